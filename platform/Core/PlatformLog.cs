@@ -1,0 +1,27 @@
+namespace Platform;
+
+public enum LogLevel { Info, Warning, Error }
+
+/// <summary>
+/// Where the platform reports failures it swallows. The game's logger installs itself as the sink;
+/// until then lines go to standard error.
+/// </summary>
+public static class PlatformLog
+{
+    public static Action<LogLevel, string>? Sink;
+
+    public static void Info(string aMessage) => Write(LogLevel.Info, aMessage);
+    public static void Warning(string aMessage) => Write(LogLevel.Warning, aMessage);
+    public static void Error(string aMessage) => Write(LogLevel.Error, aMessage);
+
+    public static void Write(LogLevel aLevel, string aMessage)
+    {
+        var sink = Sink;
+        if (sink != null)
+        {
+            sink(aLevel, aMessage);
+            return;
+        }
+        if (aLevel != LogLevel.Info) Console.Error.WriteLine($"[{aLevel}] {aMessage}");
+    }
+}

@@ -1,0 +1,79 @@
+using System.Numerics;
+
+namespace Platform;
+
+public enum PrimitiveKind { Custom, Cube, Sphere, Cylinder, Capsule, Plane, Quad, Cone }
+
+/// <summary>
+/// Geometry for a renderer: a built-in primitive (unit sized, centred on the origin; the plane and quad lie
+/// flat on XZ with side 1) or custom triangles. Editing custom data and calling <see cref="MarkDirty"/> makes
+/// the backend re-upload it once.
+/// </summary>
+public sealed class Mesh : IAsset
+{
+    public string Name { get; set; } = "";
+    public PrimitiveKind Kind { get; }
+    public Vector3[] Vertices { get; set; } = Array.Empty<Vector3>();
+    public Vector3[] Normals { get; set; } = Array.Empty<Vector3>();
+    /// <summary>Optional per-vertex colours, multiplied with the material colour.</summary>
+    public Color[]? Colors { get; set; }
+    public int[] Indices { get; set; } = Array.Empty<int>();
+    /// <summary>Number of vertices and indices in use (buffers may be larger, to avoid reallocation).</summary>
+    public int VertexCount { get; set; }
+    public int IndexCount { get; set; }
+    /// <summary>Bumped on every change; backends compare it with what they uploaded.</summary>
+    public int Version { get; private set; }
+    /// <summary>Backend-owned handle for uploaded data.</summary>
+    [NotCopied] public object? BackendHandle;
+
+    public Mesh(PrimitiveKind aKind = PrimitiveKind.Custom) { Kind = aKind; }
+
+    public void MarkDirty() => Version++;
+
+    static readonly Dictionary<PrimitiveKind, Mesh> _primitives = new();
+
+    /// <summary>Shared instance of a built-in primitive.</summary>
+    public static Mesh Primitive(PrimitiveKind aKind)
+    {
+        lock (_primitives)
+        {
+            if (!_primitives.TryGetValue(aKind, out var m))
+                _primitives[aKind] = m = new Mesh(aKind) { Name = aKind.ToString() };
+            return m;
+        }
+    }
+
+    public static Mesh Cube => Primitive(PrimitiveKind.Cube);
+    public static Mesh Sphere => Primitive(PrimitiveKind.Sphere);
+    public static Mesh Cylinder => Primitive(PrimitiveKind.Cylinder);
+    public static Mesh Capsule => Primitive(PrimitiveKind.Capsule);
+    public static Mesh Plane => Primitive(PrimitiveKind.Plane);
+    public static Mesh Cone => Primitive(PrimitiveKind.Cone);
+
+    /// <summary>Local bounds of the mesh: primitives are unit boxes around the origin.</summary>
+    public (Vector3 min, Vector3 max) Bounds
+    {
+        get
+        {
+            if (Kind == PrimitiveKind.Plane || Kind == PrimitiveKind.Quad) return (new(-0.5f, 0, -0.5f), new(0.5f, 0, 0.5f));
+            if (Kind != PrimitiveKind.Custom) return (new(-0.5f), new(0.5f));
+            if (VertexCount == 0) return (Vector3.Zero, Vector3.Zero);
+            var min = Vertices[0]; var max = Vertices[0];
+            for (int i = 1; i < VertexCount; i++) { min = Vector3.Min(min, Vertices[i]); max = Vector3.Max(max, Vertices[i]); }
+            return (min, max);
+        }
+    }
+}
+
+/// <summary>Surface appearance shared by renderers.</summary>
+public sealed class Material : IAsset
+{
+    public string Name { get; set; } = "";
+    public Color Color { get; set; } = Color.White;
+    /// <summary>0 = matte, 1 = lit only by ambient (glowing, unshaded).</summary>
+    public float Emission { get; set; }
+    public bool Transparent { get; set; }
+
+    public Material() { }
+    public Material(Color aColor, string aName = "") { Color = aColor; Name = aName; }
+}

@@ -1,0 +1,58 @@
+using System.Numerics;
+
+namespace Platform;
+
+/// <summary>What the backend draws: enabled renderers and cameras, plus the scene's lighting.</summary>
+public sealed class RenderWorld : WorldModule
+{
+    readonly List<MeshRenderer> _renderers = new();
+    readonly List<Camera> _cameras = new();
+    readonly List<IDrawable> _drawables = new();
+
+    /// <summary>Direction the sunlight travels (towards the ground).</summary>
+    public Vector3 LightDirection = Vector3.Normalize(new Vector3(-0.35f, -1f, 0.45f));
+    public Color LightColor = new(1f, 0.96f, 0.88f);
+    public Color AmbientColor = new(0.55f, 0.52f, 0.50f);
+    /// <summary>Soft round shadows under casting renderers.</summary>
+    public bool BlobShadows = true;
+    public float ShadowAlpha = 0.28f;
+
+    public IReadOnlyList<MeshRenderer> Renderers => _renderers;
+    public IReadOnlyList<Camera> Cameras => _cameras;
+    /// <summary>Other visuals (particles, world-space labels) that know how to describe themselves.</summary>
+    public IReadOnlyList<IDrawable> Drawables => _drawables;
+
+    internal void Add(MeshRenderer r) => _renderers.Add(r);
+    internal void Remove(MeshRenderer r) => _renderers.Remove(r);
+    internal void Add(Camera c) => _cameras.Add(c);
+    internal void Remove(Camera c) => _cameras.Remove(c);
+    public void AddDrawable(IDrawable d) => _drawables.Add(d);
+    public void RemoveDrawable(IDrawable d) => _drawables.Remove(d);
+
+    public Camera? MainCamera
+    {
+        get
+        {
+            Camera? best = null;
+            foreach (var c in _cameras)
+                if (c.SceneObject.Tag == "MainCamera" && (best == null || c.Depth < best.Depth)) best = c;
+            if (best != null) return best;
+            return _cameras.Count > 0 ? _cameras[0] : null;
+        }
+    }
+}
+
+/// <summary>A visual drawn as a list of simple primitives (particles, debug shapes).</summary>
+public interface IDrawable
+{
+    void Describe(IDrawList aList);
+}
+
+/// <summary>What a drawable can ask the backend to draw in world space.</summary>
+public interface IDrawList
+{
+    void Sphere(Vector3 aCenter, float aRadius, Color aColor);
+    void Cube(Vector3 aCenter, Vector3 aSize, Color aColor);
+    void Billboard(Vector3 aCenter, float aSize, Color aColor);
+    void Line(Vector3 aFrom, Vector3 aTo, Color aColor);
+}
