@@ -25,10 +25,12 @@ public static class Instantiator
     {
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         var copy = CopyHierarchy(aTemplate, map);
+        // Copying fields adds deep-copied collections to the map, so walk a snapshot of the component pairs.
+        var pairs = new List<(Component src, Component dst)>();
         foreach (var (src, dst) in map)
-            if (src is Component sc && dst is Component dc && sc is not Transform) CopyFields(sc, dc, map);
-        foreach (var (src, dst) in map)
-            if (src is Component sc && dst is Component dc && sc is not Transform)
+            if (src is Component sc && dst is Component dc && sc is not Transform) pairs.Add((sc, dc));
+        foreach (var (sc, dc) in pairs) CopyFields(sc, dc, map);
+        foreach (var (sc, dc) in pairs)
             {
                 try { dc.OnCloned(sc); }
                 catch (Exception e) { PlatformLog.Error($"[Instantiate] {dc.GetType().Name}.OnCloned threw: {e.Message}"); }
