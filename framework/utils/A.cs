@@ -1,0 +1,217 @@
+using System.Diagnostics;
+using System.Text;
+using System.Text.RegularExpressions;
+using Platform;
+
+/// <summary>
+/// The game's logger. Every entry point filters by verbosity, composes one line with the sender's tag and
+/// colour markup, and hands it to the platform log by kind. Main thread only: the composition buffer is shared.
+/// </summary>
+public static partial class A
+{
+    /// <summary>Level for ordinary messages.</summary>
+    public static Verbosity verbosity = Verbosity.Normal;
+    /// <summary>Level for editor messages.</summary>
+    public static Verbosity editorVerbosity = Verbosity.Normal;
+    /// <summary>Master switch: false drops every message and assertion.</summary>
+    public static bool enabled = true;
+    /// <summary>Removes every markup tag from composed lines (plain consoles).</summary>
+    public static bool stripHtmlTags = false;
+
+    /// <summary>
+    /// Called when an assertion asks to stop for debugging. Null (the default) breaks into an attached
+    /// debugger and otherwise only logs, so a headless run keeps going.
+    /// </summary>
+    public static Action? BreakHandler;
+
+    public enum LogKind
+    {
+        Normal = 0,
+        Warning = 1,
+        Error = 2,
+    }
+
+    /// <summary>Outcome of composing one message: <c>success</c> false when the filter dropped it.</summary>
+    public readonly struct LogResult
+    {
+        public readonly bool success;
+        public readonly string message;
+
+        public LogResult(bool aSuccess, string aMessage)
+        {
+            success = aSuccess;
+            message = aMessage;
+        }
+
+        public static readonly LogResult Dropped = new(false, "");
+    }
+
+    public const string EditorPrefix = "[Editor] ";
+    public const string VerboseColor = "<color=#666666>";
+    public const string SenderColor = "<color=#6b854a>";
+    public const string ImportantSenderColor = "<color=#785814>";
+    const string StarPrefix = "<b><color=#f4c560><size=14>★ </size></color></b>";
+    const string SenderSeparator = "</color> ► ";
+
+    const int ImportanceNormal = -1;
+    const int ImportanceHigh = 0;
+    const int ImportanceImportant = 1;
+
+    static readonly StringBuilder _builder = new(256);
+
+    [GeneratedRegex("<[^>]*>", RegexOptions.Multiline)]
+    private static partial Regex TagPattern();
+
+    public static void Log(object? aMessage, object? aSender = null, object? aContext = null, string? aHexColor = null) =>
+        Emit(ImportanceNormal, false, LogKind.Normal, aSender, aMessage, false, aHexColor, false);
+
+    public static void LogForce(object? aMessage, object? aSender = null, object? aContext = null, string? aHexColor = null) =>
+        Emit(ImportanceNormal, false, LogKind.Normal, aSender, aMessage, false, aHexColor, true);
+
+    public static void Verbose(object? aMessage, object? aSender = null, object? aContext = null) =>
+        Emit(ImportanceNormal, false, LogKind.Normal, aSender, aMessage, true, null, false);
+
+    public static void Warning(object? aMessage, object? aSender = null, object? aContext = null) =>
+        Emit(ImportanceNormal, false, LogKind.Warning, aSender, aMessage, false, null, false);
+
+    public static void Error(object? aMessage, object? aSender = null, object? aContext = null) =>
+        Emit(ImportanceNormal, false, LogKind.Error, aSender, aMessage, false, null, false);
+
+    /// <summary>Messages that stand out: a star, bold text and the important sender colour.</summary>
+    public static class Important
+    {
+        public static void Log(object? aMessage, object? aSender = null, object? aContext = null, string? aHexColor = null) =>
+            Emit(ImportanceImportant, false, LogKind.Normal, aSender, aMessage, false, aHexColor, false);
+
+        public static void LogForce(object? aMessage, object? aSender = null, object? aContext = null, string? aHexColor = null) =>
+            Emit(ImportanceImportant, false, LogKind.Normal, aSender, aMessage, false, aHexColor, true);
+
+        public static void High(object? aMessage, object? aSender = null, object? aContext = null, string? aHexColor = null) =>
+            Emit(ImportanceHigh, false, LogKind.Normal, aSender, aMessage, false, aHexColor, false);
+
+        public static void HighForce(object? aMessage, object? aSender = null, object? aContext = null, string? aHexColor = null) =>
+            Emit(ImportanceHigh, false, LogKind.Normal, aSender, aMessage, false, aHexColor, true);
+    }
+
+    /// <summary>Tooling messages, filtered by <see cref="editorVerbosity"/> and prefixed "[Editor] ".</summary>
+    public static class Editor
+    {
+        public static void Log(object? aMessage, object? aSender = null, object? aContext = null, string? aHexColor = null) =>
+            Emit(ImportanceNormal, true, LogKind.Normal, aSender, aMessage, false, aHexColor, false);
+
+        public static void LogForce(object? aMessage, object? aSender = null, object? aContext = null, string? aHexColor = null) =>
+            Emit(ImportanceNormal, true, LogKind.Normal, aSender, aMessage, false, aHexColor, true);
+
+        public static void Verbose(object? aMessage, object? aSender = null, object? aContext = null, string? aHexColor = null) =>
+            Emit(ImportanceNormal, true, LogKind.Normal, aSender, aMessage, true, aHexColor, false);
+
+        public static void Warning(object? aMessage, object? aSender = null, object? aContext = null) =>
+            Emit(ImportanceNormal, true, LogKind.Warning, aSender, aMessage, false, null, false);
+
+        public static void Error(object? aMessage, object? aSender = null, object? aContext = null) =>
+            Emit(ImportanceNormal, true, LogKind.Error, aSender, aMessage, false, null, false);
+    }
+
+    /// <summary>
+    /// Reports when <paramref name="aCondition"/> is true (the condition names the fault). No verbosity
+    /// applies; only <see cref="enabled"/> silences it. With <paramref name="aBreak"/> it also asks to stop
+    /// for debugging (see <see cref="BreakHandler"/>).
+    /// </summary>
+    public static void Assert(bool aCondition, string aMessage, object? aSender = null, object? aContext = null, bool aBreak = false)
+    {
+        if (!aCondition || !enabled) return;
+        if (aSender != null) _builder.Append("<b>").Append(TextOf(aSender)).Append("</b>").Append(" ► ");
+        _builder.Append(aMessage);
+        var line = Finish();
+        PlatformLog.Error(line);
+        if (aBreak) RequestBreak(line);
+    }
+
+    /// <summary>
+    /// Filters and composes one message. aImportance is -1 for normal, 0 for high and 1 for important.
+    /// Nothing is written; the entry points pass the result to the platform log.
+    /// </summary>
+    public static LogResult CompileMessage(int aImportance, bool aIsEditor, LogKind aLogKind, object? aSender,
+        object? aMessage, bool aIsVerbose, string? aHexColor, bool aForce)
+    {
+        if (!enabled) return LogResult.Dropped;
+        if (!Passes(aIsEditor ? editorVerbosity : verbosity, aLogKind, aIsVerbose, aForce)) return LogResult.Dropped;
+
+        bool important = aImportance == ImportanceImportant;
+        bool high = aImportance == ImportanceHigh;
+
+        if (important || high) _builder.Append(StarPrefix).Append(important ? "<b>" : "<size=14><b>");
+
+        bool colorOpened = true;
+        if (aIsVerbose) _builder.Append(VerboseColor);
+        else if (!string.IsNullOrEmpty(aHexColor))
+        {
+            _builder.Append("<color=");
+            if (aHexColor[0] != '#') _builder.Append('#');
+            _builder.Append(aHexColor).Append('>');
+        }
+        else colorOpened = false;
+
+        if (aIsEditor) _builder.Append(EditorPrefix);
+
+        if (aSender != null)
+        {
+            _builder.Append((important || high) && !aIsVerbose ? ImportantSenderColor : SenderColor)
+                .Append(TextOf(aSender)).Append(SenderSeparator);
+        }
+
+        _builder.Append(TextOf(aMessage));
+        if (colorOpened) _builder.Append("</color>");
+        if (important) _builder.Append("</b>");
+        else if (high) _builder.Append("</b></size>");
+
+        return new LogResult(true, Finish());
+    }
+
+    static bool Passes(Verbosity aLevel, LogKind aKind, bool aIsVerbose, bool aForce)
+    {
+        switch (aLevel)
+        {
+            case Verbosity.None: return aForce;
+            case Verbosity.Normal: return !aIsVerbose;
+            case Verbosity.ErrorsAndWarnings: return aForce || aKind is LogKind.Warning or LogKind.Error;
+            case Verbosity.Errors: return aForce || aKind == LogKind.Error;
+            default: return true;
+        }
+    }
+
+    static void Emit(int aImportance, bool aIsEditor, LogKind aKind, object? aSender, object? aMessage,
+        bool aIsVerbose, string? aHexColor, bool aForce)
+    {
+        var result = CompileMessage(aImportance, aIsEditor, aKind, aSender, aMessage, aIsVerbose, aHexColor, aForce);
+        if (!result.success) return;
+        switch (aKind)
+        {
+            case LogKind.Warning: PlatformLog.Warning(result.message); break;
+            case LogKind.Error: PlatformLog.Error(result.message); break;
+            default: PlatformLog.Info(result.message); break;
+        }
+    }
+
+    static string Finish()
+    {
+        var text = _builder.ToString();
+        _builder.Clear();
+        return stripHtmlTags ? TagPattern().Replace(text, "") : text;
+    }
+
+    static string TextOf(object? aValue) => aValue?.ToString() ?? "null";
+
+    static void RequestBreak(string aLine)
+    {
+        var handler = BreakHandler;
+        if (handler != null)
+        {
+            try { handler(); }
+            catch (Exception e) { PlatformLog.Error("[A] break handler failed: " + e.Message); }
+            return;
+        }
+        if (Debugger.IsAttached) Debugger.Break();
+        else PlatformLog.Info("[A] break requested: " + aLine);
+    }
+}
