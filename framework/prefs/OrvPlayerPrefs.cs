@@ -1,0 +1,129 @@
+using System.Globalization;
+using System.Numerics;
+using System.Reflection;
+using Platform;
+
+namespace Orvane.Prefs;
+
+/// <summary>
+/// Maps the <see cref="PlayerPrefsAttribute"/>-tagged public fields of a class to the preference store and
+/// back. Never flushes the store; callers save when they want the values on disk.
+/// </summary>
+public static partial class OrvPlayerPrefs
+{
+    const string Sender = "[OrvPlayerPrefs]";
+    const char ArraySeparator = '|';
+
+    /// <summary>Writes the tagged fields of T, read from aObject, into aStore (the shared store when null).</summary>
+    public static void Serialize<T>(object? aObject, IPreferenceStore? aStore = null)
+    {
+        if (!CheckTarget<T>(aObject)) return;
+        var store = aStore ?? global::Platform.Prefs.Store;
+        foreach (var (field, tag) in TaggedFields<PlayerPrefsAttribute>.Of(typeof(T)))
+            Write(store, tag.Key, field.FieldType, field.GetValue(aObject));
+    }
+
+    /// <summary>
+    /// Reads the tagged fields of T from aStore (the shared store when null) into aObject. A field whose key
+    /// is absent keeps its value, and so does an enumeration field whose stored name names no value.
+    /// </summary>
+    public static void Deserialize<T>(object? aObject, IPreferenceStore? aStore = null)
+    {
+        if (!CheckTarget<T>(aObject)) return;
+        var store = aStore ?? global::Platform.Prefs.Store;
+        foreach (var (field, tag) in TaggedFields<PlayerPrefsAttribute>.Of(typeof(T)))
+        {
+            if (!store.HasKey(tag.Key)) continue;
+            if (TryRead(store, tag.Key, field.FieldType, field.GetValue(aObject), out var value))
+                field.SetValue(aObject, value);
+        }
+    }
+
+    static bool CheckTarget<T>(object? aObject)
+    {
+        if (aObject is T) return true;
+        A.Error("expected a " + typeof(T).Name + ", got " + (aObject?.GetType().Name ?? "null"), Sender);
+        return false;
+    }
+
+    static void Write(IPreferenceStore aStore, string aKey, Type aType, object? aValue)
+    {
+        if (aType == typeof(string)) aStore.SetString(aKey, (string?)aValue ?? "");
+        else if (aType == typeof(int)) aStore.SetInt(aKey, (int)aValue!);
+        else if (aType == typeof(float)) aStore.SetFloat(aKey, (float)aValue!);
+        else if (aType == typeof(long)) aStore.SetString(aKey, ((long)aValue!).ToString(CultureInfo.InvariantCulture));
+        else if (aType == typeof(bool)) aStore.SetInt(aKey, (bool)aValue! ? 1 : 0);
+        else if (aType == typeof(Vector2)) aStore.SetString(aKey, Vec2ToStr((Vector2)aValue!));
+        else if (aType == typeof(Vector3)) aStore.SetString(aKey, Vec3ToStr((Vector3)aValue!));
+        else if (aType == typeof(Quaternion)) aStore.SetString(aKey, QuatToStr((Quaternion)aValue!));
+        else if (aType == typeof(Color)) aStore.SetString(aKey, ColorToHex((Color)aValue!, false));
+        else if (aType.IsEnum) aStore.SetString(aKey, aValue!.ToString()!);
+        else if (aType == typeof(string[])) aStore.SetString(aKey, string.Join(ArraySeparator, (string[]?)aValue ?? Array.Empty<string>()));
+        else if (aType == typeof(float[])) aStore.SetString(aKey, JoinFloats((float[]?)aValue));
+        else if (aType == typeof(int[])) aStore.SetString(aKey, JoinInts((int[]?)aValue));
+    }
+
+    static bool TryRead(IPreferenceStore aStore, string aKey, Type aType, object? aCurrent, out object? aValue)
+    {
+        aValue = null;
+        if (aType == typeof(string)) aValue = aStore.GetString(aKey, (string?)aCurrent ?? "");
+        else if (aType == typeof(int)) aValue = aStore.GetInt(aKey, (int)aCurrent!);
+        else if (aType == typeof(float)) aValue = aStore.GetFloat(aKey, (float)aCurrent!);
+        else if (aType == typeof(long))
+            aValue = long.TryParse(aStore.GetString(aKey), NumberStyles.Integer, CultureInfo.InvariantCulture, out var l) ? l : 0L;
+        else if (aType == typeof(bool)) aValue = aStore.GetInt(aKey, (bool)aCurrent! ? 1 : 0) > 0;
+        else if (aType == typeof(Vector2)) aValue = StrToVec2(aStore.GetString(aKey));
+        else if (aType == typeof(Vector3)) aValue = StrToVec3(aStore.GetString(aKey));
+        else if (aType == typeof(Quaternion)) aValue = StrToQuat(aStore.GetString(aKey));
+        else if (aType == typeof(Color)) aValue = StrToColor(aStore.GetString(aKey));
+        else if (aType.IsEnum)
+        {
+            var text = aStore.GetString(aKey);
+            if (!EnumText.TryParse(aType, text, out aValue))
+            {
+                A.Warning("`" + text + "` is no value of " + aType.Name + " for key `" + aKey + "`", Sender);
+                return false;
+            }
+        }
+        else if (aType == typeof(string[])) aValue = SplitStrings(aStore.GetString(aKey));
+        else if (aType == typeof(float[])) aValue = SplitFloats(aStore.GetString(aKey));
+        else if (aType == typeof(int[])) aValue = SplitInts(aStore.GetString(aKey));
+        else return false;
+        return true;
+    }
+
+    static string JoinFloats(float[]? aValues)
+    {
+        if (aValues == null || aValues.Length == 0) return "";
+        var parts = new string[aValues.Length];
+        for (int i = 0; i < aValues.Length; i++) parts[i] = FloatToStr(aValues[i]);
+        return string.Join(' ', parts);
+    }
+
+    static string JoinInts(int[]? aValues)
+    {
+        if (aValues == null || aValues.Length == 0) return "";
+        var parts = new string[aValues.Length];
+        for (int i = 0; i < aValues.Length; i++) parts[i] = IntToStr(aValues[i]);
+        return string.Join(' ', parts);
+    }
+
+    // An empty stored text is an empty array: that is what an empty array writes.
+    static string[] SplitStrings(string aText) => aText.Length == 0 ? Array.Empty<string>() : aText.Split(ArraySeparator);
+
+    static float[] SplitFloats(string aText)
+    {
+        var parts = SplitSpaces(aText);
+        var values = new float[parts.Length];
+        for (int i = 0; i < parts.Length; i++) values[i] = ParseFloat(parts[i]);
+        return values;
+    }
+
+    static int[] SplitInts(string aText)
+    {
+        var parts = SplitSpaces(aText);
+        var values = new int[parts.Length];
+        for (int i = 0; i < parts.Length; i++) values[i] = ParseInt(parts[i]);
+        return values;
+    }
+}
