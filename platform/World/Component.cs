@@ -23,6 +23,10 @@ public abstract class Component
     public Transform Transform => SceneObject.Transform;
     public string Name => _owner?.Name ?? "";
     public bool IsDestroyed => _destroyed;
+    /// <summary>True once destruction is requested; the component is still found until the frame ends.</summary>
+    public bool IsMarkedForDestroy => _markedForDestroy || _destroyed;
+    /// <summary>True while the component belongs to an object.</summary>
+    public bool IsAttached => _owner != null;
 
     /// <summary>Disabled components keep their data but receive no update calls.</summary>
     public bool Enabled

@@ -94,6 +94,7 @@ public sealed class SceneObject
         aComponent._owner = this;
         _components.Add(aComponent);
         World?.OnComponentAttached(aComponent);
+        ComponentEvents.RaiseAttached(aComponent);
         return aComponent;
     }
 
@@ -187,7 +188,15 @@ public sealed class SceneObject
     internal void DestroyDetached()
     {
         _destroyed = true;
-        foreach (var c in _components) c._destroyed = true;
+        foreach (var c in _components)
+        {
+            if (!c._markedForDestroy && !c._destroyed)
+            {
+                c._markedForDestroy = true;
+                ComponentEvents.RaiseDetaching(c);
+            }
+            c._destroyed = true;
+        }
         foreach (var child in Transform.Children.ToArray()) child.SceneObject.DestroyDetached();
         Transform.SetParent(null, false);
     }

@@ -273,6 +273,7 @@ public sealed class World
         if (aComponent._markedForDestroy || aComponent._destroyed) return;
         aComponent._markedForDestroy = true;
         _destroyComponents.Add(aComponent);
+        ComponentEvents.RaiseDetaching(aComponent);
     }
 
     /// <summary>Destroys an object and its descendants immediately (OnDisable, then OnDestroy, children first).</summary>
@@ -293,7 +294,11 @@ public sealed class World
     void DestroyComponentNow(Component c, bool aDetach)
     {
         if (c._destroyed) return;
-        c._markedForDestroy = true;
+        if (!c._markedForDestroy)
+        {
+            c._markedForDestroy = true;
+            ComponentEvents.RaiseDetaching(c);
+        }
         if (c._enabledCallbackState)
         {
             c._enabledCallbackState = false;

@@ -1,0 +1,194 @@
+using Platform;
+
+namespace Orvane.Core;
+
+public static partial class OrvEngine
+{
+    static readonly Dictionary<Type, IFamily> _families = new();
+    // Families in order of creation, walked by index so a handler may create or release one meanwhile.
+    static readonly List<IFamily> _familyList = new();
+    // Registered entities in order of registration, linked through the entities themselves.
+    static OrvEntity? _firstEntity;
+    static OrvEntity? _lastEntity;
+    static int _entityCount;
+
+    static readonly ComponentChangeDelegate _onComponentAdded = OnComponentAdded;
+    static readonly ComponentChangeDelegate _onComponentRemoved = OnComponentRemoved;
+
+    /// <summary>Number of registered entities.</summary>
+    public static int EntityCount => _entityCount;
+
+    /// <summary>Appends the registered entities, in order of registration, to aResult.</summary>
+    public static void GetEntities(List<OrvEntity> aResult)
+    {
+        for (var e = _firstEntity; e != null; e = e._nextRegistered) aResult.Add(e);
+    }
+
+    /// <summary>
+    /// Registers aEntity: every family takes it when it qualifies, its component changes are followed from
+    /// now on, and it raises EventAddedToEngine. A null or already registered entity changes nothing.
+    /// </summary>
+    public static void AddEntity(OrvEntity? aEntity)
+    {
+        if (aEntity == null || aEntity.IsAddedToEngine || aEntity.IsMarkedForDestroy) return;
+        for (int i = 0; i < _familyList.Count; i++) _familyList[i].EntityAdded(aEntity);
+        aEntity.EventComponentAdded += _onComponentAdded;
+        aEntity.EventComponentRemoved += _onComponentRemoved;
+        Link(aEntity);
+        aEntity.OnAddedToEngine();
+    }
+
+    /// <summary>
+    /// Unregisters aEntity: its nodes leave every list in this call, and it raises EventRemovedFromEngine.
+    /// An entity that is not registered changes nothing.
+    /// </summary>
+    public static void RemoveEntity(OrvEntity? aEntity)
+    {
+        if (aEntity == null || !aEntity.IsAddedToEngine) return;
+        for (int i = 0; i < _familyList.Count; i++) _familyList[i].EntityRemoved(aEntity);
+        aEntity.EventComponentAdded -= _onComponentAdded;
+        aEntity.EventComponentRemoved -= _onComponentRemoved;
+        Unlink(aEntity);
+        aEntity.OnRemovedFromEngine();
+    }
+
+    /// <summary>Registers the object's entity; with aIncludeChildren every descendant's too, active or not.</summary>
+    public static void AddEntity(SceneObject aObject, bool aIncludeChildren) => AddEntity(aObject.Transform, aIncludeChildren);
+
+    /// <summary>Registers the transform's entity; with aIncludeChildren every descendant's too, active or not.</summary>
+    public static void AddEntity(Transform aTransform, bool aIncludeChildren)
+    {
+        AddEntity(OrvEntity.Of(aTransform.SceneObject));
+        if (!aIncludeChildren) return;
+        for (int i = 0; i < aTransform.ChildCount; i++) AddEntity(aTransform.GetChild(i), true);
+    }
+
+    public static void RemoveEntity(SceneObject aObject, bool aIncludeChildren) => RemoveEntity(aObject.Transform, aIncludeChildren);
+
+    public static void RemoveEntity(Transform aTransform, bool aIncludeChildren)
+    {
+        RemoveEntity(OrvEntity.Of(aTransform.SceneObject));
+        if (!aIncludeChildren) return;
+        for (int i = aTransform.ChildCount - 1; i >= 0; i--) RemoveEntity(aTransform.GetChild(i), true);
+    }
+
+    /// <summary>
+    /// Registers the hierarchy of the active object named aTransformName. When none exists the assertion
+    /// "Can't find `name` object on scene." is reported and nothing is registered.
+    /// </summary>
+    public static void AddEntitiesFromHierarchy(string aTransformName)
+    {
+        var found = FindRoot(aTransformName);
+        if (found != null) AddEntitiesFromHierarchy(found.Transform);
+    }
+
+    /// <summary>
+    /// Registers aParent's entity, then walks its children in order: a child whose object is not active
+    /// itself is skipped with everything below it; the others are registered and walked the same way.
+    /// </summary>
+    public static void AddEntitiesFromHierarchy(Transform aParent) => WalkHierarchy(aParent, true);
+
+    public static void RemoveEntitiesFromHierarchy(string aTransformName)
+    {
+        var found = FindRoot(aTransformName);
+        if (found != null) RemoveEntitiesFromHierarchy(found.Transform);
+    }
+
+    /// <summary>The same walk as <see cref="AddEntitiesFromHierarchy(Transform)"/>, unregistering.</summary>
+    public static void RemoveEntitiesFromHierarchy(Transform aParent) => WalkHierarchy(aParent, false);
+
+    /// <summary>
+    /// The node list of node type T, created on first request and filled at once with every registered
+    /// entity that qualifies, in registration order. Every later request returns the same list until
+    /// <see cref="ReleaseNodes{T}"/>.
+    /// </summary>
+    public static OrvNodeList<T> GetNodes<T>() where T : OrvNode, new()
+    {
+        if (_families.TryGetValue(typeof(T), out var existing)) return ((IFamily<T>)existing).Nodes;
+        var family = new OrvFamily<T>();
+        _families.Add(typeof(T), family);
+        _familyList.Add(family);
+        for (var e = _firstEntity; e != null; e = e._nextRegistered) family.EntityAdded(e);
+        return family.Nodes;
+    }
+
+    /// <summary>
+    /// Forgets the family of node type T: its list, held by every system that asked for it, stops changing.
+    /// A later <see cref="GetNodes{T}"/> builds a fresh list.
+    /// </summary>
+    public static void ReleaseNodes<T>(OrvNodeList<T>? aNodes) where T : OrvNode
+    {
+        if (!_families.Remove(typeof(T), out var family)) return;
+        _familyList.Remove(family);
+    }
+
+    static void WalkHierarchy(Transform aParent, bool aRegister)
+    {
+        var entity = OrvEntity.Of(aParent.SceneObject);
+        if (aRegister) AddEntity(entity);
+        else RemoveEntity(entity);
+        for (int i = 0; i < aParent.ChildCount; i++)
+        {
+            var child = aParent.GetChild(i);
+            if (!child.SceneObject.ActiveSelf) continue;
+            WalkHierarchy(child, aRegister);
+        }
+    }
+
+    static SceneObject? FindRoot(string aName)
+    {
+        var found = SceneObject.Find(aName);
+        if (found == null) EngineLog.Assert("Can't find `" + aName + "` object on scene.");
+        return found;
+    }
+
+    static void OnComponentAdded(OrvEntity aEntity, Type aComponentType)
+    {
+        for (int i = 0; i < _familyList.Count; i++) _familyList[i].ComponentAdded(aEntity, aComponentType);
+    }
+
+    static void OnComponentRemoved(OrvEntity aEntity, Type aComponentType)
+    {
+        for (int i = 0; i < _familyList.Count; i++) _familyList[i].ComponentRemoved(aEntity, aComponentType);
+    }
+
+    static void Link(OrvEntity aEntity)
+    {
+        aEntity._prevRegistered = _lastEntity;
+        aEntity._nextRegistered = null;
+        if (_lastEntity != null) _lastEntity._nextRegistered = aEntity;
+        else _firstEntity = aEntity;
+        _lastEntity = aEntity;
+        _entityCount++;
+    }
+
+    static void Unlink(OrvEntity aEntity)
+    {
+        if (aEntity._prevRegistered != null) aEntity._prevRegistered._nextRegistered = aEntity._nextRegistered;
+        else _firstEntity = aEntity._nextRegistered;
+        if (aEntity._nextRegistered != null) aEntity._nextRegistered._prevRegistered = aEntity._prevRegistered;
+        else _lastEntity = aEntity._prevRegistered;
+        aEntity._prevRegistered = null;
+        aEntity._nextRegistered = null;
+        _entityCount--;
+    }
+
+    static void ClearEntities()
+    {
+        for (var e = _firstEntity; e != null;)
+        {
+            var next = e._nextRegistered;
+            e.EventComponentAdded -= _onComponentAdded;
+            e.EventComponentRemoved -= _onComponentRemoved;
+            e._prevRegistered = null;
+            e._nextRegistered = null;
+            e.ForgetRegistration();
+            e = next;
+        }
+        _firstEntity = null;
+        _lastEntity = null;
+        _entityCount = 0;
+        _families.Clear();
+        _familyList.Clear();
+    }
+}

@@ -1,0 +1,21 @@
+namespace Orvane.Core;
+
+/// <summary>Spare node records of one type, so registering pooled objects allocates no records once warm.</summary>
+public sealed class OrvNodePool<T> where T : OrvNode, new()
+{
+    readonly List<T> _availList = new();
+
+    public int Count => _availList.Count;
+
+    /// <summary>The last spare record, or a new one when none is spare.</summary>
+    public T Get()
+    {
+        int last = _availList.Count - 1;
+        if (last < 0) return new T();
+        var node = _availList[last];
+        _availList.RemoveAt(last);
+        return node;
+    }
+
+    public void Add(T aNode) => _availList.Add(aNode);
+}
