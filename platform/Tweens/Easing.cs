@@ -1,0 +1,80 @@
+namespace Platform;
+
+/// <summary>The ease functions: progress in [0, 1] to eased progress (Back and Elastic leave [0, 1] in between).</summary>
+public static class Easing
+{
+    const float BackOvershoot = 1.70158f;
+    const float BackOvershootInOut = BackOvershoot * 1.525f;
+    const float ElasticPeriod = 0.3f;
+    const float HalfPi = MathF.PI * 0.5f;
+
+    public static float Evaluate(Ease aEase, float t)
+    {
+        switch (aEase)
+        {
+            case Ease.Linear: return t;
+            case Ease.InSine: return 1f - MathF.Cos(t * HalfPi);
+            case Ease.OutSine: return MathF.Sin(t * HalfPi);
+            case Ease.InOutSine: return -0.5f * (MathF.Cos(MathF.PI * t) - 1f);
+            case Ease.InQuad: return t * t;
+            case Ease.OutQuad: return t * (2f - t);
+            case Ease.InOutQuad: return t < 0.5f ? 2f * t * t : 1f - 2f * (1f - t) * (1f - t);
+            case Ease.InCubic: return t * t * t;
+            case Ease.OutCubic: { float u = 1f - t; return 1f - u * u * u; }
+            case Ease.InOutCubic: return t < 0.5f ? 4f * t * t * t : 1f - 4f * Cube(1f - t);
+            case Ease.InQuart: return t * t * t * t;
+            case Ease.OutQuart: { float u = 1f - t; return 1f - u * u * u * u; }
+            case Ease.InOutQuart: return t < 0.5f ? 8f * t * t * t * t : 1f - 8f * Cube(1f - t) * (1f - t);
+            case Ease.InQuint: return t * t * t * t * t;
+            case Ease.OutQuint: { float u = 1f - t; return 1f - u * u * u * u * u; }
+            case Ease.InOutQuint: return t < 0.5f ? 16f * t * t * t * t * t : 1f - 16f * Cube(1f - t) * (1f - t) * (1f - t);
+            case Ease.InExpo: return t <= 0f ? 0f : MathF.Pow(2f, 10f * (t - 1f));
+            case Ease.OutExpo: return t >= 1f ? 1f : 1f - MathF.Pow(2f, -10f * t);
+            case Ease.InOutExpo:
+                if (t <= 0f) return 0f;
+                if (t >= 1f) return 1f;
+                return t < 0.5f ? 0.5f * MathF.Pow(2f, 20f * t - 10f) : 1f - 0.5f * MathF.Pow(2f, -20f * t + 10f);
+            case Ease.InCirc: return 1f - MathF.Sqrt(MathF.Max(0f, 1f - t * t));
+            case Ease.OutCirc: { float u = t - 1f; return MathF.Sqrt(MathF.Max(0f, 1f - u * u)); }
+            case Ease.InOutCirc:
+                return t < 0.5f
+                    ? 0.5f * (1f - MathF.Sqrt(MathF.Max(0f, 1f - 4f * t * t)))
+                    : 0.5f * (MathF.Sqrt(MathF.Max(0f, 1f - Square(-2f * t + 2f))) + 1f);
+            case Ease.InBack: return t * t * ((BackOvershoot + 1f) * t - BackOvershoot);
+            case Ease.OutBack: { float u = t - 1f; return u * u * ((BackOvershoot + 1f) * u + BackOvershoot) + 1f; }
+            case Ease.InOutBack:
+                return t < 0.5f
+                    ? 0.5f * (Square(2f * t) * ((BackOvershootInOut + 1f) * 2f * t - BackOvershootInOut))
+                    : 0.5f * (Square(2f * t - 2f) * ((BackOvershootInOut + 1f) * (2f * t - 2f) + BackOvershootInOut) + 2f);
+            case Ease.InElastic: return 1f - OutElastic(1f - t);
+            case Ease.OutElastic: return OutElastic(t);
+            case Ease.InOutElastic:
+                return t < 0.5f ? 0.5f * (1f - OutElastic(1f - 2f * t)) : 0.5f * OutElastic(2f * t - 1f) + 0.5f;
+            case Ease.InBounce: return 1f - OutBounce(1f - t);
+            case Ease.OutBounce: return OutBounce(t);
+            case Ease.InOutBounce: return t < 0.5f ? 0.5f * (1f - OutBounce(1f - 2f * t)) : 0.5f * OutBounce(2f * t - 1f) + 0.5f;
+            default: return t;
+        }
+    }
+
+    static float Square(float v) => v * v;
+    static float Cube(float v) => v * v * v;
+
+    static float OutElastic(float t)
+    {
+        if (t <= 0f) return 0f;
+        if (t >= 1f) return 1f;
+        const float s = ElasticPeriod / 4f;
+        return MathF.Pow(2f, -10f * t) * MathF.Sin((t - s) * (2f * MathF.PI) / ElasticPeriod) + 1f;
+    }
+
+    static float OutBounce(float t)
+    {
+        const float n = 7.5625f, d = 2.75f;
+        if (t < 1f / d) return n * t * t;
+        if (t < 2f / d) { t -= 1.5f / d; return n * t * t + 0.75f; }
+        if (t < 2.5f / d) { t -= 2.25f / d; return n * t * t + 0.9375f; }
+        t -= 2.625f / d;
+        return n * t * t + 0.984375f;
+    }
+}

@@ -1,0 +1,46 @@
+using Platform;
+using Xunit;
+
+namespace Platform.Tests.Tweening;
+
+public class TweenAllocationTests
+{
+    sealed class Holder { public float Value; }
+
+    [Fact]
+    public void Running_tweens_allocate_nothing_per_frame()
+    {
+        var f = new TweenFixture();
+        var holders = new Holder[200];
+        for (int i = 0; i < holders.Length; i++)
+        {
+            var h = holders[i] = new Holder();
+            var t = Tweens.To(() => h.Value, v => h.Value = v, 1f, 0.5f + i * 0.01f)
+                .SetLoops(-1, i % 2 == 0 ? LoopType.Yoyo : LoopType.Restart)
+                .SetEase((Ease)(i % Enum.GetValues<Ease>().Length));
+            if (i % 3 == 0) t.SetDelay(0.25f);
+        }
+        var obj = f.Object().Transform;
+        obj.DoLocalMove(System.Numerics.Vector3.One, 1f).SetLoops(-1, LoopType.Yoyo);
+        f.Run(2f); // warm-up: delays over, start values read
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 120; i++) f.World.Frame(TweenFixture.Dt);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void Tween_objects_are_reused_after_they_end()
+    {
+        var f = new TweenFixture();
+        for (int i = 0; i < 50; i++) Tweens.To(v => { }, 0f, 1f, 0.125f);
+        f.Run(0.25f);
+        Action<float> setter = _ => { };
+        Action done = () => { };
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 50; i++) Tweens.To(setter, 0f, 1f, 0.125f).OnComplete(done);
+        f.Run(0.25f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}
