@@ -2,6 +2,7 @@ using Platform;
 using Xunit;
 
 namespace Platform.Tests.Animation;
+using World = Platform.World;
 
 public class AnimationCurveTests
 {

@@ -2,6 +2,7 @@ using Platform;
 using Xunit;
 
 namespace Platform.Tests.Tweening;
+using World = Platform.World;
 
 public class TweenAllocationTests
 {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Platform;
 
 namespace Platform.Tests.Tweening;
+using World = Platform.World;
 
 /// <summary>A fresh world stepped in exact binary fractions of a second, so tween times land on frames.</summary>
 internal sealed class TweenFixture

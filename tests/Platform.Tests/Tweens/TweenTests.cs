@@ -3,6 +3,7 @@ using Platform;
 using Xunit;
 
 namespace Platform.Tests.Tweening;
+using World = Platform.World;
 
 public class TweenTests
 {
