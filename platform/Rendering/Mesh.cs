@@ -5,9 +5,10 @@ namespace Platform;
 public enum PrimitiveKind { Custom, Cube, Sphere, Cylinder, Capsule, Plane, Quad, Cone }
 
 /// <summary>
-/// Geometry for a renderer: a built-in primitive (unit sized, centred on the origin; the plane and quad lie
-/// flat on XZ with side 1) or custom triangles. Editing custom data and calling <see cref="MarkDirty"/> makes
-/// the backend re-upload it once.
+/// Geometry for a renderer: a built-in primitive (unit sized, centred on the origin; the capsule is 1 tall and
+/// 0.5 wide; the plane and quad lie flat on XZ with side 1, facing +y) or custom triangles. Custom front faces
+/// are those where Cross(b - a, c - a) points out of the surface; back faces are culled. Editing custom data
+/// and calling <see cref="MarkDirty"/> makes the backend re-upload it once.
 /// </summary>
 public sealed class Mesh : IAsset
 {
@@ -56,6 +57,7 @@ public sealed class Mesh : IAsset
         get
         {
             if (Kind == PrimitiveKind.Plane || Kind == PrimitiveKind.Quad) return (new(-0.5f, 0, -0.5f), new(0.5f, 0, 0.5f));
+            if (Kind == PrimitiveKind.Capsule) return (new(-0.25f, -0.5f, -0.25f), new(0.25f, 0.5f, 0.25f));
             if (Kind != PrimitiveKind.Custom) return (new(-0.5f), new(0.5f));
             if (VertexCount == 0) return (Vector3.Zero, Vector3.Zero);
             var min = Vertices[0]; var max = Vertices[0];

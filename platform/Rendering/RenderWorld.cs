@@ -13,9 +13,19 @@ public sealed class RenderWorld : WorldModule
     public Vector3 LightDirection = Vector3.Normalize(new Vector3(-0.35f, -1f, 0.45f));
     public Color LightColor = new(1f, 0.96f, 0.88f);
     public Color AmbientColor = new(0.55f, 0.52f, 0.50f);
+    /// <summary>Ambient tint from above and bounced from the ground (a hemisphere light), scaled by <see cref="AmbientColor"/>.</summary>
+    public Color SkyLightColor = new(0.92f, 0.95f, 1.05f);
+    public Color GroundLightColor = new(0.95f, 0.78f, 0.58f);
+    /// <summary>Distance haze towards the camera's clear colour, in metres from the camera.</summary>
+    public float FogStart = 40f;
+    public float FogEnd = 140f;
     /// <summary>Soft round shadows under casting renderers.</summary>
     public bool BlobShadows = true;
     public float ShadowAlpha = 0.28f;
+    /// <summary>Renderers wider than this (metres) cast no blob: a disc under terrain or a floor looks wrong.</summary>
+    public float MaxBlobShadowRadius = 4f;
+    /// <summary>Height of the ground under a point, where blob shadows lie; null means flat ground at y = 0.</summary>
+    public Func<Vector3, float>? GroundHeightAt;
 
     public IReadOnlyList<MeshRenderer> Renderers => _renderers;
     public IReadOnlyList<Camera> Cameras => _cameras;

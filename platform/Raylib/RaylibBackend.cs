@@ -1,0 +1,147 @@
+using Raylib_cs;
+
+namespace Platform.RaylibBackend;
+
+/// <summary>
+/// The desktop backend: a resizable window (portrait 540×1170 by default), mouse and keyboard input, the lit 3D
+/// pass and then the 2D overlays in order. A frame is presented at the start of the next one, so
+/// <see cref="SaveScreenshot"/> between frames reads exactly what was drawn.
+/// </summary>
+public sealed class RaylibBackend : IBackend
+{
+    readonly RaylibBackendOptions _options;
+    readonly OverlayList _overlays = new();
+    SceneDrawer? _scene;
+    bool _open;
+    bool _framePending;
+    bool _drewFrame;
+    bool _everFocused;
+    int _appliedFps = -1;
+
+    public RaylibBackend() : this(new RaylibBackendOptions()) { }
+
+    public RaylibBackend(RaylibBackendOptions aOptions) => _options = aOptions;
+
+    public RaylibBackend(int aWidth, int aHeight, string aTitle = "Marrowin")
+        : this(new RaylibBackendOptions { Width = aWidth, Height = aHeight, Title = aTitle }) { }
+
+    public bool IsHeadless => false;
+    public bool IsOpen => _open;
+    public bool ShouldClose => !_open || Raylib.WindowShouldClose();
+    /// <summary>Draw calls issued by the last 3D pass.</summary>
+    public int DrawCalls => _scene?.DrawCalls ?? 0;
+    internal SceneDrawer? Scene => _scene;
+
+    /// <summary>
+    /// Adds a 2D drawer that runs after the 3D pass each frame, in ascending aOrder (ties in the order added).
+    /// Drawers use Raylib's 2D calls in window pixels from the top-left. A drawer that throws is logged and skipped.
+    /// </summary>
+    public void AddOverlay(Action<World> aDraw, int aOrder = 0) => _overlays.Add(aDraw, aOrder);
+
+    /// <summary>Removes a drawer added with <see cref="AddOverlay"/>; false if it was not there.</summary>
+    public bool RemoveOverlay(Action<World> aDraw) => _overlays.Remove(aDraw);
+
+    public void Open(World aWorld)
+    {
+        if (_open) return;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = _options.Resizable ? ConfigFlags.ResizableWindow : 0;
+        if (_options.Antialiasing) Raylib.SetConfigFlags(flags | ConfigFlags.Msaa4xHint);
+        else Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(Math.Max(64, _options.Width), Math.Max(64, _options.Height), _options.Title);
+        if (!Raylib.IsWindowReady() && _options.Antialiasing)
+        {
+            PlatformLog.Warning("[Raylib] no window with multisampling; trying without");
+            Raylib.SetConfigFlags(flags);
+            Raylib.InitWindow(Math.Max(64, _options.Width), Math.Max(64, _options.Height), _options.Title);
+        }
+        if (!Raylib.IsWindowReady())
+        {
+            PlatformLog.Error("[Raylib] could not open a window");
+            return;
+        }
+        _open = true;
+        // Escape belongs to the game (menus, the debug console), not to closing the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (_options.Resizable) Raylib.SetWindowMinSize(160, 240);
+        _scene = new SceneDrawer();
+        ApplyTargetFps(aWorld);
+        UpdateScreen(aWorld);
+    }
+
+    public float BeginFrame(World aWorld)
+    {
+        if (!_open) return 1f / 60f;
+        if (_framePending)
+        {
+            // Presents the previous frame, polls events and waits for the target frame time.
+            Raylib.EndDrawing();
+            _framePending = false;
+        }
+        else Raylib.PollInputEvents();
+
+        ApplyTargetFps(aWorld);
+        UpdateScreen(aWorld);
+        RaylibInput.Read(aWorld.Input, aWorld.Screen.Height);
+        UpdateFocus(aWorld);
+        float dt = Raylib.GetFrameTime();
+        return dt > 0f ? dt : 1f / Math.Max(1, _appliedFps > 0 ? _appliedFps : 60);
+    }
+
+    public void Draw(World aWorld)
+    {
+        if (!_open || _scene == null) return;
+        if (_framePending) Raylib.EndDrawing();
+        Raylib.BeginDrawing();
+        _framePending = true;
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        try { _scene.Draw(aWorld, width, height); }
+        catch (Exception e) { PlatformLog.Error($"[Raylib] scene pass failed: {e}"); }
+        _overlays.Draw(aWorld);
+        _drewFrame = true;
+    }
+
+    public bool SaveScreenshot(string aPath)
+    {
+        if (!_open || !_drewFrame)
+        {
+            PlatformLog.Warning($"[Raylib] no drawn frame to save as '{aPath}'");
+            return false;
+        }
+        return ScreenshotWriter.Save(aPath);
+    }
+
+    void ApplyTargetFps(World aWorld)
+    {
+        int fps = _options.TargetFps ?? aWorld.Time.TargetFrameRate;
+        if (fps == _appliedFps) return;
+        _appliedFps = fps;
+        Raylib.SetTargetFPS(Math.Max(0, fps));
+    }
+
+    static void UpdateScreen(World aWorld)
+    {
+        aWorld.Screen.Width = Math.Max(1, Raylib.GetScreenWidth());
+        aWorld.Screen.Height = Math.Max(1, Raylib.GetScreenHeight());
+    }
+
+    void UpdateFocus(World aWorld)
+    {
+        bool focused = Raylib.IsWindowFocused();
+        // Some desktops (and a bare X server) never focus the window; only a real loss of focus counts.
+        if (focused) _everFocused = true;
+        if (_everFocused) aWorld.SetFocus(focused);
+        aWorld.SetPaused(Raylib.IsWindowMinimized());
+    }
+
+    public void Dispose()
+    {
+        if (!_open) return;
+        if (_framePending) Raylib.EndDrawing();
+        _framePending = false;
+        _scene?.Dispose();
+        _scene = null;
+        Raylib.CloseWindow();
+        _open = false;
+    }
+}

@@ -1,0 +1,14 @@
+namespace Platform.RaylibBackend;
+
+/// <summary>How the desktop window opens. Defaults: a portrait phone-like 540×1170 resizable window.</summary>
+public sealed class RaylibBackendOptions
+{
+    public int Width { get; set; } = 540;
+    public int Height { get; set; } = 1170;
+    public string Title { get; set; } = "Marrowin";
+    public bool Resizable { get; set; } = true;
+    /// <summary>Ask for 4× multisampling; the backend retries without it when the driver refuses.</summary>
+    public bool Antialiasing { get; set; } = true;
+    /// <summary>Frames per second to aim for; null follows the world's target frame rate (60 unless the game sets it).</summary>
+    public int? TargetFps { get; set; }
+}

@@ -1,0 +1,206 @@
+using System.Numerics;
+using Raylib_cs;
+using RlMaterial = Raylib_cs.Material;
+
+namespace Platform.RaylibBackend;
+
+/// <summary>
+/// The 3D pass: sky, opaque renderers, blob shadows, translucent renderers back to front, then what drawables
+/// describe. Positions and matrices cross into Raylib's space only through <see cref="RenderSpace"/>.
+/// </summary>
+sealed unsafe class SceneDrawer : IDisposable
+{
+    struct Translucent
+    {
+        public MeshRenderer? Renderer;
+        public int DrawItem;
+        public float Distance;
+    }
+
+    sealed class FarthestFirst : IComparer<Translucent>
+    {
+        public int Compare(Translucent a, Translucent b) => b.Distance.CompareTo(a.Distance);
+    }
+
+    static readonly FarthestFirst _farthestFirst = new();
+
+    readonly GpuMeshCache _meshes = new();
+    readonly LitShader _shader = new();
+    readonly DrawListBuffer _drawList = new();
+    readonly List<Translucent> _translucent = new();
+    readonly Mesh _shadowDisc = PrimitiveMeshes.SoftDisc();
+    readonly Mesh _unitCube = Mesh.Cube;
+    readonly Mesh _unitSphere = Mesh.Sphere;
+    RlMaterial _material;
+    Texture2D _softDot;
+    Camera3D _camera3D;
+    Vector3 _eye;
+
+    public GpuMeshCache Meshes => _meshes;
+    public int DrawCalls { get; private set; }
+
+    public SceneDrawer()
+    {
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = _shader.Shader;
+        var dot = Raylib.GenImageGradientRadial(64, 64, 0.35f, new Raylib_cs.Color(255, 255, 255, 255), new Raylib_cs.Color(255, 255, 255, 0));
+        _softDot = Raylib.LoadTextureFromImage(dot);
+        Raylib.UnloadImage(dot);
+    }
+
+    public void Draw(World aWorld, int aWidth, int aHeight)
+    {
+        DrawCalls = 0;
+        _meshes.BeginFrame();
+        var render = aWorld.GetModule<RenderWorld>();
+        var camera = render?.MainCamera;
+        var sky = camera?.ClearColor ?? new Color(0.95f, 0.82f, 0.62f);
+        DrawSky(sky, aWidth, aHeight);
+        if (render == null || camera == null) return;
+
+        var t = camera.Transform;
+        var rotation = t.Rotation;
+        float aspect = aHeight == 0 ? 1f : (float)aWidth / aHeight;
+        var view = RenderSpace.ViewMatrix(t.Position, rotation);
+        var projection = RenderSpace.Projection(camera.FieldOfView, aspect, camera.NearClip, camera.FarClip);
+        _eye = RenderSpace.ToRightHanded(t.Position);
+        _camera3D = new Camera3D(_eye, _eye + RenderSpace.ToRightHanded(Vector3.Transform(Vector3.UnitZ, rotation)),
+            RenderSpace.ToRightHanded(Vector3.Transform(Vector3.UnitY, rotation)), camera.FieldOfView, CameraProjection.Perspective);
+
+        Raylib.BeginMode3D(_camera3D);
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        _shader.SetFrame(render, Vector3.Normalize(RenderSpace.ToRightHanded(render.LightDirection)), _eye, sky,
+            render.FogStart, render.FogEnd);
+
+        _drawList.Clear();
+        var drawables = render.Drawables;
+        for (int i = 0; i < drawables.Count; i++)
+        {
+            try { drawables[i].Describe(_drawList); }
+            catch (Exception e) { PlatformLog.Error($"[Raylib] drawable {drawables[i].GetType().Name} threw: {e.Message}"); }
+        }
+
+        DrawOpaque(render);
+        if (render.BlobShadows) DrawShadows(render);
+        DrawTranslucent();
+        Raylib.EndMode3D();
+    }
+
+    static void DrawSky(Color aHorizon, int aWidth, int aHeight)
+    {
+        var zenith = Color.Lerp(aHorizon, new Color(0.80f, 0.88f, 0.95f), 0.45f);
+        Raylib.ClearBackground(aHorizon.ToRaylib());
+        Raylib.DrawRectangleGradientV(0, 0, aWidth, aHeight, zenith.ToRaylib(), aHorizon.ToRaylib());
+    }
+
+    void DrawOpaque(RenderWorld aRender)
+    {
+        _translucent.Clear();
+        var renderers = aRender.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (r.Mesh == null) continue;
+            var color = r.EffectiveColor;
+            if (color.A <= 0.003f) continue;
+            if (color.A < 0.999f || r.Material?.Transparent == true)
+            {
+                _translucent.Add(new Translucent { Renderer = r, DrawItem = -1, Distance = DistanceTo(r.Transform.Position) });
+                continue;
+            }
+            DrawRenderer(r, color);
+        }
+        for (int i = 0; i < _drawList.Count; i++)
+        {
+            ref var item = ref _drawList[i];
+            if (item.Color.A < 0.999f || item.Kind == DrawItemKind.Billboard)
+            {
+                _translucent.Add(new Translucent { DrawItem = i, Distance = DistanceTo(item.A) });
+                continue;
+            }
+            DrawItemNow(ref item);
+        }
+    }
+
+    float DistanceTo(Vector3 aWorld) => Vector3.DistanceSquared(RenderSpace.ToRightHanded(aWorld), _eye);
+
+    void DrawRenderer(MeshRenderer r, Color aColor)
+    {
+        if (!_meshes.TryGet(r.Mesh!, out var gpu)) return;
+        _shader.SetEmission(r.Material?.Emission ?? 0f);
+        DrawGpu(gpu, aColor, RenderSpace.ModelMatrix(r.WorldMatrix));
+    }
+
+    void DrawGpu(Raylib_cs.Mesh aGpu, Color aColor, Matrix4x4 aModelRh)
+    {
+        _material.Maps[0].Color = aColor.ToRaylib();
+        Raylib.DrawMesh(aGpu, _material, Matrix4x4.Transpose(aModelRh));
+        DrawCalls++;
+    }
+
+    void DrawShadows(RenderWorld aRender)
+    {
+        if (!_meshes.TryGet(_shadowDisc, out var disc)) return;
+        Rlgl.DisableDepthMask();
+        _shader.SetEmission(1f);
+        var renderers = aRender.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!r.CastShadows || r.Mesh == null || r.Mesh.Kind is PrimitiveKind.Plane or PrimitiveKind.Quad) continue;
+            if (!BlobShadow.TryPlace(r, aRender, out var centre, out var radius, out var strength)) continue;
+            var model = Matrix4x4.CreateScale(radius, 1f, radius) * Matrix4x4.CreateTranslation(centre);
+            DrawGpu(disc, new Color(0.16f, 0.09f, 0.04f, aRender.ShadowAlpha * strength * MathF.Min(1f, r.EffectiveColor.A)),
+                RenderSpace.ModelMatrix(model));
+        }
+        Rlgl.EnableDepthMask();
+    }
+
+    void DrawTranslucent()
+    {
+        if (_translucent.Count == 0) return;
+        _translucent.Sort(_farthestFirst);
+        Rlgl.DisableDepthMask();
+        for (int i = 0; i < _translucent.Count; i++)
+        {
+            var t = _translucent[i];
+            if (t.Renderer != null) DrawRenderer(t.Renderer, t.Renderer.EffectiveColor);
+            else DrawItemNow(ref _drawList[t.DrawItem]);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+    }
+
+    void DrawItemNow(ref DrawItem aItem)
+    {
+        switch (aItem.Kind)
+        {
+            case DrawItemKind.Sphere:
+                if (!_meshes.TryGet(_unitSphere, out var sphere)) return;
+                _shader.SetEmission(0f);
+                DrawGpu(sphere, aItem.Color, RenderSpace.ModelMatrix(
+                    Matrix4x4.CreateScale(aItem.Size * 2f) * Matrix4x4.CreateTranslation(aItem.A)));
+                break;
+            case DrawItemKind.Cube:
+                if (!_meshes.TryGet(_unitCube, out var cube)) return;
+                _shader.SetEmission(0f);
+                DrawGpu(cube, aItem.Color, RenderSpace.ModelMatrix(
+                    Matrix4x4.CreateScale(aItem.B) * Matrix4x4.CreateTranslation(aItem.A)));
+                break;
+            case DrawItemKind.Billboard:
+                Raylib.DrawBillboard(_camera3D, _softDot, RenderSpace.ToRightHanded(aItem.A), aItem.Size, aItem.Color.ToRaylib());
+                break;
+            case DrawItemKind.Line:
+                Raylib.DrawLine3D(RenderSpace.ToRightHanded(aItem.A), RenderSpace.ToRightHanded(aItem.B), aItem.Color.ToRaylib());
+                break;
+        }
+    }
+
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        Raylib.UnloadTexture(_softDot);
+        _shader.Dispose();
+    }
+}
