@@ -1,0 +1,15 @@
+using Platform;
+
+namespace Marrowin;
+
+/// <summary>Holds the catalogue on a scene object below the bootstrapper, so it can be registered for injection.</summary>
+public sealed class ResourceBaseWrapper : Component
+{
+    /// <summary>Where the game's catalogue is loaded from.</summary>
+    public const string DefaultPath = "Resources/ResourceBase";
+
+    public ResourceBase? resourceBase;
+
+    /// <summary>The catalogue's description for aId, or null (also when no catalogue is set).</summary>
+    public ResourceObjectDescription? Get(string? aId) => resourceBase?.GetDescription(aId);
+}

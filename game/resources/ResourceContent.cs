@@ -1,0 +1,13 @@
+using Platform;
+
+namespace Marrowin;
+
+/// <summary>Makes the resource data under assets/resources loadable by path in every world.</summary>
+public sealed class ResourceContent : IContentRegistrar
+{
+    // Data assets first: templates and scenes read them.
+    public int Order => -100;
+
+    public void Register(World aWorld) =>
+        aWorld.Resources.AddProvider(new ResourceAssetProvider(ResourceAssetProvider.DefaultAssetsRoot, aWorld.Resources));
+}
