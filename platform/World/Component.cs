@@ -67,10 +67,3 @@ public abstract class Component
 
     public override string ToString() => $"{GetType().Name}({Name})";
 }
-
-/// <summary>Base for trigger-capable shapes; the physics module derives its colliders from it.</summary>
-public abstract class Collider : Component
-{
-    /// <summary>Trigger colliders report overlaps and never block movement.</summary>
-    public bool IsTrigger;
-}

@@ -280,8 +280,16 @@ public sealed class World
     public void DestroyNow(SceneObject aObject)
     {
         if (aObject._destroyed) return;
+        // Trigger partners hear the exit while every component of the hierarchy still exists.
+        GetModule<PhysicsWorld>()?.OnHierarchyDestroying(aObject);
+        DestroyHierarchy(aObject);
+    }
+
+    void DestroyHierarchy(SceneObject aObject)
+    {
+        if (aObject._destroyed) return;
         var children = aObject.Transform._children;
-        for (int i = children.Count - 1; i >= 0; i--) DestroyNow(children[i].SceneObject);
+        for (int i = children.Count - 1; i >= 0; i--) DestroyHierarchy(children[i].SceneObject);
         aObject._markedForDestroy = true;
         foreach (var c in aObject._components) DestroyComponentNow(c, aDetach: false);
         aObject._destroyed = true;
