@@ -31,15 +31,15 @@ public static class PhysicsFixture
 {
     public const float Step = 0.02f;
 
-    public static World NewWorld()
+    public static Platform.World NewWorld()
     {
-        var world = World.CreateFresh(7);
+        var world = Platform.World.CreateFresh(7);
         world.GetOrAddModule<PhysicsWorld>();
         return world;
     }
 
     /// <summary>Runs frames of one physics step each.</summary>
-    public static void Steps(this World aWorld, int aCount = 1)
+    public static void Steps(this Platform.World aWorld, int aCount = 1)
     {
         for (int i = 0; i < aCount; i++) aWorld.Frame(Step);
     }
@@ -67,5 +67,5 @@ public static class PhysicsFixture
         return c;
     }
 
-    public static PhysicsWorld Physics(this World aWorld) => aWorld.GetOrAddModule<PhysicsWorld>();
+    public static PhysicsWorld Physics(this Platform.World aWorld) => aWorld.GetOrAddModule<PhysicsWorld>();
 }

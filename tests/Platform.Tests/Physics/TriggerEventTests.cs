@@ -10,7 +10,7 @@ public class TriggerEventTests
 
     sealed class Scene
     {
-        public required World World;
+        public required Platform.World World;
         public required BoxCollider Zone;
         public required TriggerSpy ZoneSpy;
         public required SphereCollider Visitor;
