@@ -32,7 +32,7 @@ public class EnumLayerListTests
     [Fact]
     public void Parse_without_default_gives_default_value_and_logs()
     {
-        using var log = new LogCapture();
+        using var log = new LoggerSandbox();
         Assert.Equal(Fruit.Pear, OrvEnum.Parse<Fruit>("Banana"));
         Assert.Single(log.Lines);
         Assert.Equal(Fruit.Plum, OrvEnum.Parse<Fruit>("Plum"));

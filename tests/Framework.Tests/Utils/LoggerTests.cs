@@ -6,7 +6,7 @@ namespace Framework.Tests.Utils;
 public class LoggerTests : IDisposable
 {
     const string Star = "<b><color=#f4c560><size=14>★ </size></color></b>";
-    readonly LogCapture _log = new();
+    readonly LoggerSandbox _log = new();
 
     public void Dispose() => _log.Dispose();
 

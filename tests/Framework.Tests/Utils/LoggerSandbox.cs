@@ -3,12 +3,12 @@ using Platform;
 namespace Framework.Tests.Utils;
 
 /// <summary>Collects platform log lines and resets the logger's settings before and after a test.</summary>
-public sealed class LogCapture : IDisposable
+public sealed class LoggerSandbox : IDisposable
 {
     readonly Action<LogLevel, string>? _previousSink;
     public readonly List<(LogLevel level, string line)> Lines = new();
 
-    public LogCapture()
+    public LoggerSandbox()
     {
         ResetLogger();
         _previousSink = PlatformLog.Sink;
