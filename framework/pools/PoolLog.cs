@@ -1,0 +1,6 @@
+namespace Orvane.Pools;
+
+internal static class PoolLog
+{
+    public const string Sender = "OrvPool";
+}
