@@ -6,7 +6,7 @@ namespace Bench;
 
 /// <summary>
 /// Opens the desktop window, draws the demo scene for N frames, saves a screenshot and reports ms/frame.
-/// Options: --frames N, --scatter N (extra primitives), --voxels, --out PATH, --width W --height H, --vsync-off.
+/// Options: --frames N, --scatter N (extra primitives), --voxels, --dirty (re-upload the voxel mesh each frame), --out PATH, --width W --height H, --capped (60 fps), --no-msaa.
 /// </summary>
 public sealed class RenderDemoBenchmark : IBenchmark
 {
@@ -24,6 +24,7 @@ public sealed class RenderDemoBenchmark : IBenchmark
             Width = IntArg(aArgs, "--width", 540),
             Height = IntArg(aArgs, "--height", 1170),
             TargetFps = aArgs.Contains("--capped") ? null : 0,
+            Antialiasing = !aArgs.Contains("--no-msaa"),
         };
 
         var world = World.CreateFresh(1);
@@ -35,14 +36,22 @@ public sealed class RenderDemoBenchmark : IBenchmark
             return;
         }
         int primitives = RenderDemoScene.Build(world, scatter, voxels);
+        if (aArgs.Contains("--dirty") && RenderDemoScene.Voxels != null)
+        {
+            // Rewrites the custom mesh every frame, the way a dug voxel chunk is rebuilt.
+            var patch = RenderDemoScene.Voxels;
+            host.EventBeforeFrame += _ => patch.MarkDirty();
+        }
         host.Run(30);
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
         var sw = Stopwatch.StartNew();
         int ran = host.Run(frames);
         sw.Stop();
+        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
         bool saved = backend.SaveScreenshot(output);
         Console.WriteLine($"renderers {primitives}, voxel vertices {RenderDemoScene.VoxelVertexCount}, draw calls {backend.DrawCalls}, " +
                           $"{options.Width}x{options.Height}");
-        Console.WriteLine($"{ran} frames, {sw.Elapsed.TotalMilliseconds / Math.Max(1, ran):0.00} ms/frame; screenshot {(saved ? output : "FAILED")}");
+        Console.WriteLine($"{ran} frames, {sw.Elapsed.TotalMilliseconds / Math.Max(1, ran):0.00} ms/frame, {allocated / (double)Math.Max(1, ran):0} B/frame; screenshot {(saved ? output : "FAILED")}");
     }
 
     static int IntArg(string[] aArgs, string aName, int aDefault)

@@ -29,13 +29,13 @@ static class RenderDemoScene
         var ground = Primitive("Ground", Mesh.Plane, Sand, new Vector3(0, 0, 0), new Vector3(120, 1, 120));
         ground.CastShadows = false;
         count++;
-        var oasis = Primitive("Oasis", Mesh.Cylinder, Grass, new Vector3(0, 0.01f, 4f), new Vector3(12f, 0.02f, 12f));
+        var oasis = Primitive("Oasis", Mesh.Cylinder, Grass, new Vector3(0, 0.004f, 4f), new Vector3(12f, 0.008f, 12f));
         oasis.CastShadows = false;
         count++;
 
         // Fountain with translucent water.
         count += Add(Mesh.Cylinder, Wall, new Vector3(0, 0.3f, 4f), new Vector3(3f, 0.6f, 3f));
-        var water = Primitive("Water", Mesh.Cylinder, Water, new Vector3(0, 0.55f, 4f), new Vector3(2.6f, 0.1f, 2.6f));
+        var water = Primitive("Water", Mesh.Cylinder, Water, new Vector3(0, 0.58f, 4f), new Vector3(2.6f, 0.1f, 2.6f));
         water.Alpha = 0.7f;
         water.CastShadows = false;
         count++;
@@ -58,8 +58,8 @@ static class RenderDemoScene
         count += Child(body, Mesh.Cube, Trunk, new Vector3(0, 1.0f, -0.45f), new Vector3(0.7f, 0.8f, 0.35f));
 
         // Marker on +x so a mirrored picture is obvious: red post on the right, blue on the left.
-        count += Add(Mesh.Cube, Color.FromHex("#d04040"), new Vector3(7f, 0.75f, -2f), new Vector3(0.5f, 1.5f, 0.5f));
-        count += Add(Mesh.Cube, Color.FromHex("#4060d0"), new Vector3(-7f, 0.75f, -2f), new Vector3(0.5f, 1.5f, 0.5f));
+        count += Add(Mesh.Cube, Color.FromHex("#d04040"), new Vector3(5f, 0.75f, 13f), new Vector3(0.5f, 1.5f, 0.5f));
+        count += Add(Mesh.Cube, Color.FromHex("#4060d0"), new Vector3(-5f, 0.75f, 13f), new Vector3(0.5f, 1.5f, 0.5f));
 
         var rng = new Random(7);
         for (int i = 0; i < aScatter; i++)
@@ -83,7 +83,7 @@ static class RenderDemoScene
             }
         }
 
-        if (aVoxels) count += VoxelPatch(new Vector3(-12f, 0f, 14f));
+        if (aVoxels) count += VoxelPatch(new Vector3(-5f, 0f, -6f));
         aWorld.GetOrAddModule<RenderWorld>().AddDrawable(new Sparkles());
         return count;
     }
@@ -132,10 +132,12 @@ static class RenderDemoScene
         r.Material = new Material(Color.White);
         r.CastShadows = false;
         VoxelVertexCount = b.Count;
+        Voxels = r.Mesh;
         return 1;
     }
 
     public static int VoxelVertexCount { get; private set; }
+    public static Mesh? Voxels { get; private set; }
 
     static MeshRenderer Primitive(string aName, Mesh aMesh, Color aColor, Vector3 aPos, Vector3 aScale, Vector3 aEuler = default)
     {

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Raylib_cs;
 using RlMesh = Raylib_cs.Mesh;
 
@@ -13,7 +12,6 @@ sealed unsafe class GpuMeshCache : IDisposable
 {
     /// <summary>Frames a mesh may go undrawn before its GPU copy is released.</summary>
     const int EvictAfterFrames = 600;
-    const int MaxIndexedVertices = ushort.MaxValue + 1;
 
     sealed class Entry
     {
@@ -76,108 +74,57 @@ sealed unsafe class GpuMeshCache : IDisposable
     void Sync(Mesh aSource, Entry aEntry)
     {
         aEntry.Version = aSource.Version;
-        int vertexCount = Math.Min(aSource.VertexCount, Math.Min(aSource.Vertices.Length, aSource.Normals.Length > 0 ? aSource.Normals.Length : int.MaxValue));
-        int indexCount = Math.Min(aSource.IndexCount, aSource.Indices.Length);
-        bool sequential = indexCount == 0;
-        if (sequential) indexCount = vertexCount;
-        indexCount -= indexCount % 3;
-        aEntry.Empty = vertexCount <= 0 || indexCount <= 0;
+        var layout = MeshPacking.Plan(aSource);
+        aEntry.Empty = layout.IsEmpty;
         if (aEntry.Empty) return;
 
-        // 16-bit indices cap an indexed mesh; bigger ones are drawn as plain triangle lists.
-        bool indexed = !sequential && vertexCount <= MaxIndexedVertices;
-        int gpuVertices = indexed ? vertexCount : indexCount;
-        int triangles = indexCount / 3;
-
-        bool fits = aEntry.Uploaded && aEntry.Indexed == indexed && gpuVertices <= aEntry.VertexCapacity &&
-                    (!indexed || triangles <= aEntry.TriangleCapacity);
+        int vertices = layout.VertexCount, triangles = layout.TriangleCount;
+        bool fits = aEntry.Uploaded && aEntry.Indexed == layout.Indexed && vertices <= aEntry.VertexCapacity &&
+                    (!layout.Indexed || triangles <= aEntry.TriangleCapacity);
         if (!fits)
         {
             Release(aEntry);
+            // A mesh edited after its first upload is likely to change again: leave it room to grow.
             bool dynamic = aSource.Kind == PrimitiveKind.Custom && aSource.Version > 1;
-            int vCap = dynamic ? gpuVertices + gpuVertices / 2 : gpuVertices;
+            int vCap = dynamic ? vertices + vertices / 2 : vertices;
             int tCap = dynamic ? triangles + triangles / 2 : triangles;
-            if (indexed) vCap = Math.Min(vCap, MaxIndexedVertices);
-            var mesh = new RlMesh(vCap, indexed ? tCap : vCap / 3);
+            if (layout.Indexed) vCap = Math.Min(vCap, MeshPacking.MaxIndexedVertices);
+            else tCap = vCap / 3;
+            var mesh = new RlMesh(vCap, tCap);
             mesh.AllocVertices();
             mesh.AllocNormals();
             mesh.AllocColors();
-            if (indexed) mesh.AllocIndices();
-            Fill(aSource, ref mesh, vertexCount, indexCount, indexed, sequential);
+            if (layout.Indexed) mesh.AllocIndices();
+            Pack(aSource, layout, mesh, vCap, tCap);
             Raylib.UploadMesh(ref mesh, dynamic);
             aEntry.Mesh = mesh;
             aEntry.Uploaded = true;
-            aEntry.Indexed = indexed;
+            aEntry.Indexed = layout.Indexed;
             aEntry.VertexCapacity = vCap;
-            aEntry.TriangleCapacity = indexed ? tCap : vCap / 3;
+            aEntry.TriangleCapacity = tCap;
             UploadCount++;
         }
         else
         {
             var mesh = aEntry.Mesh;
-            Fill(aSource, ref mesh, vertexCount, indexCount, indexed, sequential);
-            int v = gpuVertices;
-            Raylib.UpdateMeshBuffer(mesh, 0, mesh.Vertices, v * 3 * sizeof(float), 0);
-            Raylib.UpdateMeshBuffer(mesh, 2, mesh.Normals, v * 3 * sizeof(float), 0);
-            Raylib.UpdateMeshBuffer(mesh, 3, mesh.Colors, v * 4, 0);
-            if (indexed) Rlgl.UpdateVertexBufferElements(mesh.VboId[6], mesh.Indices, triangles * 3 * sizeof(ushort), 0);
+            Pack(aSource, layout, mesh, aEntry.VertexCapacity, aEntry.TriangleCapacity);
+            Raylib.UpdateMeshBuffer(mesh, 0, mesh.Vertices, vertices * 3 * sizeof(float), 0);
+            Raylib.UpdateMeshBuffer(mesh, 2, mesh.Normals, vertices * 3 * sizeof(float), 0);
+            Raylib.UpdateMeshBuffer(mesh, 3, mesh.Colors, vertices * 4, 0);
+            if (layout.Indexed) Rlgl.UpdateVertexBufferElements(mesh.VboId[6], mesh.Indices, triangles * 3 * sizeof(ushort), 0);
             RewriteCount++;
         }
         // Draw only what is in use; the buffers stay at their capacity.
-        aEntry.Mesh.VertexCount = gpuVertices;
+        aEntry.Mesh.VertexCount = vertices;
         aEntry.Mesh.TriangleCount = triangles;
     }
 
-    /// <summary>Copies positions, normals, colours and (winding-reversed) indices into the CPU side of the GPU mesh.</summary>
-    static void Fill(Mesh aSource, ref RlMesh aMesh, int aVertexCount, int aIndexCount, bool aIndexed, bool aSequential)
-    {
-        var positions = aSource.Vertices;
-        var normals = aSource.Normals;
-        var colors = aSource.Colors;
-        var indices = aSource.Indices;
-        float* vp = aMesh.Vertices;
-        float* np = aMesh.Normals;
-        byte* cp = aMesh.Colors;
-        if (aIndexed)
-        {
-            for (int i = 0; i < aVertexCount; i++) WriteVertex(i, i, positions, normals, colors, aVertexCount, vp, np, cp);
-            ushort* ip = aMesh.Indices;
-            for (int t = 0; t < aIndexCount; t += 3)
-            {
-                int a = indices[t], b = indices[t + 1], c = indices[t + 2];
-                // A bad index collapses its triangle rather than reading outside the mesh.
-                if ((uint)a >= (uint)aVertexCount || (uint)b >= (uint)aVertexCount || (uint)c >= (uint)aVertexCount) a = b = c = 0;
-                ip[t] = (ushort)a;
-                ip[t + 1] = (ushort)c;
-                ip[t + 2] = (ushort)b;
-            }
-        }
-        else
-        {
-            for (int t = 0; t < aIndexCount; t += 3)
-            {
-                int a = aSequential ? t : indices[t];
-                int b = aSequential ? t + 1 : indices[t + 1];
-                int c = aSequential ? t + 2 : indices[t + 2];
-                if ((uint)a >= (uint)aVertexCount || (uint)b >= (uint)aVertexCount || (uint)c >= (uint)aVertexCount) a = b = c = 0;
-                WriteVertex(t, a, positions, normals, colors, aVertexCount, vp, np, cp);
-                WriteVertex(t + 1, c, positions, normals, colors, aVertexCount, vp, np, cp);
-                WriteVertex(t + 2, b, positions, normals, colors, aVertexCount, vp, np, cp);
-            }
-        }
-    }
-
-    static void WriteVertex(int aDst, int aSrc, Vector3[] aPositions, Vector3[] aNormals, Color[]? aColors, int aCount,
-        float* vp, float* np, byte* cp)
-    {
-        var p = aPositions[aSrc];
-        var n = aSrc < aNormals.Length ? aNormals[aSrc] : Vector3.UnitY;
-        vp[aDst * 3] = p.X; vp[aDst * 3 + 1] = p.Y; vp[aDst * 3 + 2] = p.Z;
-        np[aDst * 3] = n.X; np[aDst * 3 + 1] = n.Y; np[aDst * 3 + 2] = n.Z;
-        var c = aColors != null && aSrc < aColors.Length ? aColors[aSrc] : Color.White;
-        var (r, g, b, a) = c.ToBytes();
-        cp[aDst * 4] = r; cp[aDst * 4 + 1] = g; cp[aDst * 4 + 2] = b; cp[aDst * 4 + 3] = a;
-    }
+    static void Pack(Mesh aSource, MeshLayout aLayout, RlMesh aMesh, int aVertexCapacity, int aTriangleCapacity) =>
+        MeshPacking.Pack(aSource, aLayout,
+            new Span<float>(aMesh.Vertices, aVertexCapacity * 3),
+            new Span<float>(aMesh.Normals, aVertexCapacity * 3),
+            new Span<byte>(aMesh.Colors, aVertexCapacity * 4),
+            aLayout.Indexed ? new Span<ushort>(aMesh.Indices, aTriangleCapacity * 3) : Span<ushort>.Empty);
 
     static void Release(Entry aEntry)
     {

@@ -17,12 +17,8 @@ sealed unsafe class SceneDrawer : IDisposable
         public float Distance;
     }
 
-    sealed class FarthestFirst : IComparer<Translucent>
-    {
-        public int Compare(Translucent a, Translucent b) => b.Distance.CompareTo(a.Distance);
-    }
-
-    static readonly FarthestFirst _farthestFirst = new();
+    // A cached delegate: sorting through an IComparer would wrap it in a new delegate every frame.
+    static readonly Comparison<Translucent> _farthestFirst = (a, b) => b.Distance.CompareTo(a.Distance);
 
     readonly GpuMeshCache _meshes = new();
     readonly LitShader _shader = new();

@@ -59,12 +59,22 @@ public sealed class Mesh : IAsset
             if (Kind == PrimitiveKind.Plane || Kind == PrimitiveKind.Quad) return (new(-0.5f, 0, -0.5f), new(0.5f, 0, 0.5f));
             if (Kind == PrimitiveKind.Capsule) return (new(-0.25f, -0.5f, -0.25f), new(0.25f, 0.5f, 0.25f));
             if (Kind != PrimitiveKind.Custom) return (new(-0.5f), new(0.5f));
-            if (VertexCount == 0) return (Vector3.Zero, Vector3.Zero);
+            if (_boundsVersion == Version && _boundsCount == VertexCount) return _bounds;
+            int count = Math.Min(VertexCount, Vertices.Length);
+            if (count <= 0) return (Vector3.Zero, Vector3.Zero);
             var min = Vertices[0]; var max = Vertices[0];
-            for (int i = 1; i < VertexCount; i++) { min = Vector3.Min(min, Vertices[i]); max = Vector3.Max(max, Vertices[i]); }
-            return (min, max);
+            for (int i = 1; i < count; i++) { min = Vector3.Min(min, Vertices[i]); max = Vector3.Max(max, Vertices[i]); }
+            _bounds = (min, max);
+            _boundsVersion = Version;
+            _boundsCount = VertexCount;
+            return _bounds;
         }
     }
+
+    // Custom bounds are computed once per version (shadows and culling ask every frame).
+    (Vector3 min, Vector3 max) _bounds;
+    int _boundsVersion = -1;
+    int _boundsCount = -1;
 }
 
 /// <summary>Surface appearance shared by renderers.</summary>

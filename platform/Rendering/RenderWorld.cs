@@ -11,8 +11,8 @@ public sealed class RenderWorld : WorldModule
 
     /// <summary>Direction the sunlight travels (towards the ground).</summary>
     public Vector3 LightDirection = Vector3.Normalize(new Vector3(-0.35f, -1f, 0.45f));
-    public Color LightColor = new(1f, 0.96f, 0.88f);
-    public Color AmbientColor = new(0.55f, 0.52f, 0.50f);
+    public Color LightColor = new(0.70f, 0.64f, 0.55f);
+    public Color AmbientColor = new(0.50f, 0.50f, 0.50f);
     /// <summary>Ambient tint from above and bounced from the ground (a hemisphere light), scaled by <see cref="AmbientColor"/>.</summary>
     public Color SkyLightColor = new(0.92f, 0.95f, 1.05f);
     public Color GroundLightColor = new(0.95f, 0.78f, 0.58f);

@@ -1,10 +1,12 @@
-namespace Platform.RaylibBackend;
+namespace Platform;
 
-/// <summary>2D drawers run after the 3D pass, by ascending order and then in the order added.</summary>
-sealed class OverlayList
+/// <summary>
+/// Screen-space drawers a windowed backend runs after its 3D pass: ascending order, ties in the order added.
+/// A drawer that throws is logged and the rest still run.
+/// </summary>
+public sealed class OverlayList
 {
-    readonly List<(Action<World> draw, int order, long sequence)> _items = new();
-    long _sequence;
+    readonly List<(Action<World> draw, int order)> _items = new();
 
     public int Count => _items.Count;
 
@@ -12,7 +14,7 @@ sealed class OverlayList
     {
         int at = _items.Count;
         while (at > 0 && _items[at - 1].order > aOrder) at--;
-        _items.Insert(at, (aDraw, aOrder, _sequence++));
+        _items.Insert(at, (aDraw, aOrder));
     }
 
     public bool Remove(Action<World> aDraw)
@@ -28,7 +30,7 @@ sealed class OverlayList
         {
             var draw = _items[i].draw;
             try { draw(aWorld); }
-            catch (Exception e) { PlatformLog.Error($"[Raylib] overlay {draw.Method.Name} threw: {e.Message}"); }
+            catch (Exception e) { PlatformLog.Error($"[Render] overlay {draw.Method.Name} threw: {e.Message}"); }
         }
     }
 }
