@@ -1,0 +1,49 @@
+namespace Orvane.Core;
+
+/// <summary>
+/// One-shot delayed calls. A call made during a frame is first counted down in the delayed-call scenario's
+/// pass of that frame, after all game scenarios; so a delay of 0 fires later in the same frame, unless the call
+/// was made during the pass itself, in which case it is first counted down in the next frame.
+/// </summary>
+public static class OrvDelayed
+{
+    static OrvDelayedCallScenario? _scenario;
+    static OrvScenario? _root;
+
+    /// <summary>The scenario that counts the calls down; added to the engine at priority -1 on first use.</summary>
+    public static OrvDelayedCallScenario Scenario
+    {
+        get
+        {
+            // A cleared engine or a removed scenario gets a fresh one, so calls never go uncounted.
+            if (_scenario == null || !_scenario.IsInEngine || _root != OrvEngine.Scenario)
+            {
+                _root = OrvEngine.Scenario;
+                _scenario = OrvEngine.Add<OrvDelayedCallScenario>(-1);
+            }
+            return _scenario;
+        }
+    }
+
+    /// <summary>Calls aProcess once after aDelay seconds of game time.</summary>
+    public static DelayedCall Call(float aDelay, Action aProcess) =>
+        Add(new DelayedCall { delay = aDelay }.SetProcess(aProcess));
+
+    public static DelayedCall<T1> Call<T1>(float aDelay, Action<T1> aProcess, T1 aArg1) =>
+        Add(new DelayedCall<T1> { delay = aDelay }.SetProcess(aProcess).SetArgumens(aArg1));
+
+    public static DelayedCall<T1, T2> Call<T1, T2>(float aDelay, Action<T1, T2> aProcess, T1 aArg1, T2 aArg2) =>
+        Add(new DelayedCall<T1, T2> { delay = aDelay }.SetProcess(aProcess).SetArgumens(aArg1, aArg2));
+
+    public static DelayedCall<T1, T2, T3> Call<T1, T2, T3>(float aDelay, Action<T1, T2, T3> aProcess, T1 aArg1, T2 aArg2, T3 aArg3) =>
+        Add(new DelayedCall<T1, T2, T3> { delay = aDelay }.SetProcess(aProcess).SetArgumens(aArg1, aArg2, aArg3));
+
+    public static DelayedCall<T1, T2, T3, T4> Call<T1, T2, T3, T4>(float aDelay, Action<T1, T2, T3, T4> aProcess, T1 aArg1, T2 aArg2, T3 aArg3, T4 aArg4) =>
+        Add(new DelayedCall<T1, T2, T3, T4> { delay = aDelay }.SetProcess(aProcess).SetArgumens(aArg1, aArg2, aArg3, aArg4));
+
+    static T Add<T>(T aCall) where T : DelayedCall
+    {
+        Scenario.Add(aCall);
+        return aCall;
+    }
+}
