@@ -125,6 +125,12 @@ public class OrvInjectContainer : IInjectContainer, IServiceLocator, IInjector
         }
         try
         {
+            // A component made here would belong to no scene object; it has to be registered as an instance.
+            if (typeof(Platform.Component).IsAssignableFrom(aType))
+            {
+                A.Error("Cannot create `" + aType.Name + "`: scene components are registered with their instance.", Tag);
+                return null;
+            }
             object? instance;
             try { instance = Activator.CreateInstance(aType); }
             catch (Exception e)

@@ -10,6 +10,9 @@ public sealed class ResourceBaseWrapper : Component
 
     public ResourceBase? resourceBase;
 
+    // A wrapper placed without a catalogue uses the game's own.
+    protected override void Awake() => resourceBase ??= Resources.Load<ResourceBase>(DefaultPath);
+
     /// <summary>The catalogue's description for aId, or null (also when no catalogue is set).</summary>
     public ResourceObjectDescription? Get(string? aId) => resourceBase?.GetDescription(aId);
 }

@@ -141,6 +141,8 @@ public class OrvInjectContainerTests
             "There is no implementation registered with the key `axe` for the type `IWeapon`." },
         { "interface registered as its own implementation", c => { c.Register<IWeapon>(); return c.Resolve<IWeapon>(null); },
             "Cannot create `IWeapon`" },
+        { "scene component registered without its instance", c => { c.RegisterSingleton<ShieldBearer>(null!, null); return c.Resolve<ShieldBearer>(null); },
+            "scene components are registered with their instance" },
         { "no parameterless constructor", c => { c.Register<NeedsArgument>(); return c.Resolve<NeedsArgument>(null); },
             "Cannot create `NeedsArgument`" },
     };

@@ -65,6 +65,16 @@ public class ResourceCatalogueDataTests
     }
 
     [Fact]
+    public void A_wrapper_placed_without_a_catalogue_takes_the_game_catalogue()
+    {
+        Fresh();
+        var wrapper = SceneObject.Create("Resources").AddComponent<ResourceBaseWrapper>();
+
+        Assert.Same(Catalogue(), wrapper.resourceBase);
+        Assert.NotNull(wrapper.Get("Water"));
+    }
+
+    [Fact]
     public void A_saved_id_maps_back_to_the_description_the_game_uses()
     {
         Fresh();
