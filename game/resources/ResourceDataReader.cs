@@ -182,7 +182,8 @@ public static class ResourceDataReader
             {
                 if (part.ValueKind != JsonValueKind.Object) { Problem("every part must be an object"); continue; }
                 OnlyKnown(part, "shape", "color", "position", "rotation", "scale");
-                if (!Enum(part, "shape", out PrimitiveKind shape, aRequired: true) || shape == PrimitiveKind.Custom) continue;
+                if (!Enum(part, "shape", out PrimitiveKind shape, aRequired: true)) continue;
+                if (shape == PrimitiveKind.Custom) { Problem("a part's \"shape\" must be a built-in primitive"); continue; }
                 var child = new SceneObject(_name + "_" + index++);
                 child.Transform.SetParent(template.Transform, false);
                 child.Transform.LocalPosition = Vector(part, "position", Vector3.Zero);

@@ -129,6 +129,7 @@ public class ResourceDataReaderTests
         { "catalogue lists an id twice", """{ "type": "ResourceBase", "resources": [ "Sand", "Sand" ] }""", "listed twice" },
         { "visual without parts", """{ "type": "ResourceVisual", "parts": [] }""", "non-empty array" },
         { "visual with an unknown shape", """{ "type": "ResourceVisual", "parts": [ { "shape": "Blob" } ] }""", "names no PrimitiveKind" },
+        { "visual with a custom shape", """{ "type": "ResourceVisual", "parts": [ { "shape": "Custom" } ] }""", "built-in primitive" },
         { "visual with a short vector", """{ "type": "ResourceVisual", "parts": [ { "shape": "Cube", "scale": [1, 2] } ] }""", "must be three numbers" },
     };
 
