@@ -1,0 +1,195 @@
+namespace Platform;
+
+/// <summary>
+/// A preference store kept in a file in the data directory, with the previous copy beside it as a backup.
+/// Opening never throws: a damaged or unreadable file is logged and the backup is used, then empty defaults.
+/// <see cref="Save"/> takes a snapshot on the calling thread and writes it on a background writer that
+/// coalesces saves (only the newest pending snapshot is written); <see cref="Flush"/> and
+/// <see cref="Dispose"/> wait for the writes. Values are read and changed from one thread (the game's).
+/// </summary>
+public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
+{
+    public const string DefaultFileName = "prefs.bin";
+    public const string BackupSuffix = ".bak";
+
+    readonly object _lock = new();
+    readonly bool _background;
+    byte[]? _pending;
+    long _requested;
+    long _completed;
+    bool _writerRunning;
+    bool _lastWriteOk = true;
+    bool _disposed;
+    // A live file found damaged must not replace the good backup on the next save.
+    bool _liveIsGood;
+
+    public string FilePath { get; }
+    public string BackupPath { get; }
+    public PreferenceLoadSource LoadedFrom { get; }
+
+    /// <summary>Opens (creating if needed) aDirectory and loads aFileName from it. With aWriteInBackground
+    /// false, <see cref="Save"/> writes before it returns.</summary>
+    public FilePreferenceStore(string aDirectory, string aFileName = DefaultFileName, bool aWriteInBackground = true)
+    {
+        _background = aWriteInBackground;
+        FilePath = Path.GetFullPath(Path.Combine(aDirectory, aFileName));
+        BackupPath = FilePath + BackupSuffix;
+        try { Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!); }
+        catch (Exception e) { PlatformLog.Error($"[Prefs] cannot create '{aDirectory}': {e.Message}"); }
+        LoadedFrom = Load();
+    }
+
+    PreferenceLoadSource Load()
+    {
+        var live = TryRead(FilePath, out var liveState);
+        _liveIsGood = liveState != ReadState.Damaged;
+        if (live != null)
+        {
+            Adopt(live);
+            return PreferenceLoadSource.Live;
+        }
+        var backup = TryRead(BackupPath, out var backupState);
+        if (backup != null)
+        {
+            PlatformLog.Warning($"[Prefs] using the backup '{BackupPath}'");
+            Adopt(backup);
+            return PreferenceLoadSource.Backup;
+        }
+        if (liveState != ReadState.Missing || backupState != ReadState.Missing)
+            PlatformLog.Warning("[Prefs] no readable preferences; starting from defaults");
+        return PreferenceLoadSource.Defaults;
+    }
+
+    enum ReadState { Missing, Damaged, Good }
+
+    static Dictionary<string, PreferenceValue>? TryRead(string aPath, out ReadState aState)
+    {
+        aState = ReadState.Missing;
+        try
+        {
+            var info = new FileInfo(aPath);
+            if (!info.Exists) return null;
+            aState = ReadState.Damaged;
+            if (info.Length > PreferenceFileFormat.MaxFileSize)
+            {
+                PlatformLog.Warning($"[Prefs] '{aPath}' is damaged: {info.Length} bytes is too large");
+                return null;
+            }
+            if (!PreferenceFileFormat.TryDecode(File.ReadAllBytes(aPath), out var values, out var error))
+            {
+                PlatformLog.Warning($"[Prefs] '{aPath}' is damaged: {error}");
+                return null;
+            }
+            aState = ReadState.Good;
+            return values;
+        }
+        catch (Exception e)
+        {
+            PlatformLog.Warning($"[Prefs] cannot read '{aPath}': {e.Message}");
+            return null;
+        }
+    }
+
+    void Adopt(Dictionary<string, PreferenceValue> aValues)
+    {
+        foreach (var pair in aValues) Values[pair.Key] = pair.Value;
+    }
+
+    /// <summary>
+    /// Snapshots every value and writes it. In the background mode true means the snapshot was queued; a
+    /// failed write is logged and reported by <see cref="Flush"/>. False (and a log line) when the snapshot
+    /// cannot be made or, in the synchronous mode, written.
+    /// </summary>
+    public override bool Save()
+    {
+        byte[] image;
+        try { image = PreferenceFileFormat.Encode(Values); }
+        catch (Exception e)
+        {
+            PlatformLog.Error($"[Prefs] cannot save: {e.Message}");
+            return false;
+        }
+        lock (_lock)
+        {
+            _requested++;
+            if (!_background || _disposed)
+            {
+                // Synchronous writes still queue behind a background one that is in flight.
+                while (_writerRunning) Monitor.Wait(_lock);
+                bool ok = WriteImage(image);
+                _completed = _requested;
+                _lastWriteOk = ok;
+                return ok;
+            }
+            _pending = image;
+            if (!_writerRunning)
+            {
+                _writerRunning = true;
+                Task.Run(DrainPending);
+            }
+        }
+        return true;
+    }
+
+    void DrainPending()
+    {
+        while (true)
+        {
+            byte[] image;
+            long generation;
+            lock (_lock)
+            {
+                if (_pending == null)
+                {
+                    _writerRunning = false;
+                    Monitor.PulseAll(_lock);
+                    return;
+                }
+                image = _pending;
+                generation = _requested;
+                _pending = null;
+            }
+            bool ok = WriteImage(image);
+            lock (_lock)
+            {
+                _completed = generation;
+                _lastWriteOk = ok;
+                Monitor.PulseAll(_lock);
+            }
+        }
+    }
+
+    // Called by one writer at a time: the drain loop, or a synchronous save that waited for it.
+    bool WriteImage(byte[] aImage)
+    {
+        try
+        {
+            DurableFile.Write(FilePath, aImage, _liveIsGood ? BackupPath : null);
+            _liveIsGood = true;
+            return true;
+        }
+        catch (Exception e)
+        {
+            PlatformLog.Error($"[Prefs] writing '{FilePath}' failed: {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>Waits until every save requested so far is on disk; false when the last write failed.</summary>
+    public bool Flush()
+    {
+        lock (_lock)
+        {
+            long target = _requested;
+            while (_completed < target) Monitor.Wait(_lock);
+            return _lastWriteOk;
+        }
+    }
+
+    /// <summary>Waits for pending writes. Later saves still work, synchronously.</summary>
+    public void Dispose()
+    {
+        Flush();
+        lock (_lock) _disposed = true;
+    }
+}

@@ -1,0 +1,181 @@
+using System.Buffers.Binary;
+using System.Runtime.InteropServices;
+using System.Security.Cryptography;
+
+namespace Platform;
+
+/// <summary>
+/// The on-disk form of a preference store. Layout (little-endian):
+/// magic "MRWP", u16 version, u16 reserved (0), u32 payload length, payload, SHA-256 of everything before it.
+/// The payload is a u32 entry count, then per entry a kind byte, the key and the value. Strings are stored
+/// as raw UTF-16 code units so every .NET string comes back exactly, lone surrogates included.
+/// </summary>
+public static class PreferenceFileFormat
+{
+    public const ushort Version = 1;
+    public const int HeaderSize = 12;
+    public const int HashSize = 32;
+    /// <summary>Files above this are refused rather than read; preferences are kilobytes.</summary>
+    public const int MaxFileSize = 64 * 1024 * 1024;
+
+    static ReadOnlySpan<byte> Magic => "MRWP"u8;
+
+    /// <summary>Encodes the values into one complete file image. Throws when it would exceed <see cref="MaxFileSize"/>.</summary>
+    public static byte[] Encode(IReadOnlyCollection<KeyValuePair<string, PreferenceValue>> aValues)
+    {
+        long size = 4;
+        foreach (var pair in aValues) size += EntrySize(pair.Key, pair.Value);
+        if (size + HeaderSize + HashSize > MaxFileSize)
+            throw new InvalidOperationException($"the preferences need {size} bytes, more than the {MaxFileSize} a file may hold");
+        int payload = (int)size;
+
+        var bytes = new byte[HeaderSize + payload + HashSize];
+        var span = bytes.AsSpan();
+        Magic.CopyTo(span);
+        BinaryPrimitives.WriteUInt16LittleEndian(span[4..], Version);
+        BinaryPrimitives.WriteUInt16LittleEndian(span[6..], 0);
+        BinaryPrimitives.WriteInt32LittleEndian(span[8..], payload);
+
+        int at = HeaderSize;
+        BinaryPrimitives.WriteInt32LittleEndian(span[at..], aValues.Count);
+        at += 4;
+        foreach (var pair in aValues)
+        {
+            span[at++] = (byte)pair.Value.Kind;
+            at = WriteChars(span, at, pair.Key);
+            switch (pair.Value.Kind)
+            {
+                case PreferenceKind.Int:
+                    BinaryPrimitives.WriteInt32LittleEndian(span[at..], pair.Value.Int);
+                    at += 4;
+                    break;
+                case PreferenceKind.Float:
+                    BinaryPrimitives.WriteSingleLittleEndian(span[at..], pair.Value.Float);
+                    at += 4;
+                    break;
+                default:
+                    at = WriteChars(span, at, pair.Value.String ?? "");
+                    break;
+            }
+        }
+        SHA256.HashData(span[..at], span[at..]);
+        return bytes;
+    }
+
+    static long EntrySize(string aKey, PreferenceValue aValue) =>
+        1 + 4 + aKey.Length * 2L + (aValue.Kind == PreferenceKind.String ? 4 + (aValue.String?.Length ?? 0) * 2L : 4);
+
+    static int WriteChars(Span<byte> aSpan, int aAt, string aText)
+    {
+        BinaryPrimitives.WriteInt32LittleEndian(aSpan[aAt..], aText.Length);
+        aAt += 4;
+        var units = aSpan.Slice(aAt, aText.Length * 2);
+        if (BitConverter.IsLittleEndian) MemoryMarshal.AsBytes(aText.AsSpan()).CopyTo(units);
+        else
+            for (int i = 0; i < aText.Length; i++) BinaryPrimitives.WriteUInt16LittleEndian(units[(i * 2)..], aText[i]);
+        return aAt + units.Length;
+    }
+
+    /// <summary>
+    /// Decodes a file image. Any damage (short, long, flipped bits, unknown version, malformed payload)
+    /// gives false with a reason; never throws.
+    /// </summary>
+    public static bool TryDecode(ReadOnlySpan<byte> aBytes, out Dictionary<string, PreferenceValue> aValues, out string aError)
+    {
+        aValues = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
+        if (aBytes.Length < HeaderSize + 4 + HashSize)
+        {
+            aError = aBytes.Length == 0 ? "the file is empty" : $"the file is too short ({aBytes.Length} bytes)";
+            return false;
+        }
+        if (!aBytes[..4].SequenceEqual(Magic))
+        {
+            aError = "the file does not start with the preference magic";
+            return false;
+        }
+        ushort version = BinaryPrimitives.ReadUInt16LittleEndian(aBytes[4..]);
+        if (version != Version)
+        {
+            aError = $"unsupported format version {version} (expected {Version})";
+            return false;
+        }
+        int payload = BinaryPrimitives.ReadInt32LittleEndian(aBytes[8..]);
+        if (BinaryPrimitives.ReadUInt16LittleEndian(aBytes[6..]) != 0 || payload < 4 ||
+            (long)HeaderSize + payload + HashSize != aBytes.Length)
+        {
+            aError = $"the header does not match the file's length ({aBytes.Length} bytes)";
+            return false;
+        }
+        int end = HeaderSize + payload;
+        Span<byte> hash = stackalloc byte[HashSize];
+        SHA256.HashData(aBytes[..end], hash);
+        if (!hash.SequenceEqual(aBytes[end..]))
+        {
+            aError = "the checksum does not match the contents";
+            return false;
+        }
+        if (!TryReadPayload(aBytes[HeaderSize..end], aValues))
+        {
+            aValues.Clear();
+            aError = "the contents are malformed";
+            return false;
+        }
+        aError = "";
+        return true;
+    }
+
+    static bool TryReadPayload(ReadOnlySpan<byte> aPayload, Dictionary<string, PreferenceValue> aValues)
+    {
+        int count = BinaryPrimitives.ReadInt32LittleEndian(aPayload);
+        int at = 4;
+        // The smallest entry is a kind, an empty key and a 4-byte value.
+        if (count < 0 || count > (aPayload.Length - at) / 9) return false;
+        for (int i = 0; i < count; i++)
+        {
+            if (at >= aPayload.Length) return false;
+            var kind = (PreferenceKind)aPayload[at++];
+            if (!TryReadChars(aPayload, ref at, out var key)) return false;
+            PreferenceValue value;
+            switch (kind)
+            {
+                case PreferenceKind.Int:
+                    if (aPayload.Length - at < 4) return false;
+                    value = PreferenceValue.FromInt(BinaryPrimitives.ReadInt32LittleEndian(aPayload[at..]));
+                    at += 4;
+                    break;
+                case PreferenceKind.Float:
+                    if (aPayload.Length - at < 4) return false;
+                    value = PreferenceValue.FromFloat(BinaryPrimitives.ReadSingleLittleEndian(aPayload[at..]));
+                    at += 4;
+                    break;
+                case PreferenceKind.String:
+                    if (!TryReadChars(aPayload, ref at, out var text)) return false;
+                    value = PreferenceValue.FromString(text);
+                    break;
+                default:
+                    return false;
+            }
+            aValues[key] = value;
+        }
+        return at == aPayload.Length;
+    }
+
+    static bool TryReadChars(ReadOnlySpan<byte> aPayload, ref int aAt, out string aText)
+    {
+        aText = "";
+        if (aPayload.Length - aAt < 4) return false;
+        int length = BinaryPrimitives.ReadInt32LittleEndian(aPayload[aAt..]);
+        aAt += 4;
+        if (length < 0 || length > (aPayload.Length - aAt) / 2) return false;
+        var units = aPayload.Slice(aAt, length * 2);
+        aAt += units.Length;
+        if (BitConverter.IsLittleEndian) aText = new string(MemoryMarshal.Cast<byte, char>(units));
+        else
+        {
+            var chars = new char[length];
+            for (int i = 0; i < length; i++) chars[i] = (char)BinaryPrimitives.ReadUInt16LittleEndian(units[(i * 2)..]);
+            aText = new string(chars);
+        }
+        return true;
+    }
+}
