@@ -1,0 +1,191 @@
+using System.Numerics;
+
+namespace Platform;
+
+/// <summary>
+/// Text in the widget's rectangle. Markup (see <see cref="TextMarkup"/>) is read once when the text changes and the
+/// glyphs are placed once per change of text, size or style; drawing reuses the result. With
+/// <see cref="LabelOverflow.ResizeFreely"/> (the default) the rectangle takes the size of the text.
+/// </summary>
+public class Label : Widget
+{
+    string _text = "";
+    float _fontSize = 32f;
+    bool _bold;
+    bool _supportMarkup = true;
+    TextAlignment _alignment = TextAlignment.Center;
+    TextVerticalAlignment _verticalAlignment = TextVerticalAlignment.Middle;
+    LabelOverflow _overflow = LabelOverflow.ResizeFreely;
+    float _spacingX;
+    float _spacingY;
+    int _maxLines;
+    LabelEffect _effect;
+    Color _effectColor = Color.Black;
+    Vector2 _effectDistance = new(2f, 2f);
+
+    [NotCopied] List<MarkupGlyph>? _chars;
+    [NotCopied] TextLayout? _layout;
+    [NotCopied] bool _charsValid;
+    [NotCopied] bool _layoutValid;
+    [NotCopied] bool _laying;
+
+    /// <summary>The text with its markup; null reads as empty. Setting the same text again does nothing.</summary>
+    public string Text
+    {
+        get => _text;
+        set
+        {
+            value ??= "";
+            if (string.Equals(_text, value, StringComparison.Ordinal)) return;
+            _text = value;
+            _charsValid = false;
+            _layoutValid = false;
+            if (_overflow is LabelOverflow.ResizeFreely or LabelOverflow.ResizeHeight) EnsureLayout();
+        }
+    }
+
+    /// <summary>Font size in interface units: the height from the lowest descender to the highest ascender.</summary>
+    public float FontSize { get => _fontSize; set => Set(ref _fontSize, MathF.Max(0f, value)); }
+    public bool Bold { get => _bold; set { if (_bold != value) { _bold = value; _charsValid = false; Invalidate(); } } }
+    public bool SupportMarkup { get => _supportMarkup; set { if (_supportMarkup != value) { _supportMarkup = value; _charsValid = false; Invalidate(); } } }
+    public TextAlignment Alignment { get => _alignment; set { if (_alignment != value) { _alignment = value; Invalidate(); } } }
+    public TextVerticalAlignment VerticalAlignment { get => _verticalAlignment; set { if (_verticalAlignment != value) { _verticalAlignment = value; Invalidate(); } } }
+    public LabelOverflow Overflow { get => _overflow; set { if (_overflow != value) { _overflow = value; Invalidate(); } } }
+    /// <summary>Extra room between glyphs, in interface units.</summary>
+    public float SpacingX { get => _spacingX; set => Set(ref _spacingX, value); }
+    /// <summary>Extra room between lines, in interface units.</summary>
+    public float SpacingY { get => _spacingY; set => Set(ref _spacingY, value); }
+    /// <summary>Lines kept at most; 0 for no limit.</summary>
+    public int MaxLines { get => _maxLines; set { value = Math.Max(0, value); if (_maxLines != value) { _maxLines = value; Invalidate(); } } }
+
+    public LabelEffect Effect { get => _effect; set => _effect = value; }
+    public Color EffectColor { get => _effectColor; set => _effectColor = value; }
+    /// <summary>Shadow offset (right and down) or outline thickness, in interface units.</summary>
+    public Vector2 EffectDistance { get => _effectDistance; set => _effectDistance = value; }
+
+    /// <summary>The text without markup.</summary>
+    public string ProcessedText => _supportMarkup ? TextMarkup.Strip(_text) : _text;
+
+    /// <summary>The placed glyphs, brought up to date.</summary>
+    public TextLayout Layout
+    {
+        get
+        {
+            EnsureLayout();
+            return _layout!;
+        }
+    }
+
+    /// <summary>Size of the printed text in interface units.</summary>
+    public Vector2 PrintedSize
+    {
+        get
+        {
+            EnsureLayout();
+            return new Vector2(_layout!.Width, _layout.Height);
+        }
+    }
+
+    /// <summary>The characters after markup, in order (colours and bold included).</summary>
+    public IReadOnlyList<MarkupGlyph> Characters
+    {
+        get
+        {
+            EnsureChars();
+            return _chars!;
+        }
+    }
+
+    void Set(ref float aField, float aValue)
+    {
+        if (aField == aValue) return;
+        aField = aValue;
+        Invalidate();
+    }
+
+    void Invalidate()
+    {
+        _layoutValid = false;
+        if (_overflow is LabelOverflow.ResizeFreely or LabelOverflow.ResizeHeight) EnsureLayout();
+    }
+
+    protected override void OnSizeChanged()
+    {
+        if (_laying || _overflow == LabelOverflow.ResizeFreely) return;
+        _layoutValid = false;
+    }
+
+    protected internal override void PrepareLayout() => EnsureLayout();
+
+    protected internal override void OnCloned(Component aSource)
+    {
+        _charsValid = false;
+        _layoutValid = false;
+    }
+
+    void EnsureChars()
+    {
+        if (_charsValid && _chars != null) return;
+        _chars ??= new List<MarkupGlyph>(_text.Length);
+        _chars.Clear();
+        TextMarkup.Parse(_text, _supportMarkup, _chars);
+        if (_bold)
+        {
+            var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_chars);
+            for (int i = 0; i < span.Length; i++) span[i].Bold = true;
+        }
+        _charsValid = true;
+        _layoutValid = false;
+    }
+
+    /// <summary>Brings markup and glyph placement up to date; resizing overflow modes update the rectangle.</summary>
+    public void EnsureLayout()
+    {
+        EnsureChars();
+        if (_layoutValid && _layout != null)
+        {
+            // Someone resized a self-sizing label by hand: the text decides.
+            if (_overflow == LabelOverflow.ResizeFreely && (Width != _layout.Width || Height != _layout.Height))
+                SetSizeSilently(_layout.Width, _layout.Height);
+            return;
+        }
+        _layout ??= new TextLayout();
+        var s = new TextLayoutSettings
+        {
+            FontSize = _fontSize,
+            SpacingX = _spacingX,
+            SpacingY = _spacingY,
+            MaxLines = _maxLines,
+            Alignment = _alignment,
+            VerticalAlignment = _verticalAlignment,
+        };
+        switch (_overflow)
+        {
+            case LabelOverflow.ResizeFreely:
+                break;
+            case LabelOverflow.ResizeHeight:
+                s.WrapWidth = Width;
+                s.BoxWidth = Width;
+                break;
+            case LabelOverflow.ClampContent:
+                s.WrapWidth = Width;
+                s.MaxHeight = Height;
+                s.BoxWidth = Width;
+                s.BoxHeight = Height;
+                break;
+            default:
+                s.WrapWidth = Width;
+                s.MaxHeight = Height;
+                s.Shrink = true;
+                s.BoxWidth = Width;
+                s.BoxHeight = Height;
+                break;
+        }
+        _layout.Build(_chars!, s);
+        _laying = true;
+        if (_overflow == LabelOverflow.ResizeFreely) SetSizeSilently(_layout.Width, _layout.Height);
+        else if (_overflow == LabelOverflow.ResizeHeight) SetSizeSilently(Width, _layout.Height);
+        _laying = false;
+        _layoutValid = true;
+    }
+}
