@@ -49,7 +49,7 @@ public sealed class RenderDemoBenchmark : IBenchmark
         sw.Stop();
         allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
         bool saved = backend.SaveScreenshot(output);
-        Console.WriteLine($"renderers {primitives}, voxel vertices {RenderDemoScene.VoxelVertexCount}, draw calls {backend.DrawCalls}, " +
+        Console.WriteLine($"renderers {primitives}, voxel vertices {RenderDemoScene.VoxelVertexCount}, draw calls {backend.DrawCalls}, culled {backend.Culled}, " +
                           $"{options.Width}x{options.Height}");
         Console.WriteLine($"{ran} frames, {sw.Elapsed.TotalMilliseconds / Math.Max(1, ran):0.00} ms/frame, {allocated / (double)Math.Max(1, ran):0} B/frame; screenshot {(saved ? output : "FAILED")}");
     }

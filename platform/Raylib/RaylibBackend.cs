@@ -30,6 +30,8 @@ public sealed class RaylibBackend : IBackend
     public bool ShouldClose => !_open || Raylib.WindowShouldClose();
     /// <summary>Draw calls issued by the last 3D pass.</summary>
     public int DrawCalls => _scene?.DrawCalls ?? 0;
+    /// <summary>Renderers the last 3D pass skipped as out of view.</summary>
+    public int Culled => _scene?.Culled ?? 0;
     internal SceneDrawer? Scene => _scene;
 
     /// <summary>

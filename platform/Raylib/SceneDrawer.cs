@@ -13,8 +13,17 @@ sealed unsafe class SceneDrawer : IDisposable
     struct Translucent
     {
         public MeshRenderer? Renderer;
+        public Mesh? Mesh;
+        public Matrix4x4 Matrix;
         public int DrawItem;
         public float Distance;
+    }
+
+    struct Shadow
+    {
+        public Vector3 Centre;
+        public float Radius;
+        public float Alpha;
     }
 
     // A cached delegate: sorting through an IComparer would wrap it in a new delegate every frame.
@@ -24,6 +33,9 @@ sealed unsafe class SceneDrawer : IDisposable
     readonly LitShader _shader = new();
     readonly DrawListBuffer _drawList = new();
     readonly List<Translucent> _translucent = new();
+    readonly List<Shadow> _shadows = new();
+    readonly MorphCache _morphs = new();
+    Frustum _frustum;
     readonly Mesh _shadowDisc = PrimitiveMeshes.SoftDisc();
     readonly Mesh _unitCube = Mesh.Cube;
     readonly Mesh _unitSphere = Mesh.Sphere;
@@ -34,6 +46,8 @@ sealed unsafe class SceneDrawer : IDisposable
 
     public GpuMeshCache Meshes => _meshes;
     public int DrawCalls { get; private set; }
+    /// <summary>Renderers skipped in the last pass because they lay outside the view.</summary>
+    public int Culled { get; private set; }
 
     public SceneDrawer()
     {
@@ -47,7 +61,9 @@ sealed unsafe class SceneDrawer : IDisposable
     public void Draw(World aWorld, int aWidth, int aHeight)
     {
         DrawCalls = 0;
+        Culled = 0;
         _meshes.BeginFrame();
+        _morphs.BeginFrame();
         var render = aWorld.GetModule<RenderWorld>();
         var camera = render?.MainCamera;
         var sky = camera?.ClearColor ?? new Color(0.95f, 0.82f, 0.62f);
@@ -59,6 +75,7 @@ sealed unsafe class SceneDrawer : IDisposable
         float aspect = aHeight == 0 ? 1f : (float)aWidth / aHeight;
         var view = RenderSpace.ViewMatrix(t.Position, rotation);
         var projection = RenderSpace.Projection(camera.FieldOfView, aspect, camera.NearClip, camera.FarClip);
+        _frustum = new Frustum(view * projection);
         _eye = RenderSpace.ToRightHanded(t.Position);
         _camera3D = new Camera3D(_eye, _eye + RenderSpace.ToRightHanded(Vector3.Transform(Vector3.UnitZ, rotation)),
             RenderSpace.ToRightHanded(Vector3.Transform(Vector3.UnitY, rotation)), camera.FieldOfView, CameraProjection.Perspective);
@@ -78,7 +95,7 @@ sealed unsafe class SceneDrawer : IDisposable
         }
 
         DrawOpaque(render);
-        if (render.BlobShadows) DrawShadows(render);
+        DrawShadows();
         DrawTranslucent();
         Raylib.EndMode3D();
     }
@@ -93,19 +110,31 @@ sealed unsafe class SceneDrawer : IDisposable
     void DrawOpaque(RenderWorld aRender)
     {
         _translucent.Clear();
+        _shadows.Clear();
         var renderers = aRender.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (r.Mesh == null) continue;
+            var source = r.Mesh;
+            if (source == null) continue;
             var color = r.EffectiveColor;
             if (color.A <= 0.003f) continue;
-            if (color.A < 0.999f || r.Material?.Transparent == true)
+            var matrix = r.DrawMatrix;
+            var (min, max) = RenderBounds.ToWorld(source.Bounds, matrix);
+            if (aRender.BlobShadows && r.CastShadows && source.Kind is not (PrimitiveKind.Plane or PrimitiveKind.Quad))
+                QueueShadow(aRender, min, max, MathF.Min(1f, color.A));
+            if (!_frustum.Intersects(min, max))
             {
-                _translucent.Add(new Translucent { Renderer = r, DrawItem = -1, Distance = DistanceTo(r.Transform.Position) });
+                Culled++;
                 continue;
             }
-            DrawRenderer(r, color);
+            var mesh = source.BlendShapeCount > 0 && BlendShapeMorph.AnyWeight(r.BlendWeights) ? _morphs.Get(r, source) : source;
+            if (color.A < 0.999f || r.Material?.Transparent == true)
+            {
+                _translucent.Add(new Translucent { Renderer = r, Mesh = mesh, Matrix = matrix, DrawItem = -1, Distance = DistanceTo((min + max) * 0.5f) });
+                continue;
+            }
+            DrawRenderer(r, mesh, matrix, color);
         }
         for (int i = 0; i < _drawList.Count; i++)
         {
@@ -121,11 +150,11 @@ sealed unsafe class SceneDrawer : IDisposable
 
     float DistanceTo(Vector3 aWorld) => Vector3.DistanceSquared(RenderSpace.ToRightHanded(aWorld), _eye);
 
-    void DrawRenderer(MeshRenderer r, Color aColor)
+    void DrawRenderer(MeshRenderer r, Mesh aMesh, Matrix4x4 aMatrix, Color aColor)
     {
-        if (!_meshes.TryGet(r.Mesh!, out var gpu)) return;
+        if (!_meshes.TryGet(aMesh, out var gpu)) return;
         _shader.SetEmission(r.Material?.Emission ?? 0f);
-        DrawGpu(gpu, aColor, RenderSpace.ModelMatrix(r.WorldMatrix));
+        DrawGpu(gpu, aColor, RenderSpace.ModelMatrix(aMatrix));
     }
 
     void DrawGpu(Raylib_cs.Mesh aGpu, Color aColor, Matrix4x4 aModelRh)
@@ -135,20 +164,25 @@ sealed unsafe class SceneDrawer : IDisposable
         DrawCalls++;
     }
 
-    void DrawShadows(RenderWorld aRender)
+    void QueueShadow(RenderWorld aRender, Vector3 aMin, Vector3 aMax, float aAlpha)
     {
-        if (!_meshes.TryGet(_shadowDisc, out var disc)) return;
+        if (!BlobShadow.TryPlace(aMin, aMax, aRender, out var centre, out var radius, out var strength)) return;
+        var reach = new Vector3(radius, 0.01f, radius);
+        if (!_frustum.Intersects(centre - reach, centre + reach)) return;
+        _shadows.Add(new Shadow { Centre = centre, Radius = radius, Alpha = aRender.ShadowAlpha * strength * aAlpha });
+    }
+
+    void DrawShadows()
+    {
+        if (_shadows.Count == 0 || !_meshes.TryGet(_shadowDisc, out var disc)) return;
+        // Overlapping discs darken each other a little but never fight for depth.
         Rlgl.DisableDepthMask();
         _shader.SetEmission(1f);
-        var renderers = aRender.Renderers;
-        for (int i = 0; i < renderers.Count; i++)
+        for (int i = 0; i < _shadows.Count; i++)
         {
-            var r = renderers[i];
-            if (!r.CastShadows || r.Mesh == null || r.Mesh.Kind is PrimitiveKind.Plane or PrimitiveKind.Quad) continue;
-            if (!BlobShadow.TryPlace(r, aRender, out var centre, out var radius, out var strength)) continue;
-            var model = Matrix4x4.CreateScale(radius, 1f, radius) * Matrix4x4.CreateTranslation(centre);
-            DrawGpu(disc, new Color(0.16f, 0.09f, 0.04f, aRender.ShadowAlpha * strength * MathF.Min(1f, r.EffectiveColor.A)),
-                RenderSpace.ModelMatrix(model));
+            var s = _shadows[i];
+            var model = Matrix4x4.CreateScale(s.Radius, 1f, s.Radius) * Matrix4x4.CreateTranslation(s.Centre);
+            DrawGpu(disc, new Color(0.16f, 0.09f, 0.04f, s.Alpha), RenderSpace.ModelMatrix(model));
         }
         Rlgl.EnableDepthMask();
     }
@@ -161,7 +195,7 @@ sealed unsafe class SceneDrawer : IDisposable
         for (int i = 0; i < _translucent.Count; i++)
         {
             var t = _translucent[i];
-            if (t.Renderer != null) DrawRenderer(t.Renderer, t.Renderer.EffectiveColor);
+            if (t.Renderer != null) DrawRenderer(t.Renderer, t.Mesh!, t.Matrix, t.Renderer.EffectiveColor);
             else DrawItemNow(ref _drawList[t.DrawItem]);
         }
         Rlgl.DrawRenderBatchActive();

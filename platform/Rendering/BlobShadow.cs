@@ -15,29 +15,23 @@ public static class BlobShadow
     {
         aCentre = default; aRadius = 0; aStrength = 0;
         if (aRenderer.Mesh == null) return false;
-        var (min, max) = WorldBounds(aRenderer.Mesh.Bounds, aRenderer.WorldMatrix);
-        var middle = (min + max) * 0.5f;
+        var (min, max) = RenderBounds.ToWorld(aRenderer.Mesh.Bounds, aRenderer.WorldMatrix);
+        return TryPlace(min, max, aRender, out aCentre, out aRadius, out aStrength);
+    }
+
+    /// <summary>The same for world bounds already at hand.</summary>
+    public static bool TryPlace(Vector3 aMin, Vector3 aMax, RenderWorld aRender, out Vector3 aCentre, out float aRadius, out float aStrength)
+    {
+        aCentre = default; aRadius = 0; aStrength = 0;
+        var middle = (aMin + aMax) * 0.5f;
         float ground = aRender.GroundHeightAt?.Invoke(middle) ?? 0f;
-        if (max.Y < ground) return false;
-        float height = MathF.Max(0f, min.Y - ground);
+        if (aMax.Y < ground) return false;
+        float height = MathF.Max(0f, aMin.Y - ground);
         aStrength = 1f - height / FadeHeight;
         if (aStrength <= 0f) return false;
-        aRadius = MathF.Max(max.X - min.X, max.Z - min.Z) * 0.62f * (1f + height * 0.08f);
+        aRadius = MathF.Max(aMax.X - aMin.X, aMax.Z - aMin.Z) * 0.62f * (1f + height * 0.08f);
         if (aRadius <= 1e-3f || aRadius > aRender.MaxBlobShadowRadius) return false;
         aCentre = new Vector3(middle.X, ground + Lift, middle.Z);
         return true;
-    }
-
-    /// <summary>Axis-aligned world bounds of local bounds under a local-to-world matrix.</summary>
-    public static (Vector3 min, Vector3 max) WorldBounds((Vector3 min, Vector3 max) aLocal, Matrix4x4 aLocalToWorld)
-    {
-        var centre = Vector3.Transform((aLocal.min + aLocal.max) * 0.5f, aLocalToWorld);
-        var half = (aLocal.max - aLocal.min) * 0.5f;
-        // Each world axis extent is the sum of the absolute matrix terms times the local half sizes.
-        var extent = new Vector3(
-            MathF.Abs(aLocalToWorld.M11) * half.X + MathF.Abs(aLocalToWorld.M21) * half.Y + MathF.Abs(aLocalToWorld.M31) * half.Z,
-            MathF.Abs(aLocalToWorld.M12) * half.X + MathF.Abs(aLocalToWorld.M22) * half.Y + MathF.Abs(aLocalToWorld.M32) * half.Z,
-            MathF.Abs(aLocalToWorld.M13) * half.X + MathF.Abs(aLocalToWorld.M23) * half.Y + MathF.Abs(aLocalToWorld.M33) * half.Z);
-        return (centre - extent, centre + extent);
     }
 }

@@ -22,6 +22,9 @@ public sealed class Mesh : IAsset
     /// <summary>Number of vertices and indices in use (buffers may be larger, to avoid reallocation).</summary>
     public int VertexCount { get; set; }
     public int IndexCount { get; set; }
+    /// <summary>Morph targets, driven by <see cref="MeshRenderer.BlendWeights"/> (index i drives shape i).</summary>
+    public List<BlendShape>? BlendShapes { get; set; }
+    public int BlendShapeCount => BlendShapes?.Count ?? 0;
     /// <summary>Bumped on every change; backends compare it with what they uploaded.</summary>
     public int Version { get; private set; }
     /// <summary>Backend-owned handle for uploaded data.</summary>
@@ -30,6 +33,15 @@ public sealed class Mesh : IAsset
     public Mesh(PrimitiveKind aKind = PrimitiveKind.Custom) { Kind = aKind; }
 
     public void MarkDirty() => Version++;
+
+    /// <summary>Index of the blend shape with this name, or -1.</summary>
+    public int GetBlendShapeIndex(string aName)
+    {
+        var shapes = BlendShapes;
+        if (shapes == null) return -1;
+        for (int i = 0; i < shapes.Count; i++) if (shapes[i].Name == aName) return i;
+        return -1;
+    }
 
     static readonly Dictionary<PrimitiveKind, Mesh> _primitives = new();
 

@@ -2,29 +2,56 @@ using System.Numerics;
 
 namespace Platform;
 
-/// <summary>Draws a mesh at its object's transform with a material colour and an optional per-object override.</summary>
+/// <summary>
+/// Draws a mesh at its object's transform with a material colour, an optional per-object override, shader values
+/// from a property block, and blend weights. Swapping <see cref="Mesh"/> or <see cref="Material"/> takes effect on
+/// the next drawn frame.
+/// </summary>
 public class MeshRenderer : Component
 {
     public Mesh? Mesh;
     public Material? Material;
-    /// <summary>Per-object colour that wins over the material's (a property block).</summary>
+    /// <summary>Per-object colour that wins over the property block's and the material's.</summary>
     public Color? ColorOverride;
     public bool CastShadows = true;
     /// <summary>Extra opacity multiplier.</summary>
     public float Alpha = 1f;
-    /// <summary>Named weights a backend may use to morph simple shapes (0..100, as blend shapes take them).</summary>
+    /// <summary>Blend-shape weights (0..100, as blend shapes take them); see <see cref="BlendShapeMorph"/>.</summary>
     public float[] BlendWeights = Array.Empty<float>();
+
+    [NotCopied] MaterialPropertyBlock? _properties;
+
+    /// <summary>The renderer's own shader values, or null when none were set.</summary>
+    public MaterialPropertyBlock? Properties => _properties;
 
     public Color EffectiveColor
     {
         get
         {
-            var c = ColorOverride ?? Material?.Color ?? Color.White;
+            Color c;
+            if (ColorOverride.HasValue) c = ColorOverride.Value;
+            else if (_properties != null && _properties.TryGetColor(MaterialPropertyBlock.ColorName, out var pc)) c = pc;
+            else c = Material?.Color ?? Color.White;
             return Alpha >= 1f ? c : c.WithAlpha(c.A * Alpha);
         }
     }
 
     public Matrix4x4 WorldMatrix => Transform.LocalToWorldMatrix;
+
+    /// <summary>What the backend draws with: the transform, the blend-weight swell of a mesh without blend shapes,
+    /// and the property block's vertical offset.</summary>
+    public Matrix4x4 DrawMatrix
+    {
+        get
+        {
+            var m = WorldMatrix;
+            if (BlendWeights.Length > 0 && (Mesh == null || Mesh.BlendShapeCount == 0) && BlendShapeMorph.AnyWeight(BlendWeights))
+                m = BlendShapeMorph.FallbackScale(BlendWeights) * m;
+            if (_properties != null && _properties.TryGetFloat(MaterialPropertyBlock.PosOffsetName, out var lift) && lift != 0f)
+                m *= Matrix4x4.CreateTranslation(0f, lift, 0f);
+            return m;
+        }
+    }
 
     protected internal override void OnEnable() => SceneObject.World?.GetOrAddModule<RenderWorld>().Add(this);
     protected internal override void OnDisable() => SceneObject.World?.GetModule<RenderWorld>()?.Remove(this);
@@ -37,4 +64,22 @@ public class MeshRenderer : Component
     }
 
     public float GetBlendWeight(int aIndex) => aIndex >= 0 && aIndex < BlendWeights.Length ? BlendWeights[aIndex] : 0f;
+
+    /// <summary>Copies aBlock's values into this renderer; null clears them.</summary>
+    public void SetPropertyBlock(MaterialPropertyBlock? aBlock)
+    {
+        if (aBlock == null || aBlock.IsEmpty)
+        {
+            _properties?.Clear();
+            return;
+        }
+        (_properties ??= new MaterialPropertyBlock()).CopyFrom(aBlock);
+    }
+
+    /// <summary>Copies this renderer's values into aBlock (cleared first).</summary>
+    public void GetPropertyBlock(MaterialPropertyBlock aBlock)
+    {
+        if (_properties == null) aBlock.Clear();
+        else aBlock.CopyFrom(_properties);
+    }
 }

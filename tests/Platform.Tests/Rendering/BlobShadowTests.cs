@@ -66,7 +66,7 @@ public class BlobShadowTests
     {
         var m = Matrix4x4.CreateScale(4, 1, 1) * Matrix4x4.CreateRotationY(MathF.PI / 2) * Matrix4x4.CreateTranslation(0, 0, 5);
 
-        var (min, max) = BlobShadow.WorldBounds((new Vector3(-0.5f), new Vector3(0.5f)), m);
+        var (min, max) = RenderBounds.ToWorld((new Vector3(-0.5f), new Vector3(0.5f)), m);
 
         Assert.Equal(1f, max.X - min.X, 4);
         Assert.Equal(4f, max.Z - min.Z, 4);
