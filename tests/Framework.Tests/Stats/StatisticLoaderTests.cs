@@ -1,0 +1,153 @@
+using Orvane.Json;
+using Orvane.Stats;
+using Platform;
+using Xunit;
+using Loader = Orvane.Stats.OrvStatisticLoader<Framework.Tests.Stats.GameStat, Framework.Tests.Stats.GameAward>;
+
+namespace Framework.Tests.Stats;
+
+public class StatisticLoaderTests
+{
+    static OrvStatistic<GameStat, GameAward> Sample()
+    {
+        var statistic = new OrvStatistic<GameStat, GameAward>();
+        statistic.AddStat(GameStat.Coins, StatKind.Add, 12f);
+        statistic.AddStat(GameStat.Best, StatKind.Min, 2.5f);
+        statistic.AddAward(GameAward.FirstCoins, GameStat.Coins, 10f)!.isEarned = true;
+        statistic.AddAward(GameAward.Walker, GameStat.Best, 1.5f);
+        return statistic;
+    }
+
+    const string SampleText =
+        "{ \"stats\": { \"Coins\": { \"stat_id\": \"Coins\", \"value\": 12, \"kind\": \"Add\" }, "
+        + "\"Best\": { \"stat_id\": \"Best\", \"value\": \"2.5\", \"kind\": \"Min\" } }, "
+        + "\"awards\": { \"FirstCoins\": { \"award_id\": \"FirstCoins\", \"stat_id\": \"Coins\", \"condition\": 10, \"is_earned\": \"True\" }, "
+        + "\"Walker\": { \"award_id\": \"Walker\", \"stat_id\": \"Best\", \"condition\": \"1.5\", \"is_earned\": \"False\" } } }";
+
+    [Fact]
+    public void Save_writes_the_stored_form()
+    {
+        Assert.Equal(SampleText, Loader.Save(Sample()).ToString());
+        var target = new OrvJSONObject();
+        target.Add("other", new OrvJSONData(1));
+        Assert.Same(target, Loader.Save(Sample(), target));
+        Assert.Equal(3, target.Count);
+    }
+
+    static void AssertSame(OrvStatistic<GameStat, GameAward> aExpected, OrvStatistic<GameStat, GameAward> aActual)
+    {
+        Assert.Equal(aExpected.Stats.Select(s => (s.statId, s.value, s.kind)), aActual.Stats.Select(s => (s.statId, s.value, s.kind)));
+        Assert.Equal(aExpected.Awards.Select(a => (a.awardId, a.statId, a.condition, a.isEarned)),
+            aActual.Awards.Select(a => (a.awardId, a.statId, a.condition, a.isEarned)));
+    }
+
+    [Fact]
+    public void Prefs_round_trip_gives_an_equal_statistic_and_saves_the_store()
+    {
+        var store = new CountingStore();
+        Assert.True(Loader.SaveToPrefs(Sample(), store));
+        Assert.Equal(1, store.Saves);
+        Assert.Equal(SampleText, store.GetString("game_awards"));
+
+        var loaded = new OrvStatistic<GameStat, GameAward>();
+        Assert.True(Loader.LoadFromPrefs(loaded, store));
+        AssertSame(Sample(), loaded);
+    }
+
+    [Fact]
+    public void Loading_from_an_absent_key_keeps_registered_stats()
+    {
+        var statistic = new OrvStatistic<GameStat, GameAward>();
+        statistic.AddStat(GameStat.Steps, StatKind.Add, 3f);
+        Assert.False(Loader.LoadFromPrefs(statistic, new MemoryPreferenceStore()));
+        Assert.Equal(3f, statistic.GetStatValue(GameStat.Steps));
+    }
+
+    [Fact]
+    public void Loading_from_a_present_key_replaces_registered_stats()
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetString("game_awards", SampleText);
+        var statistic = new OrvStatistic<GameStat, GameAward>();
+        statistic.AddStat(GameStat.Steps, StatKind.Add, 3f);
+        Assert.True(Loader.LoadFromPrefs(statistic, store));
+        Assert.False(statistic.ContainsStat(GameStat.Steps));
+        Assert.Equal(12f, statistic.GetStatValue(GameStat.Coins));
+    }
+
+    [Theory]
+    [InlineData("{ \"stats\": { \"Coins\": { \"stat_id\": \"Coins\", \"value\": 12")]
+    [InlineData("{ \"stats\": } }")]
+    [InlineData("{ \"stats\": \"unterminated }")]
+    [InlineData("[ 1, 2 ]")]
+    [InlineData("garbage")]
+    [InlineData("")]
+    public void Damaged_stored_text_is_logged_and_treated_as_absent(string aStored)
+    {
+        using var log = new LogCapture();
+        var store = new MemoryPreferenceStore();
+        store.SetString("game_awards", aStored);
+        var statistic = new OrvStatistic<GameStat, GameAward>();
+        statistic.AddStat(GameStat.Steps, StatKind.Add, 3f);
+        Assert.False(Loader.LoadFromPrefs(statistic, store));
+        Assert.Equal(3f, statistic.GetStatValue(GameStat.Steps));
+        Assert.True(log.Has(LogLevel.Error, "game_awards"));
+    }
+
+    [Fact]
+    public void A_number_stored_under_the_key_is_treated_as_absent()
+    {
+        using var log = new LogCapture();
+        var store = new MemoryPreferenceStore();
+        store.SetInt("game_awards", 5);
+        var statistic = Sample();
+        Assert.False(Loader.LoadFromPrefs(statistic, store));
+        Assert.Equal(2, statistic.StatsCount);
+    }
+
+    [Fact]
+    public void Load_refuses_duplicates_and_defaults_unknown_names()
+    {
+        using var log = new LogCapture();
+        var source = OrvJSON.Parse(
+            "{ \"stats\": { \"A\": { \"stat_id\": \"Wood\", \"value\": 1 }, \"B\": { \"stat_id\": \"Wood\", \"value\": 2 }, "
+            + "\"C\": { \"stat_id\": \"Gone\", \"value\": 3, \"kind\": \"Weird\" }, \"D\": 7 } }")!.AsObject;
+        var loaded = Loader.Load(source, null);
+        Assert.Equal("game_awards", loaded.name);
+        Assert.Equal(2, loaded.StatsCount);
+        Assert.Equal(1f, loaded.GetStatValue(GameStat.Wood));
+        Assert.Equal(3f, loaded.GetStatValue(GameStat.Coins));
+        Assert.Equal(StatKind.Add, loaded.GetStat(GameStat.Coins)!.kind);
+        Assert.Equal(0, loaded.AwardsCount);
+        Assert.True(log.Has(LogLevel.Warning, "Stat `Wood` already added!"));
+    }
+
+    [Fact]
+    public void Loaded_awards_are_not_earned_again()
+    {
+        var store = new MemoryPreferenceStore();
+        Loader.SaveToPrefs(Sample(), store);
+        var loaded = new OrvStatistic<GameStat, GameAward>();
+        Loader.LoadFromPrefs(loaded, store);
+        var spy = new StatisticSpy(loaded);
+        loaded.Track(GameStat.Coins);
+        Assert.Equal(new[] { "stat Coins 13" }, spy.Events);
+    }
+
+    [Fact]
+    public void Statistic_name_is_the_preference_key()
+    {
+        var store = new MemoryPreferenceStore();
+        var statistic = new OrvStatistic<GameStat, GameAward>("other_key");
+        statistic.AddStat(GameStat.Coins, StatKind.Add, 1f);
+        Loader.SaveToPrefs(statistic, store);
+        Assert.True(store.HasKey("other_key"));
+        Assert.False(store.HasKey("game_awards"));
+    }
+
+    sealed class CountingStore : MemoryPreferenceStore
+    {
+        public int Saves;
+        public override bool Save() { Saves++; return true; }
+    }
+}
