@@ -1,2 +1,3 @@
-// Placeholder entry point until the hosts land.
-return 0;
+using Marrowin.App;
+
+return AppRunner.Run(args, Console.Out, Console.Error);

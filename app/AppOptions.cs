@@ -1,0 +1,21 @@
+namespace Marrowin.App;
+
+/// <summary>What one run of the executable should do, as read from the command line.</summary>
+public sealed class AppOptions
+{
+    public const int DefaultSeed = 12345;
+    /// <summary>Frames a headless run takes when neither --frames nor --seconds is given.</summary>
+    public const int DefaultHeadlessFrames = 600;
+
+    public bool Headless { get; set; }
+    public int? Frames { get; set; }
+    public float? Seconds { get; set; }
+    public string? ScreenshotPath { get; set; }
+    public string? DataDirectory { get; set; }
+    public string? StatePath { get; set; }
+    public int Seed { get; set; } = DefaultSeed;
+    public bool Help { get; set; }
+
+    /// <summary>The frame limit the host loop uses; null runs until the window closes or the time is up.</summary>
+    public int? FrameLimit => Frames ?? (Headless && Seconds == null ? DefaultHeadlessFrames : null);
+}
