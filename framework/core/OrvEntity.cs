@@ -25,6 +25,9 @@ public class OrvEntity : Component
     [NotCopied] internal OrvEntity? _prevRegistered;
     [NotCopied] internal OrvEntity? _nextRegistered;
 
+    // This entity's node in each family, indexed by family id; null where it has none.
+    [NotCopied] OrvNode?[] _familyNodes = Array.Empty<OrvNode?>();
+
     [field: NotCopied]
     public bool IsAddedToEngine { get; private set; }
 
@@ -145,6 +148,18 @@ public class OrvEntity : Component
     }
 
     internal void ForgetRegistration() => IsAddedToEngine = false;
+
+    internal OrvNode? GetFamilyNode(int aFamilyId) => aFamilyId < _familyNodes.Length ? _familyNodes[aFamilyId] : null;
+
+    internal void SetFamilyNode(int aFamilyId, OrvNode? aNode)
+    {
+        if (aFamilyId >= _familyNodes.Length)
+        {
+            if (aNode == null) return;
+            Array.Resize(ref _familyNodes, Math.Max(aFamilyId + 1, _familyNodes.Length * 2));
+        }
+        _familyNodes[aFamilyId] = aNode;
+    }
 
     /// <summary>The first entity of aObject that is not being destroyed, or null.</summary>
     public static OrvEntity? Of(SceneObject aObject)

@@ -7,13 +7,18 @@ namespace Orvane.Core;
 public sealed class OrvFamily<T> : IFamily<T> where T : OrvNode, new()
 {
     readonly OrvNodeList<T> _nodes = new();
-    readonly Dictionary<OrvEntity, T> _entities = new(ReferenceEqualityComparer.Instance);
+    // Which entities are held lives on the entities themselves, in the slot of this family's id.
+    readonly int _id;
     readonly OrvNodePool<T> _pool = new();
     readonly Type[] _keys = OrvNodeShape<T>.Keys;
-    readonly Action<T, object>[] _setters = OrvNodeShape<T>.Setters;
+    readonly Func<T, OrvEntity, bool>[] _fillers = OrvNodeShape<T>.Fillers;
+
+    
 
     public OrvFamily()
     {
+        // Ids are never reused, so a slot left over from a released family can never be mistaken for ours.
+        _id = FamilyIds.Next();
         _nodes._released = _pool.Add;
     }
 
@@ -21,17 +26,17 @@ public sealed class OrvFamily<T> : IFamily<T> where T : OrvNode, new()
 
     public void EntityAdded(OrvEntity aEntity)
     {
-        if (!_entities.ContainsKey(aEntity)) TryAdd(aEntity);
+        if (aEntity.GetFamilyNode(_id) == null) TryAdd(aEntity);
     }
 
     public void ComponentAdded(OrvEntity aEntity, Type aComponentType)
     {
-        if (!_entities.ContainsKey(aEntity)) TryAdd(aEntity);
+        if (aEntity.GetFamilyNode(_id) == null) TryAdd(aEntity);
     }
 
     public void EntityRemoved(OrvEntity aEntity)
     {
-        if (_entities.ContainsKey(aEntity)) RemoveHeld(aEntity);
+        if (aEntity.GetFamilyNode(_id) != null) RemoveHeld(aEntity);
     }
 
     /// <summary>
@@ -40,7 +45,7 @@ public sealed class OrvFamily<T> : IFamily<T> where T : OrvNode, new()
     /// </summary>
     public void ComponentRemoved(OrvEntity aEntity, Type aComponentType)
     {
-        if (!_entities.ContainsKey(aEntity) || !FillsAKey(aComponentType)) return;
+        if (aEntity.GetFamilyNode(_id) == null || !FillsAKey(aComponentType)) return;
         RemoveHeld(aEntity);
         TryAdd(aEntity);
     }
@@ -54,25 +59,22 @@ public sealed class OrvFamily<T> : IFamily<T> where T : OrvNode, new()
 
     void TryAdd(OrvEntity aEntity)
     {
-        for (int i = 0; i < _keys.Length; i++)
-        {
-            var key = _keys[i];
-            if (key != typeof(OrvEntity) && !aEntity.Has(key)) return;
-        }
         var node = _pool.Get();
-        _entities[aEntity] = node;
-        for (int i = 0; i < _keys.Length; i++)
+        for (int i = 0; i < _fillers.Length; i++)
         {
-            var key = _keys[i];
-            _setters[i](node, key == typeof(OrvEntity) ? aEntity : aEntity.Get(key)!);
+            if (_fillers[i](node, aEntity)) continue;
+            // Not qualified; the half-filled record just goes back to the spares.
+            _pool.Add(node);
+            return;
         }
+        aEntity.SetFamilyNode(_id, node);
         _nodes.Add(node);
     }
 
     void RemoveHeld(OrvEntity aEntity)
     {
-        var node = _entities[aEntity];
-        _entities.Remove(aEntity);
+        var node = (T)aEntity.GetFamilyNode(_id)!;
+        aEntity.SetFamilyNode(_id, null);
         _nodes.Remove(node);
     }
 }

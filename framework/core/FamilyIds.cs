@@ -1,0 +1,9 @@
+namespace Orvane.Core;
+
+/// <summary>Hands out family ids, process-wide and never reused.</summary>
+internal static class FamilyIds
+{
+    static int _next;
+
+    public static int Next() => _next++;
+}
