@@ -1,0 +1,123 @@
+using System.Numerics;
+using Xunit;
+
+namespace Platform.Tests.UI;
+
+public class LabelTests
+{
+    static Label NewLabel(UiScene aUi, string aText, LabelOverflow aOverflow = LabelOverflow.ResizeFreely, float aW = 0, float aH = 0)
+    {
+        var l = aUi.Add<Label>("label", Vector2.Zero, new Vector2(aW, aH));
+        l.Overflow = aOverflow;
+        l.FontSize = 40;
+        l.Text = aText;
+        return l;
+    }
+
+    [Fact]
+    public void A_self_sizing_label_takes_the_size_of_its_text_at_once()
+    {
+        var ui = new UiScene();
+        var l = NewLabel(ui, "Level 5");
+        float single = l.Width;
+        Assert.Equal(40f, l.Height, 0.01f);
+        Assert.True(single > 100 && single < 200, $"width {single}");
+
+        l.Text = "Level 5\nLevel 6";
+        Assert.Equal(80f, l.Height, 0.01f);
+        Assert.Equal(single, l.Width, 0.01f);
+    }
+
+    [Fact]
+    public void Markup_does_not_take_room()
+    {
+        var ui = new UiScene();
+        var plain = NewLabel(ui, "0/3").Width;
+        var marked = NewLabel(ui, "[fa5c5c]0[-][333333]/3[-]").Width;
+        Assert.Equal(plain, marked, 0.001f);
+    }
+
+    [Fact]
+    public void A_height_sizing_label_wraps_at_its_width_and_grows_down()
+    {
+        var ui = new UiScene();
+        var l = NewLabel(ui, "Build the fountain near the old well", LabelOverflow.ResizeHeight, 300);
+        Assert.Equal(300f, l.Width);
+        Assert.True(l.Layout.LineCount >= 2);
+        Assert.Equal(l.Layout.LineCount * 40f, l.Height, 0.01f);
+
+        l.Width = 2000;
+        ui.Prepare();
+        Assert.Equal(1, l.Layout.LineCount);
+        Assert.Equal(40f, l.Height, 0.01f);
+    }
+
+    [Fact]
+    public void A_shrinking_label_fits_its_text_into_its_rectangle()
+    {
+        var ui = new UiScene();
+        var l = NewLabel(ui, "OASIS EXPANDED", LabelOverflow.ShrinkContent, 150, 40);
+        var layout = l.Layout;
+        Assert.True(layout.FontSize < 40f);
+        Assert.True(layout.Width <= 150.01f);
+        Assert.Equal(150f, l.Width);
+    }
+
+    [Fact]
+    public void Setting_the_same_text_keeps_the_layout()
+    {
+        var ui = new UiScene();
+        var l = NewLabel(ui, "150");
+        var glyphs = l.Layout.Glyphs.ToArray();
+        Allocations.AssertNone(() => l.Text = "150");
+        Assert.Equal(glyphs, l.Layout.Glyphs.ToArray());
+    }
+
+    [Fact]
+    public void Bold_widens_the_text()
+    {
+        var ui = new UiScene();
+        var l = NewLabel(ui, "coins");
+        float regular = l.Width;
+        l.Bold = true;
+        Assert.True(l.Width > regular);
+        Assert.All(l.Characters, c => Assert.True(c.Bold));
+    }
+
+    [Fact]
+    public void Processed_text_is_the_text_without_markup()
+    {
+        var ui = new UiScene();
+        var l = NewLabel(ui, "[333333]2/3[-]");
+        Assert.Equal("2/3", l.ProcessedText);
+        l.SupportMarkup = false;
+        Assert.Equal("[333333]2/3[-]", l.ProcessedText);
+        Assert.Equal(14, l.Layout.Glyphs.Length);
+    }
+
+    [Fact]
+    public void Null_text_reads_as_empty()
+    {
+        var ui = new UiScene();
+        var l = NewLabel(ui, "x");
+        l.Text = null!;
+        Assert.Equal("", l.Text);
+        Assert.Equal(0f, l.Width);
+    }
+
+    [Fact]
+    public void A_label_copied_from_a_template_lays_out_its_own_text()
+    {
+        var ui = new UiScene();
+        var template = new SceneObject("row");
+        var label = template.AddComponent<Label>();
+        label.Text = "12";
+        var copy = SceneObject.Instantiate(template, ui.Root.Transform).GetComponent<Label>()!;
+
+        copy.Text = "1234";
+        Assert.Equal("12", label.Text);
+        Assert.True(copy.Width > label.Width * 1.5f);
+        Assert.Equal(4, copy.Layout.Glyphs.Length);
+        Assert.Equal(2, label.Layout.Glyphs.Length);
+    }
+}
