@@ -71,7 +71,8 @@ public class OrvBaseScenario : ISystem, IInitializeSystem, IDeinitializeSystem, 
         if (aSystem is IExecuteLateSystem executeLate) _executeLateSystems.Add(new(executeLate, aPriority));
         if (aSystem is ICleanupSystem cleanup) _cleanupSystems.Add(new(cleanup, aPriority));
         if (aSystem is IResetSystem reset) _resetSystems.Add(new(reset, aPriority));
-        aSystem.AddedToEngine();
+        try { aSystem.AddedToEngine(); }
+        catch (Exception e) { EngineLog.SystemFailed(aSystem, "AddedToEngine", e); }
         return aSystem;
     }
 
@@ -96,7 +97,8 @@ public class OrvBaseScenario : ISystem, IInitializeSystem, IDeinitializeSystem, 
         if (aSystem is IExecuteLateSystem executeLate) _executeLateSystems.RemoveAll(executeLate);
         if (aSystem is ICleanupSystem cleanup) _cleanupSystems.RemoveAll(cleanup);
         if (aSystem is IResetSystem reset) _resetSystems.RemoveAll(reset);
-        aSystem.RemovedFromEngine();
+        try { aSystem.RemovedFromEngine(); }
+        catch (Exception e) { EngineLog.SystemFailed(aSystem, "RemovedFromEngine", e); }
         return aSystem;
     }
 

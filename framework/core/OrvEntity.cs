@@ -137,14 +137,21 @@ public class OrvEntity : Component
     public void OnAddedToEngine()
     {
         IsAddedToEngine = true;
-        EventAddedToEngine?.Invoke(this);
+        Raise(EventAddedToEngine);
     }
 
     /// <summary>Called by the engine when it unregisters this entity.</summary>
     public void OnRemovedFromEngine()
     {
         IsAddedToEngine = false;
-        EventRemovedFromEngine?.Invoke(this);
+        Raise(EventRemovedFromEngine);
+    }
+
+    void Raise(EntityDelegate? aHandlers)
+    {
+        if (aHandlers == null) return;
+        try { aHandlers(this); }
+        catch (Exception e) { EngineLog.Error($"entity handler threw on '{Name}': {e}"); }
     }
 
     internal void ForgetRegistration() => IsAddedToEngine = false;

@@ -37,7 +37,7 @@ public sealed class OrvNodeList<T> where T : OrvNode
             _pending.Add((aNode, PendingChange.Add));
             return;
         }
-        EventNodeAdded?.Invoke(aNode);
+        Raise(EventNodeAdded, aNode);
         if (_count == _nodes.Length) Array.Resize(ref _nodes, Math.Max(8, _count * 2));
         _nodes[_count++] = aNode;
     }
@@ -52,7 +52,7 @@ public sealed class OrvNodeList<T> where T : OrvNode
         }
         int index = IndexOf(aNode);
         if (index < 0) return;
-        EventNodeRemoved?.Invoke(aNode);
+        Raise(EventNodeRemoved, aNode);
         // A handler may have changed the list; find the node again.
         if (index >= _count || !ReferenceEquals(_nodes[index], aNode)) index = IndexOf(aNode);
         if (index < 0) return;
@@ -79,6 +79,14 @@ public sealed class OrvNodeList<T> where T : OrvNode
 
     /// <summary>True when this very node is in the list.</summary>
     public bool Contains(T aNode) => IndexOf(aNode) >= 0;
+
+    // A failing handler must not leave the list out of step with its family.
+    static void Raise(NodeChangeDelegate<T>? aHandlers, T aNode)
+    {
+        if (aHandlers == null) return;
+        try { aHandlers(aNode); }
+        catch (Exception e) { EngineLog.Error($"node list handler threw for {typeof(T).Name}: {e}"); }
+    }
 
     int IndexOf(T aNode)
     {

@@ -52,8 +52,8 @@ public sealed class OrvPoolable : Component
         _inPool = false;
         var callback = _extractedCallback;
         _extractedCallback = null;
-        callback?.Invoke();
-        EventExtractedFromPool?.Invoke();
+        Run(callback);
+        Run(EventExtractedFromPool);
         SceneObject.SetActive(true);
     }
 
@@ -63,9 +63,17 @@ public sealed class OrvPoolable : Component
         _inPool = true;
         var callback = _returnedCallback;
         _returnedCallback = null;
-        callback?.Invoke();
-        EventPlacedToPool?.Invoke();
+        Run(callback);
+        Run(EventPlacedToPool);
         SceneObject.SetActive(false);
+    }
+
+    // A failing handler must not leave the object half in, half out of its pool.
+    void Run(Action? aHandlers)
+    {
+        if (aHandlers == null) return;
+        try { aHandlers(); }
+        catch (Exception e) { A.Error("Pool handler threw on `" + Name + "`: " + e, PoolLog.Sender); }
     }
 
     protected override void OnDestroy()

@@ -213,6 +213,20 @@ public class NodeListMembershipTests : EngineTestBase
     }
 
     [Fact]
+    public void A_throwing_node_handler_leaves_the_list_in_step()
+    {
+        var nodes = OrvEngine.GetNodes<HealthNode>();
+        nodes.EventNodeAdded += _ => throw new InvalidOperationException("handler");
+        nodes.EventNodeRemoved += _ => throw new InvalidOperationException("handler");
+        var e = MakeEntity("e", typeof(Health));
+
+        OrvEngine.AddEntity(e);
+        Assert.Equal(1, nodes.Count);
+        OrvEngine.RemoveEntity(e);
+        Assert.Equal(0, nodes.Count);
+    }
+
+    [Fact]
     public void A_recycled_node_record_carries_the_new_entity_components()
     {
         var nodes = OrvEngine.GetNodes<HealthSpeedNode>();
@@ -295,6 +309,31 @@ public class NodeListMembershipTests : EngineTestBase
 
         Assert.False(e.IsAddedToEngine);
         Assert.Equal(0, nodes.Count);
+    }
+
+    [Fact]
+    public void Unloading_a_level_scene_unregisters_the_entities_it_held()
+    {
+        var nodes = OrvEngine.GetNodes<HealthNode>();
+        World.SceneLibrary.Register("Level", aScene =>
+        {
+            var stage = new SceneObject("Stage");
+            stage.AddComponent<OrvEntity>();
+            stage.AddComponent<Health>();
+            var child = new SceneObject("child");
+            child.AddComponent<OrvEntity>();
+            child.AddComponent<Health>();
+            child.Transform.SetParent(stage.Transform, false);
+            aScene.Add(stage);
+        });
+        var level = World.LoadSceneNow("Level")!;
+        OrvEngine.AddEntitiesFromHierarchy("Stage");
+        Assert.Equal(2, nodes.Count);
+
+        World.UnloadSceneNow(level);
+
+        Assert.Equal(0, nodes.Count);
+        Assert.Equal(0, OrvEngine.EntityCount);
     }
 
     [Fact]
