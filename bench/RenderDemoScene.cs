@@ -17,13 +17,15 @@ static class RenderDemoScene
     static readonly Color Water = Color.FromHex("#59c3e0");
     static readonly Color Grass = Color.FromHex("#8cc25a");
 
-    public static int Build(World aWorld, int aScatter, bool aVoxels)
+    public static int Build(World aWorld, int aScatter, bool aVoxels, float aPitch = 48f)
     {
         int count = 0;
         var camera = SceneObject.Create("Main Camera");
         camera.Tag = "MainCamera";
-        camera.Transform.Position = new Vector3(0f, 17f, -15f);
-        camera.Transform.Rotation = MathEx.Euler(48f, 0f, 0f);
+        // Keeps the oasis centre in view whatever the pitch.
+        float distance = 22f;
+        camera.Transform.Rotation = MathEx.Euler(aPitch, 0f, 0f);
+        camera.Transform.Position = new Vector3(0f, 1f, 4f) - camera.Transform.Forward * distance;
         camera.AddComponent<Camera>().FieldOfView = 50f;
 
         var ground = Primitive("Ground", Mesh.Plane, Sand, new Vector3(0, 0, 0), new Vector3(120, 1, 120));

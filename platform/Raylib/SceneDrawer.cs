@@ -66,8 +66,8 @@ sealed unsafe class SceneDrawer : IDisposable
         _morphs.BeginFrame();
         var render = aWorld.GetModule<RenderWorld>();
         var camera = render?.MainCamera;
-        var sky = camera?.ClearColor ?? new Color(0.95f, 0.82f, 0.62f);
-        DrawSky(sky, aWidth, aHeight);
+        var sky = camera?.ClearColor ?? new Color(0.98f, 0.88f, 0.74f);
+        Raylib.ClearBackground(sky.ToRaylib());
         if (render == null || camera == null) return;
 
         var t = camera.Transform;
@@ -76,6 +76,7 @@ sealed unsafe class SceneDrawer : IDisposable
         var view = RenderSpace.ViewMatrix(t.Position, rotation);
         var projection = RenderSpace.Projection(camera.FieldOfView, aspect, camera.NearClip, camera.FarClip);
         _frustum = new Frustum(view * projection);
+        DrawSky(sky, render.SkyZenithColor, t.Position, rotation, view, projection, aWidth, aHeight);
         _eye = RenderSpace.ToRightHanded(t.Position);
         _camera3D = new Camera3D(_eye, _eye + RenderSpace.ToRightHanded(Vector3.Transform(Vector3.UnitZ, rotation)),
             RenderSpace.ToRightHanded(Vector3.Transform(Vector3.UnitY, rotation)), camera.FieldOfView, CameraProjection.Perspective);
@@ -100,11 +101,22 @@ sealed unsafe class SceneDrawer : IDisposable
         Raylib.EndMode3D();
     }
 
-    static void DrawSky(Color aHorizon, int aWidth, int aHeight)
+    /// <summary>Haze at the horizon fading to the zenith colour above it, following the camera's pitch.</summary>
+    static void DrawSky(Color aHorizon, Color aZenith, Vector3 aEye, Quaternion aRotation, Matrix4x4 aView, Matrix4x4 aProjection, int aWidth, int aHeight)
     {
-        var zenith = Color.Lerp(aHorizon, new Color(0.80f, 0.88f, 0.95f), 0.45f);
-        Raylib.ClearBackground(aHorizon.ToRaylib());
-        Raylib.DrawRectangleGradientV(0, 0, aWidth, aHeight, zenith.ToRaylib(), aHorizon.ToRaylib());
+        var forward = Vector3.Transform(Vector3.UnitZ, aRotation);
+        var flat = new Vector3(forward.X, 0f, forward.Z);
+        if (flat.LengthSquared() < 1e-6f) flat = Vector3.Transform(Vector3.UnitY, aRotation) * new Vector3(1f, 0f, 1f) * -MathF.Sign(forward.Y);
+        if (flat.LengthSquared() < 1e-6f) return;
+        var horizon = RenderSpace.ProjectToViewport(aEye + Vector3.Normalize(flat) * 1000f, aView, aProjection);
+        // Rows from the top of the window; the zenith colour is reached half a window height above the horizon.
+        float horizonRow = (1f - horizon.Y) * aHeight;
+        if (horizonRow <= 0f) return;
+        int bottom = (int)MathF.Min(horizonRow, aHeight);
+        float span = aHeight * 0.5f;
+        var topColor = Color.Lerp(aHorizon, aZenith, horizonRow / span);
+        var bottomColor = Color.Lerp(aHorizon, aZenith, (horizonRow - bottom) / span);
+        Raylib.DrawRectangleGradientV(0, 0, aWidth, bottom, topColor.ToRaylib(), bottomColor.ToRaylib());
     }
 
     void DrawOpaque(RenderWorld aRender)

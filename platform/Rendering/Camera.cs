@@ -9,7 +9,8 @@ public class Camera : Component
     public float FieldOfView = 60f;
     public float NearClip = 0.3f;
     public float FarClip = 500f;
-    public Color ClearColor = new(0.95f, 0.82f, 0.62f);
+    /// <summary>Warm haze at the horizon; distant things fade towards it.</summary>
+    public Color ClearColor = new(0.98f, 0.88f, 0.74f);
     /// <summary>Higher draws later; the main camera is the lowest depth tagged "MainCamera", else the first enabled.</summary>
     public int Depth;
 

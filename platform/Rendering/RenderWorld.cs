@@ -16,6 +16,8 @@ public sealed class RenderWorld : WorldModule
     /// <summary>Ambient tint from above and bounced from the ground (a hemisphere light), scaled by <see cref="AmbientColor"/>.</summary>
     public Color SkyLightColor = new(0.92f, 0.95f, 1.05f);
     public Color GroundLightColor = new(0.95f, 0.78f, 0.58f);
+    /// <summary>Sky colour high above the horizon; the camera's clear colour is the haze at the horizon.</summary>
+    public Color SkyZenithColor = new(0.60f, 0.82f, 0.96f);
     /// <summary>Distance haze towards the camera's clear colour, in metres from the camera.</summary>
     public float FogStart = 40f;
     public float FogEnd = 140f;
