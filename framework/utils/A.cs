@@ -120,10 +120,11 @@ public static partial class A
     public static void Assert(bool aCondition, string aMessage, object? aSender = null, object? aContext = null, bool aBreak = false)
     {
         if (!aCondition || !enabled) return;
-        if (aSender != null) _builder.Append("<b>").Append(TextOf(aSender)).Append("</b>").Append(" ► ");
+        string? sender = aSender == null ? null : TextOf(aSender);
+        if (sender != null) _builder.Append("<b>").Append(sender).Append("</b>").Append(" ► ");
         _builder.Append(aMessage);
         var line = Finish();
-        PlatformLog.Error(line);
+        Write(LogLevel.Error, line);
         if (aBreak) RequestBreak(line);
     }
 
@@ -137,6 +138,9 @@ public static partial class A
         if (!enabled) return LogResult.Dropped;
         if (!Passes(aIsEditor ? editorVerbosity : verbosity, aLogKind, aIsVerbose, aForce)) return LogResult.Dropped;
 
+        // Text forms first: a ToString that logs must not run while the shared builder holds a half line.
+        string? sender = aSender == null ? null : TextOf(aSender);
+        string message = TextOf(aMessage);
         bool important = aImportance == ImportanceImportant;
         bool high = aImportance == ImportanceHigh;
 
@@ -154,13 +158,13 @@ public static partial class A
 
         if (aIsEditor) _builder.Append(EditorPrefix);
 
-        if (aSender != null)
+        if (sender != null)
         {
             _builder.Append((important || high) && !aIsVerbose ? ImportantSenderColor : SenderColor)
-                .Append(TextOf(aSender)).Append(SenderSeparator);
+                .Append(sender).Append(SenderSeparator);
         }
 
-        _builder.Append(TextOf(aMessage));
+        _builder.Append(message);
         if (colorOpened) _builder.Append("</color>");
         if (important) _builder.Append("</b>");
         else if (high) _builder.Append("</b></size>");
@@ -185,12 +189,18 @@ public static partial class A
     {
         var result = CompileMessage(aImportance, aIsEditor, aKind, aSender, aMessage, aIsVerbose, aHexColor, aForce);
         if (!result.success) return;
-        switch (aKind)
-        {
-            case LogKind.Warning: PlatformLog.Warning(result.message); break;
-            case LogKind.Error: PlatformLog.Error(result.message); break;
-            default: PlatformLog.Info(result.message); break;
-        }
+        Write(aKind == LogKind.Warning ? LogLevel.Warning : aKind == LogKind.Error ? LogLevel.Error : LogLevel.Info, result.message);
+    }
+
+    // A platform sink that routes lines back into this logger would loop forever; such echoes are dropped.
+    static bool _writing;
+
+    static void Write(LogLevel aLevel, string aLine)
+    {
+        if (_writing) return;
+        _writing = true;
+        try { PlatformLog.Write(aLevel, aLine); }
+        finally { _writing = false; }
     }
 
     static string Finish()
@@ -208,10 +218,10 @@ public static partial class A
         if (handler != null)
         {
             try { handler(); }
-            catch (Exception e) { PlatformLog.Error("[A] break handler failed: " + e.Message); }
+            catch (Exception e) { Write(LogLevel.Error, "[A] break handler failed: " + e.Message); }
             return;
         }
         if (Debugger.IsAttached) Debugger.Break();
-        else PlatformLog.Info("[A] break requested: " + aLine);
+        else Write(LogLevel.Info, "[A] break requested: " + aLine);
     }
 }

@@ -11,10 +11,11 @@ public sealed class OrvFpsCounter
     float _msec;
     float _fps;
 
-    // Texts are rebuilt only when their value changes, so a per-frame label costs nothing between changes.
-    float _fpsStrValue = float.NaN;
+    // Texts are rebuilt only when their shown (one-decimal) value changes, so a label read every frame
+    // allocates only when what it shows changes.
+    float _fpsShown = float.NaN;
     string _fpsStr = "";
-    float _msStrValue = float.NaN;
+    float _msShown = float.NaN;
     string _msStr = "";
 
     public float Fps => _fps;
@@ -24,7 +25,8 @@ public sealed class OrvFpsCounter
     {
         get
         {
-            if (!_fps.Equals(_fpsStrValue)) { _fpsStrValue = _fps; _fpsStr = _fps.ToString("0.0", CultureInfo.CurrentCulture); }
+            float shown = MathF.Round(_fps, 1);
+            if (!shown.Equals(_fpsShown)) { _fpsShown = shown; _fpsStr = _fps.ToString("0.0", CultureInfo.CurrentCulture); }
             return _fpsStr;
         }
     }
@@ -33,7 +35,8 @@ public sealed class OrvFpsCounter
     {
         get
         {
-            if (!_msec.Equals(_msStrValue)) { _msStrValue = _msec; _msStr = _msec.ToString("0.0", CultureInfo.CurrentCulture); }
+            float shown = MathF.Round(_msec, 1);
+            if (!shown.Equals(_msShown)) { _msShown = shown; _msStr = _msec.ToString("0.0", CultureInfo.CurrentCulture); }
             return _msStr;
         }
     }

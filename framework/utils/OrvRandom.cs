@@ -14,7 +14,7 @@ public static class OrvRandom
     /// an inner value.
     /// </summary>
     public static int Range(int aLower, int aUpper) =>
-        aLower + (int)Math.Round((double)Rng.Value * ((long)aUpper - aLower), MidpointRounding.ToEven);
+        (int)(aLower + (long)Math.Round((double)Rng.Value * ((long)aUpper - aLower), MidpointRounding.ToEven));
 
     /// <summary>A float between aValue.X and aValue.Y.</summary>
     public static float Range(Vector2 aValue) => aValue.X + (aValue.Y - aValue.X) * Rng.Value;

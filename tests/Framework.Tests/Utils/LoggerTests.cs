@@ -192,4 +192,31 @@ public class LoggerTests : IDisposable
         A.Assert(true, "M", aBreak: true);
         Assert.Contains(_log.Lines, l => l.level == LogLevel.Info && l.line.Contains("break requested"));
     }
+
+    sealed class LoggingText
+    {
+        public override string ToString()
+        {
+            A.Log("inner");
+            return "outer";
+        }
+    }
+
+    [Fact]
+    public void Message_whose_text_form_logs_keeps_both_lines_whole()
+    {
+        A.Log(new LoggingText(), "S");
+        Assert.Equal(new[] { (LogLevel.Info, "inner"), (LogLevel.Info, "<color=#6b854a>S</color> ► outer") }, _log.Lines);
+    }
+
+    [Fact]
+    public void Sink_that_logs_back_into_the_logger_does_not_loop()
+    {
+        var lines = new List<string>();
+        var previous = PlatformLog.Sink;
+        PlatformLog.Sink = (_, m) => { lines.Add(m); A.Warning("echo of " + m); };
+        try { A.Error("boom"); }
+        finally { PlatformLog.Sink = previous; }
+        Assert.Equal(new[] { "boom" }, lines);
+    }
 }

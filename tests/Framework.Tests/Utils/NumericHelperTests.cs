@@ -109,6 +109,19 @@ public class NumericHelperTests
     }
 
     [Fact]
+    public void Fps_texts_allocate_only_when_the_shown_value_changes()
+    {
+        var fps = new OrvFpsCounter();
+        for (int i = 0; i < 300; i++) { fps.Update(1f / 60f + (i % 2) * 1e-7f); _ = fps.FpsStr; _ = fps.MsStr; }
+        var first = fps.FpsStr;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 1000; i++) { fps.Update(1f / 60f + (i % 2) * 1e-7f); _ = fps.FpsStr; _ = fps.MsStr; }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Same(first, fps.FpsStr);
+        Assert.Equal("60.0", first);
+    }
+
+    [Fact]
     public void Random_int_range_includes_both_ends_at_half_weight()
     {
         World.CreateFresh(7);
@@ -140,6 +153,19 @@ public class NumericHelperTests
             Assert.InRange(OrvRandom.Range(new Vector2(-1f, 1f)), -1f, 1f);
         }
         Assert.Equal(int.MinValue, OrvRandom.Range(int.MinValue, int.MinValue));
+        for (int i = 0; i < 100; i++)
+        {
+            int wide = OrvRandom.Range(int.MinValue, int.MaxValue);
+            Assert.InRange(wide, int.MinValue, int.MaxValue);
+        }
+        bool sawPositive = false, sawNegative = false;
+        for (int i = 0; i < 200; i++)
+        {
+            int wide = OrvRandom.Range(int.MinValue, int.MaxValue);
+            sawPositive |= wide > 0;
+            sawNegative |= wide < 0;
+        }
+        Assert.True(sawPositive && sawNegative);
     }
 
     [Fact]
