@@ -46,6 +46,11 @@ public sealed class RaylibBackend : IBackend
     public void Open(World aWorld)
     {
         if (_open) return;
+        if (!DisplayProbe.HasDisplay())
+        {
+            PlatformLog.Error("[Raylib] no display to open a window on (run headless, or under xvfb-run)");
+            return;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = _options.Resizable ? ConfigFlags.ResizableWindow : 0;
         if (_options.Antialiasing) Raylib.SetConfigFlags(flags | ConfigFlags.Msaa4xHint);
