@@ -103,7 +103,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
     public override bool Save()
     {
         byte[] image;
-        try { image = PreferenceFileFormat.Encode(Values); }
+        try { image = PreferenceFileFormat.EncodeUnsealed(Values); }
         catch (Exception e)
         {
             PlatformLog.Error($"[Prefs] cannot save: {e.Message}");
@@ -164,7 +164,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
     {
         try
         {
-            DurableFile.Write(FilePath, aImage, _liveIsGood ? BackupPath : null);
+            DurableFile.Write(FilePath, PreferenceFileFormat.Seal(aImage), _liveIsGood ? BackupPath : null);
             _liveIsGood = true;
             return true;
         }

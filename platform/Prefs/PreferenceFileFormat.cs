@@ -21,7 +21,13 @@ public static class PreferenceFileFormat
     static ReadOnlySpan<byte> Magic => "MRWP"u8;
 
     /// <summary>Encodes the values into one complete file image. Throws when it would exceed <see cref="MaxFileSize"/>.</summary>
-    public static byte[] Encode(IReadOnlyCollection<KeyValuePair<string, PreferenceValue>> aValues)
+    public static byte[] Encode(IReadOnlyCollection<KeyValuePair<string, PreferenceValue>> aValues) => Seal(EncodeUnsealed(aValues));
+
+    /// <summary>
+    /// The file image without its checksum, so the hashing can happen off the caller's thread;
+    /// <see cref="Seal"/> completes it.
+    /// </summary>
+    public static byte[] EncodeUnsealed(IReadOnlyCollection<KeyValuePair<string, PreferenceValue>> aValues)
     {
         long size = 4;
         foreach (var pair in aValues) size += EntrySize(pair.Key, pair.Value);
@@ -58,8 +64,15 @@ public static class PreferenceFileFormat
                     break;
             }
         }
-        SHA256.HashData(span[..at], span[at..]);
         return bytes;
+    }
+
+    /// <summary>Writes the checksum into an image from <see cref="EncodeUnsealed"/> and returns it.</summary>
+    public static byte[] Seal(byte[] aImage)
+    {
+        int end = aImage.Length - HashSize;
+        SHA256.HashData(aImage.AsSpan(0, end), aImage.AsSpan(end));
+        return aImage;
     }
 
     static long EntrySize(string aKey, PreferenceValue aValue) =>
