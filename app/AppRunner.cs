@@ -62,7 +62,7 @@ public static class AppRunner
         try
         {
             aContent(world);
-            host.Run(aOptions.FrameLimit, aOptions.Seconds);
+            using (new StopSignals(host)) host.Run(aOptions.FrameLimit, aOptions.Seconds);
             return Finish(aOptions, host, aError);
         }
         finally { world.Shutdown(); }
