@@ -31,6 +31,8 @@ public readonly struct Tween : IEquatable<Tween>
 
     public float Duration => Live?.Duration ?? 0f;
     public float Delay => Live?.Delay ?? 0f;
+    /// <summary>Number of plays; −1 is endless.</summary>
+    public int Loops => Live?.Loops ?? 0;
     /// <summary>Seconds since the tween was created, delay included.</summary>
     public float Elapsed => Live?.Time ?? 0f;
     public object? Target => Live?.Target;

@@ -148,6 +148,9 @@ public static class Tweens
         return new Tween(c);
     }
 
+    /// <summary>A new, empty timeline to place tweens on.</summary>
+    public static TweenSequence Sequence() => new();
+
     /// <summary>Kills every tween with this target; returns how many.</summary>
     public static int Kill(object? aTarget, bool aComplete = false) => aTarget == null ? 0 : Module.Kill(aTarget, aComplete);
 
