@@ -6,7 +6,7 @@ namespace Bench;
 
 /// <summary>
 /// Opens the desktop window, draws the demo scene for N frames, saves a screenshot and reports ms/frame.
-/// Options: --frames N, --scatter N (extra primitives), --voxels, --dirty (re-upload the voxel mesh each frame), --out PATH, --width W --height H, --capped (60 fps), --no-msaa, --pitch DEGREES.
+/// Options: --frames N, --scatter N (extra primitives), --voxels, --dirty (re-upload the voxel mesh each frame), --out PATH, --width W --height H, --capped (60 fps), --no-msaa, --pitch DEGREES, --dense (scatter inside the view).
 /// </summary>
 public sealed class RenderDemoBenchmark : IBenchmark
 {
@@ -35,7 +35,7 @@ public sealed class RenderDemoBenchmark : IBenchmark
             Console.WriteLine("no window (is a display available?)");
             return;
         }
-        int primitives = RenderDemoScene.Build(world, scatter, voxels, IntArg(aArgs, "--pitch", 48));
+        int primitives = RenderDemoScene.Build(world, scatter, voxels, IntArg(aArgs, "--pitch", 48), aArgs.Contains("--dense"));
         if (aArgs.Contains("--dirty") && RenderDemoScene.Voxels != null)
         {
             // Rewrites the custom mesh every frame, the way a dug voxel chunk is rebuilt.

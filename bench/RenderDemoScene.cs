@@ -17,7 +17,7 @@ static class RenderDemoScene
     static readonly Color Water = Color.FromHex("#59c3e0");
     static readonly Color Grass = Color.FromHex("#8cc25a");
 
-    public static int Build(World aWorld, int aScatter, bool aVoxels, float aPitch = 48f)
+    public static int Build(World aWorld, int aScatter, bool aVoxels, float aPitch = 48f, bool aDense = false)
     {
         int count = 0;
         var camera = SceneObject.Create("Main Camera");
@@ -66,8 +66,11 @@ static class RenderDemoScene
         var rng = new Random(7);
         for (int i = 0; i < aScatter; i++)
         {
-            var p = new Vector3((float)(rng.NextDouble() * 60 - 30), 0, (float)(rng.NextDouble() * 70 - 20));
-            if (new Vector2(p.X, p.Z - 4f).Length() < 8f) continue;
+            // Dense keeps everything inside the view, to time drawing rather than culling.
+            var p = aDense
+                ? new Vector3((float)(rng.NextDouble() * 16 - 8), 0, (float)(rng.NextDouble() * 22 - 4))
+                : new Vector3((float)(rng.NextDouble() * 60 - 30), 0, (float)(rng.NextDouble() * 70 - 20));
+            if (!aDense && new Vector2(p.X, p.Z - 4f).Length() < 8f) continue;
             switch (i % 4)
             {
                 case 0:

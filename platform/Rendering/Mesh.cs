@@ -45,13 +45,26 @@ public sealed class Mesh : IAsset
 
     static readonly Dictionary<PrimitiveKind, Mesh> _primitives = new();
 
-    /// <summary>Shared instance of a built-in primitive.</summary>
+    /// <summary>Shared instance of a built-in primitive, with its geometry filled in (see <see cref="PrimitiveMeshes"/>).</summary>
     public static Mesh Primitive(PrimitiveKind aKind)
     {
         lock (_primitives)
         {
             if (!_primitives.TryGetValue(aKind, out var m))
-                _primitives[aKind] = m = new Mesh(aKind) { Name = aKind.ToString() };
+            {
+                m = new Mesh(aKind) { Name = aKind.ToString() };
+                var geometry = PrimitiveMeshes.Geometry(aKind);
+                if (geometry != null)
+                {
+                    // Shares the geometry's arrays: read them, never write them.
+                    m.Vertices = geometry.Vertices;
+                    m.Normals = geometry.Normals;
+                    m.Indices = geometry.Indices;
+                    m.VertexCount = geometry.VertexCount;
+                    m.IndexCount = geometry.IndexCount;
+                }
+                _primitives[aKind] = m;
+            }
             return m;
         }
     }
