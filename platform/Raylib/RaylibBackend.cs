@@ -12,6 +12,7 @@ public sealed class RaylibBackend : IBackend
     readonly RaylibBackendOptions _options;
     readonly OverlayList _overlays = new();
     SceneDrawer? _scene;
+    UiDrawer? _ui;
     bool _open;
     bool _framePending;
     bool _drewFrame;
@@ -72,6 +73,7 @@ public sealed class RaylibBackend : IBackend
         Raylib.SetExitKey(KeyboardKey.Null);
         if (_options.Resizable) Raylib.SetWindowMinSize(160, 240);
         _scene = new SceneDrawer();
+        _ui = new UiDrawer();
         ApplyTargetFps(aWorld);
         UpdateScreen(aWorld);
     }
@@ -104,6 +106,8 @@ public sealed class RaylibBackend : IBackend
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         try { _scene.Draw(aWorld, width, height); }
         catch (Exception e) { PlatformLog.Error($"[Raylib] scene pass failed: {e}"); }
+        try { _ui?.Draw(aWorld); }
+        catch (Exception e) { PlatformLog.Error($"[Raylib] interface pass failed: {e}"); }
         _overlays.Draw(aWorld);
         _drewFrame = true;
     }
@@ -148,6 +152,8 @@ public sealed class RaylibBackend : IBackend
         _framePending = false;
         _scene?.Dispose();
         _scene = null;
+        _ui?.Dispose();
+        _ui = null;
         Raylib.CloseWindow();
         _open = false;
     }
