@@ -88,6 +88,7 @@ static class RenderDemoScene
             }
         }
 
+        count += Morphs();
         if (aVoxels) count += VoxelPatch(new Vector3(-5f, 0f, -6f));
         aWorld.GetOrAddModule<RenderWorld>().AddDrawable(new Sparkles());
         return count;
@@ -114,6 +115,22 @@ static class RenderDemoScene
             n += Child(root, Mesh.Sphere, i % 2 == 0 ? Leaf : LeafDark, new Vector3(0, 2.9f, 0) + Vector3.Transform(new Vector3(0, 0, 0.7f), MathEx.Euler(0, i * 72f, 0)),
                 new Vector3(0.7f, 0.25f, 1.6f), new Vector3(15f, i * 72f, 0));
         return n;
+    }
+
+    /// <summary>A puffing sphere with a real blend shape, a swelling tube without one, and a blade rising from the sand.</summary>
+    static int Morphs()
+    {
+        var puff = PrimitiveMeshes.Build(PrimitiveKind.Sphere);
+        var deltas = new Vector3[puff.VertexCount];
+        for (int i = 0; i < deltas.Length; i++) deltas[i] = puff.Normals[i] * MathF.Max(0f, puff.Vertices[i].Y) * 0.8f;
+        puff.BlendShapes = new() { new BlendShape { Name = "Puff", DeltaVertices = deltas } };
+        var a = Primitive("Puff", puff, Water, new Vector3(3f, 0.6f, -1f), new Vector3(1.2f));
+        a.SceneObject.AddComponent<RenderDemoPulse>();
+        var b = Primitive("Tube", Mesh.Cylinder, Wall, new Vector3(1.5f, 0.5f, -1.5f), new Vector3(0.5f, 1f, 0.5f));
+        b.SceneObject.AddComponent<RenderDemoPulse>().Period = 1f;
+        var c = Primitive("Blade", Mesh.Cone, Grass, new Vector3(4.5f, 0.5f, -2f), new Vector3(0.3f, 1f, 0.3f));
+        c.SceneObject.AddComponent<RenderDemoPulse>().Lift = true;
+        return 3;
     }
 
     /// <summary>A heightfield of coloured columns as one custom mesh (about 10,000 vertices).</summary>
