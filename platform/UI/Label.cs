@@ -45,7 +45,7 @@ public class Label : Widget
     }
 
     /// <summary>Font size in interface units: the height from the lowest descender to the highest ascender.</summary>
-    public float FontSize { get => _fontSize; set => Set(ref _fontSize, MathF.Max(0f, value)); }
+    public float FontSize { get => _fontSize; set => Set(ref _fontSize, float.IsNaN(value) ? 0f : MathF.Max(0f, value)); }
     public bool Bold { get => _bold; set { if (_bold != value) { _bold = value; _charsValid = false; Invalidate(); } } }
     public bool SupportMarkup { get => _supportMarkup; set { if (_supportMarkup != value) { _supportMarkup = value; _charsValid = false; Invalidate(); } } }
     public TextAlignment Alignment { get => _alignment; set { if (_alignment != value) { _alignment = value; Invalidate(); } } }

@@ -78,7 +78,7 @@ public class Widget : Component
     public float Alpha
     {
         get => _color.A;
-        set => _color = _color.WithAlpha(Math.Clamp(value, 0f, 1f));
+        set => _color = _color.WithAlpha(float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f));
     }
 
     /// <summary>
@@ -106,7 +106,7 @@ public class Widget : Component
         get
         {
             float a = _color.A;
-            var t = SceneObject.Transform.Parent;
+            var t = _owner?.Transform.Parent;
             while (t != null)
             {
                 var w = t.SceneObject.GetComponent<Widget>();
@@ -119,7 +119,7 @@ public class Widget : Component
     }
 
     /// <summary>The nearest root above (or on) this widget's object, or null.</summary>
-    public UIRoot? Root => GetComponentInParent<UIRoot>();
+    public UIRoot? Root => _owner?.GetComponentInParent<UIRoot>();
 
     /// <summary>
     /// Anchors all four edges to the target's matching edges with absolute offsets (relative points 0, 0, 1, 1).
@@ -209,7 +209,7 @@ public class Widget : Component
     public Affine2D GetRootMatrix()
     {
         var m = Affine2D.Identity;
-        for (var t = Transform; t != null; t = t.Parent)
+        for (var t = _owner?.Transform; t != null; t = t.Parent)
         {
             if (t.SceneObject.GetComponent<UIRoot>() != null) break;
             m = m * Affine2D.FromLocal(t.LocalPosition, t.LocalRotation, t.LocalScale);
@@ -234,10 +234,13 @@ public class Widget : Component
     public bool ContainsScreenPoint(Vector2 aScreen) =>
         GetScreenMatrix().TryInvert(out var inv) && LocalRect.Contains(inv.Apply(aScreen));
 
+    /// <summary>Sizes are never negative; NaN (a broken tween or curve) counts as 0.</summary>
+    static float ValidSize(float aValue) => float.IsNaN(aValue) ? 0f : MathF.Max(0f, aValue);
+
     void SetSize(float aWidth, float aHeight)
     {
-        aWidth = MathF.Max(0f, aWidth);
-        aHeight = MathF.Max(0f, aHeight);
+        aWidth = ValidSize(aWidth);
+        aHeight = ValidSize(aHeight);
         if (aWidth == _width && aHeight == _height) return;
         _width = aWidth;
         _height = aHeight;
@@ -247,8 +250,8 @@ public class Widget : Component
     /// <summary>Sets the size without notifying (labels that size themselves to their text).</summary>
     protected void SetSizeSilently(float aWidth, float aHeight)
     {
-        _width = MathF.Max(0f, aWidth);
-        _height = MathF.Max(0f, aHeight);
+        _width = ValidSize(aWidth);
+        _height = ValidSize(aHeight);
     }
 
     protected virtual void OnSizeChanged() { }

@@ -95,7 +95,7 @@ public sealed class WidgetTree
         for (int i = _count - 1; i >= 0; i--)
         {
             ref var item = ref _items[i];
-            if (!item.AcceptsInput) continue;
+            if (!item.AcceptsInput || item.Widget.Width <= 0f || item.Widget.Height <= 0f) continue;
             if (item.HasClip && !item.Clip.Contains(aScreen)) continue;
             if (!item.ToScreen.TryInvert(out var inv)) continue;
             if (item.Widget.LocalRect.Contains(inv.Apply(aScreen))) return item.Widget;

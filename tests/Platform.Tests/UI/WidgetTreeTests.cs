@@ -123,15 +123,48 @@ public class WidgetTreeTests
         Assert.Equal(1f, ui.Prepare().Items[0].Alpha);
     }
 
-    [Fact]
-    public void Alpha_is_kept_within_zero_and_one()
+    [Theory]
+    [InlineData(1.5f, 1f)]
+    [InlineData(-1f, 0f)]
+    [InlineData(float.NaN, 0f)]
+    [InlineData(0.25f, 0.25f)]
+    public void Alpha_is_kept_within_zero_and_one(float aSet, float aRead)
     {
         var ui = new UiScene();
         var s = ui.Sprite("s", 0, 0, 10, 10);
-        s.Alpha = 1.5f;
-        Assert.Equal(1f, s.Alpha);
-        s.Alpha = -1f;
-        Assert.Equal(0f, s.Alpha);
+        s.Alpha = aSet;
+        Assert.Equal(aRead, s.Alpha);
+    }
+
+    [Theory]
+    [InlineData(-5f, 0f)]
+    [InlineData(float.NaN, 0f)]
+    [InlineData(12.5f, 12.5f)]
+    public void Sizes_are_never_negative_or_nan(float aSet, float aRead)
+    {
+        var ui = new UiScene();
+        var s = ui.Sprite("s", 0, 0, 10, 10);
+        s.Width = aSet;
+        s.Height = aSet;
+        Assert.Equal(aRead, s.Width);
+        Assert.Equal(aRead, s.Height);
+    }
+
+    [Fact]
+    public void A_widget_of_zero_size_catches_no_taps()
+    {
+        var ui = new UiScene();
+        ui.Sprite("empty", 0, 0, 0, 0).SceneObject.AddComponent<PointerSpy>();
+        Assert.Null(ui.Prepare().HitTest(new Vector2(270, 585)));
+    }
+
+    [Fact]
+    public void A_detached_widget_answers_queries_without_a_root()
+    {
+        var w = new Sprite { Alpha = 0.5f };
+        Assert.Equal(0.5f, w.FinalAlpha);
+        Assert.Null(w.Root);
+        Assert.Equal(Affine2D.Identity, w.GetRootMatrix());
     }
 
     [Fact]
