@@ -12,6 +12,9 @@ internal sealed class GridPathPlanner
     const float Diagonal = 1.41421356f;
 
     readonly NavGrid _grid;
+    // Slightly over-weighting the estimate breaks ties towards the goal, which spares most of the
+    // equal-cost cells an open grid offers, at under one cell of detour over the longest path.
+    readonly float _tieBreak;
     readonly float[] _g;
     readonly int[] _parent;
     readonly int[] _openStamp;
@@ -26,6 +29,7 @@ internal sealed class GridPathPlanner
     public GridPathPlanner(NavGrid aGrid)
     {
         _grid = aGrid;
+        _tieBreak = 1f + 1f / (aGrid.Width + aGrid.Depth);
         int n = aGrid.CellCount;
         _g = new float[n];
         _parent = new int[n];
@@ -71,13 +75,24 @@ internal sealed class GridPathPlanner
             return true;
         }
 
+        // Out of the start's region the search would only flood it: aim at its cell nearest the destination.
+        int region = grid.RegionOf(sx, sz);
+        bool reachable = grid.RegionOf(gx, gz) == region;
+        if (!reachable)
+        {
+            grid.FindNearestInRegion(aTo, region, out gx, out gz);
+            goal = grid.CellCenter(gx, gz);
+        }
         int startIndex = sz * grid.Width + sx, goalIndex = gz * grid.Width + gx;
         int end = Search(startIndex, goalIndex, gx, gz);
-        bool reached = end == goalIndex;
-        if (!reached) goal = grid.CellCenter(end % grid.Width, end / grid.Width);
+        if (end != goalIndex)
+        {
+            reachable = false;
+            goal = grid.CellCenter(end % grid.Width, end / grid.Width);
+        }
         Backtrack(startIndex, end);
         Pull(start, goal, corners);
-        aPath.Status = reached && onArea ? NavMeshPathStatus.PathComplete : NavMeshPathStatus.PathPartial;
+        aPath.Status = reachable && onArea ? NavMeshPathStatus.PathComplete : NavMeshPathStatus.PathPartial;
         return true;
     }
 
@@ -86,14 +101,14 @@ internal sealed class GridPathPlanner
     /// <summary>Returns the goal when reached, else the explored cell nearest to it.</summary>
     int Search(int aStart, int aGoal, int aGoalX, int aGoalZ)
     {
-        var grid = _grid;
-        int w = grid.Width, d = grid.Depth;
+        var walk = _grid.Cells;
+        int w = _grid.Width, d = _grid.Depth;
         int stamp = NextStamp();
         _heapCount = 0;
         _g[aStart] = 0f;
         _parent[aStart] = -1;
         _openStamp[aStart] = stamp;
-        Push(aStart, Heuristic(aStart % w, aStart / w, aGoalX, aGoalZ));
+        Push(aStart, _tieBreak * Heuristic(aStart % w, aStart / w, aGoalX, aGoalZ));
         int best = aStart;
         float bestH = float.MaxValue, bestG = 0f;
 
@@ -103,33 +118,36 @@ internal sealed class GridPathPlanner
             if (_closedStamp[cur] == stamp) continue;
             _closedStamp[cur] = stamp;
             int cx = cur % w, cz = cur / w;
+            float g = _g[cur];
             float h = Heuristic(cx, cz, aGoalX, aGoalZ);
-            if (h < bestH || (h == bestH && _g[cur] < bestG)) { best = cur; bestH = h; bestG = _g[cur]; }
+            if (h < bestH || (h == bestH && g < bestG)) { best = cur; bestH = h; bestG = g; }
             if (cur == aGoal) return cur;
 
-            for (int dz = -1; dz <= 1; dz++)
-                for (int dx = -1; dx <= 1; dx++)
-                {
-                    if (dx == 0 && dz == 0) continue;
-                    int nx = cx + dx, nz = cz + dz;
-                    if (nx < 0 || nz < 0 || nx >= w || nz >= d) continue;
-                    int ni = nz * w + nx;
-                    if (!grid.IsWalkableIndex(ni) || _closedStamp[ni] == stamp) continue;
-                    float step = 1f;
-                    if (dx != 0 && dz != 0)
-                    {
-                        if (!grid.IsWalkableIndex(cz * w + nx) || !grid.IsWalkableIndex(nz * w + cx)) continue;
-                        step = Diagonal;
-                    }
-                    float ng = _g[cur] + step;
-                    if (_openStamp[ni] == stamp && ng >= _g[ni]) continue;
-                    _openStamp[ni] = stamp;
-                    _g[ni] = ng;
-                    _parent[ni] = cur;
-                    Push(ni, ng + Heuristic(nx, nz, aGoalX, aGoalZ));
-                }
+            bool west = cx > 0 && walk[cur - 1];
+            bool east = cx < w - 1 && walk[cur + 1];
+            bool south = cz > 0 && walk[cur - w];
+            bool north = cz < d - 1 && walk[cur + w];
+            if (west) Relax(cur, cur - 1, cx - 1, cz, g + 1f, stamp, aGoalX, aGoalZ);
+            if (east) Relax(cur, cur + 1, cx + 1, cz, g + 1f, stamp, aGoalX, aGoalZ);
+            if (south) Relax(cur, cur - w, cx, cz - 1, g + 1f, stamp, aGoalX, aGoalZ);
+            if (north) Relax(cur, cur + w, cx, cz + 1, g + 1f, stamp, aGoalX, aGoalZ);
+            // Diagonals only between two open sides, so paths never clip a blocked corner.
+            if (west && south && walk[cur - w - 1]) Relax(cur, cur - w - 1, cx - 1, cz - 1, g + Diagonal, stamp, aGoalX, aGoalZ);
+            if (east && south && walk[cur - w + 1]) Relax(cur, cur - w + 1, cx + 1, cz - 1, g + Diagonal, stamp, aGoalX, aGoalZ);
+            if (west && north && walk[cur + w - 1]) Relax(cur, cur + w - 1, cx - 1, cz + 1, g + Diagonal, stamp, aGoalX, aGoalZ);
+            if (east && north && walk[cur + w + 1]) Relax(cur, cur + w + 1, cx + 1, cz + 1, g + Diagonal, stamp, aGoalX, aGoalZ);
         }
         return best;
+    }
+
+    void Relax(int aFrom, int aCell, int aX, int aZ, float aG, int aStamp, int aGoalX, int aGoalZ)
+    {
+        if (_closedStamp[aCell] == aStamp) return;
+        if (_openStamp[aCell] == aStamp && aG >= _g[aCell]) return;
+        _openStamp[aCell] = aStamp;
+        _g[aCell] = aG;
+        _parent[aCell] = aFrom;
+        Push(aCell, aG + _tieBreak * Heuristic(aX, aZ, aGoalX, aGoalZ));
     }
 
     static float Heuristic(int x, int z, int gx, int gz)

@@ -12,6 +12,9 @@ public sealed class NavGrid
 {
     readonly bool[] _walkable;
     GridPathPlanner? _planner;
+    int[]? _component;
+    int[]? _fillStack;
+    bool _componentsDirty = true;
 
     /// <summary>Corner of cell (0, 0) with the smallest x and z; its y is the height of the area.</summary>
     public Vector3 Origin { get; }
@@ -40,12 +43,64 @@ public sealed class NavGrid
 
     public void SetWalkable(int aX, int aZ, bool aWalkable)
     {
-        if (InBounds(aX, aZ)) _walkable[aZ * Width + aX] = aWalkable;
+        if (!InBounds(aX, aZ)) return;
+        ref bool cell = ref _walkable[aZ * Width + aX];
+        if (cell == aWalkable) return;
+        cell = aWalkable;
+        _componentsDirty = true;
     }
 
-    public void SetAllWalkable(bool aWalkable) => Array.Fill(_walkable, aWalkable);
+    public void SetAllWalkable(bool aWalkable)
+    {
+        Array.Fill(_walkable, aWalkable);
+        _componentsDirty = true;
+    }
 
-    internal bool IsWalkableIndex(int aIndex) => _walkable[aIndex];
+    /// <summary>Label of the connected walkable region holding the cell; -1 for blocked or outside cells.
+    /// Two cells are connected by a path exactly when their labels match.</summary>
+    public int RegionOf(int aX, int aZ)
+    {
+        if (!IsWalkable(aX, aZ)) return -1;
+        if (_componentsDirty) LabelRegions();
+        return _component![aZ * Width + aX];
+    }
+
+    // Diagonal steps need both side cells open, so four-way flood fill finds exactly the regions paths can cross.
+    void LabelRegions()
+    {
+        int n = _walkable.Length;
+        _component ??= new int[n];
+        _fillStack ??= new int[n];
+        Array.Fill(_component, -1);
+        int label = 0;
+        for (int seed = 0; seed < n; seed++)
+        {
+            if (!_walkable[seed] || _component[seed] >= 0) continue;
+            int top = 0;
+            _fillStack[top++] = seed;
+            _component[seed] = label;
+            while (top > 0)
+            {
+                int c = _fillStack[--top];
+                int x = c % Width, z = c / Width;
+                if (x > 0) Visit(c - 1, label, ref top);
+                if (x < Width - 1) Visit(c + 1, label, ref top);
+                if (z > 0) Visit(c - Width, label, ref top);
+                if (z < Depth - 1) Visit(c + Width, label, ref top);
+            }
+            label++;
+        }
+        _componentsDirty = false;
+    }
+
+    void Visit(int aCell, int aLabel, ref int aTop)
+    {
+        if (!_walkable[aCell] || _component![aCell] >= 0) return;
+        _component[aCell] = aLabel;
+        _fillStack![aTop++] = aCell;
+    }
+
+    internal bool[] Cells => _walkable;
 
     /// <summary>The cell holding aPoint; false when it lies outside the grid.</summary>
     public bool TryGetCell(Vector3 aPoint, out int aX, out int aZ)
@@ -95,21 +150,28 @@ public sealed class NavGrid
     }
 
     /// <summary>Nearest walkable cell whose centre (or, for aPoint's own cell, aPoint) is within aMaxDistance.</summary>
-    public bool FindNearestWalkable(Vector3 aPoint, float aMaxDistance, out int aX, out int aZ)
+    public bool FindNearestWalkable(Vector3 aPoint, float aMaxDistance, out int aX, out int aZ) =>
+        FindNearest(aPoint, aMaxDistance, -1, out aX, out aZ);
+
+    /// <summary>Nearest cell of region aRegion (see <see cref="RegionOf"/>) to aPoint, at any distance.</summary>
+    public bool FindNearestInRegion(Vector3 aPoint, int aRegion, out int aX, out int aZ) =>
+        FindNearest(aPoint, float.PositiveInfinity, aRegion, out aX, out aZ);
+
+    bool FindNearest(Vector3 aPoint, float aMaxDistance, int aRegion, out int aX, out int aZ)
     {
         aX = aZ = -1;
-        if (TryGetCell(aPoint, out int cx, out int cz) && IsWalkable(cx, cz))
+        if (TryGetCell(aPoint, out int cx, out int cz) && Accepts(cx, cz, aRegion))
         {
             aX = cx; aZ = cz;
             return true;
         }
         if (!(aMaxDistance > 0f) || DistanceSquaredTo(aPoint) > aMaxDistance * aMaxDistance) return false;
         ClampCell(aPoint, out cx, out cz);
-        int rings = (int)MathF.Ceiling(aMaxDistance / CellSize) + 1;
-        float best = aMaxDistance * aMaxDistance;
-        bool found = false;
         int limit = Math.Max(Width, Depth);
-        for (int r = 1; r <= rings && r <= limit; r++)
+        int rings = float.IsPositiveInfinity(aMaxDistance) ? limit : Math.Min(limit, (int)MathF.Ceiling(aMaxDistance / CellSize) + 1);
+        float best = float.IsPositiveInfinity(aMaxDistance) ? float.MaxValue : aMaxDistance * aMaxDistance;
+        bool found = false;
+        for (int r = 1; r <= rings; r++)
         {
             // Cells of ring r are at least (r - 1) cells away; nothing further can beat what was found.
             float ringMin = (r - 1) * CellSize;
@@ -120,7 +182,7 @@ public sealed class NavGrid
                 for (int dz = -r; dz <= r; dz += edgeX ? 1 : 2 * r)
                 {
                     int x = cx + dx, z = cz + dz;
-                    if (!IsWalkable(x, z)) continue;
+                    if (!Accepts(x, z, aRegion)) continue;
                     float d = HorizontalSq(aPoint, CellCenter(x, z));
                     if (d <= best) { best = d; aX = x; aZ = z; found = true; }
                 }
@@ -128,6 +190,8 @@ public sealed class NavGrid
         }
         return found;
     }
+
+    bool Accepts(int aX, int aZ, int aRegion) => aRegion < 0 ? IsWalkable(aX, aZ) : RegionOf(aX, aZ) == aRegion;
 
     /// <summary>True when every cell the segment a-b passes over is walkable (corners count both sides).</summary>
     public bool LineOfSight(Vector3 aFrom, Vector3 aTo)

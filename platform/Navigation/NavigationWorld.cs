@@ -17,7 +17,7 @@ public sealed class NavigationWorld : WorldModule
     public override int Order => 50;
 
     /// <summary>Destinations planned per frame; the rest stay pending to the next frame.</summary>
-    public int PathBudgetPerFrame { get; set; } = 32;
+    public int PathBudgetPerFrame { get; set; } = 8;
 
     public IReadOnlyList<NavArea> Areas => _areas;
     public IReadOnlyList<NavMeshAgent> Agents => _agents;

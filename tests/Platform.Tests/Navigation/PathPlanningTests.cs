@@ -49,9 +49,8 @@ public class PathPlanningTests
         { "open", new Vector3(3.5f, 0, 8.2f), NavMeshPathStatus.PathComplete, new Vector3(3.5f, 0, 8.2f) },
         // Inside the wall, within snap distance of the open cell beside it.
         { "in the wall", new Vector3(10.4f, 0, 5.5f), NavMeshPathStatus.PathComplete, new Vector3(9.5f, 0, 5.5f) },
-        // The closed room: the path stops at the nearest reachable cell outside it ((16.5, 14.5) is as
-        // near, but a longer walk from the start).
-        { "closed room", new Vector3(16.5f, 0, 16.5f), NavMeshPathStatus.PathPartial, new Vector3(14.5f, 0, 16.5f) },
+        // The closed room: the path stops at the reachable cell nearest to the destination.
+        { "closed room", new Vector3(16.5f, 0, 16.2f), NavMeshPathStatus.PathPartial, new Vector3(16.5f, 0, 14.5f) },
         // Off the grid: aimed at through the nearest edge cell, but never complete.
         { "off the grid", new Vector3(5.5f, 0, -30f), NavMeshPathStatus.PathPartial, new Vector3(5.5f, 0, 0.5f) },
     };
@@ -103,6 +102,20 @@ public class PathPlanningTests
     public void Line_of_sight_sees_through_open_cells_only(float ax, float az, float bx, float bz, bool aClear)
     {
         Assert.Equal(aClear, Fixture().LineOfSight(new Vector3(ax, 0, az), new Vector3(bx, 0, bz)));
+    }
+
+    [Fact]
+    public void Regions_follow_changes_to_the_cells()
+    {
+        var grid = Fixture();
+        Assert.Equal(grid.RegionOf(0, 0), grid.RegionOf(19, 0));
+        Assert.NotEqual(grid.RegionOf(0, 0), grid.RegionOf(16, 16));
+        Assert.Equal(-1, grid.RegionOf(10, 3));
+        grid.SetWalkable(16, 15, true); // a door into the room
+        Assert.Equal(grid.RegionOf(0, 0), grid.RegionOf(16, 16));
+        var path = new NavMeshPath();
+        grid.CalculatePath(new Vector3(5.5f, 0, 5.5f), new Vector3(16.5f, 0, 16.5f), path, 0.5f);
+        Assert.Equal(NavMeshPathStatus.PathComplete, path.Status);
     }
 
     [Fact]
