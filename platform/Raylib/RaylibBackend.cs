@@ -72,6 +72,7 @@ public sealed class RaylibBackend : IBackend
         // Escape belongs to the game (menus, the debug console), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         if (_options.Resizable) Raylib.SetWindowMinSize(160, 240);
+        if (_options.FitToMonitor) FitToMonitor();
         _scene = new SceneDrawer();
         _ui = new UiDrawer();
         ApplyTargetFps(aWorld);
@@ -120,6 +121,16 @@ public sealed class RaylibBackend : IBackend
             return false;
         }
         return ScreenshotWriter.Save(aPath);
+    }
+
+    void FitToMonitor()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        var (width, height) = WindowFit.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(),
+            Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        if (width == Raylib.GetScreenWidth() && height == Raylib.GetScreenHeight()) return;
+        Raylib.SetWindowSize(width, height);
+        PlatformLog.Info($"[Raylib] window scaled to {width}x{height} to fit the monitor");
     }
 
     void ApplyTargetFps(World aWorld)

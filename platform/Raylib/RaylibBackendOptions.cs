@@ -9,6 +9,11 @@ public sealed class RaylibBackendOptions
     public bool Resizable { get; set; } = true;
     /// <summary>Ask for 4× multisampling; the backend retries without it when the driver refuses.</summary>
     public bool Antialiasing { get; set; } = true;
+    /// <summary>
+    /// Shrink the window (keeping its aspect) when it would not fit the monitor. Off by default so automated runs
+    /// and screenshots keep the exact requested size; interactive runs on small screens want it on.
+    /// </summary>
+    public bool FitToMonitor { get; set; }
     /// <summary>Frames per second to aim for; null follows the world's target frame rate (60 unless the game sets it).</summary>
     public int? TargetFps { get; set; }
 }
