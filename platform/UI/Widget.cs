@@ -9,7 +9,7 @@ namespace Platform;
 /// <see cref="Depth"/>, then tree order; alpha multiplies down the hierarchy. Widgets outside a root are neither
 /// drawn nor hit.
 /// </summary>
-public class Widget : Component
+public class Widget : Component, IColorTarget
 {
     Vector2 _pivot = new(0.5f, 0.5f);
     float _width = 100f;
