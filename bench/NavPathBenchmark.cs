@@ -13,6 +13,30 @@ public sealed class NavPathBenchmark : IBenchmark
     {
         Maze();
         OpenLevel();
+        Rebuild();
+    }
+
+    /// <summary>Baking a 40 × 40 area of 0.5-unit cells over a field of 2000 voxel columns and 20 buildings.</summary>
+    static void Rebuild()
+    {
+        var world = World.CreateFresh(2);
+        world.GetOrAddModule<PhysicsWorld>();
+        for (int i = 0; i < 2000; i++)
+        {
+            var o = SceneObject.Create("Voxel" + i);
+            o.Transform.Position = new Vector3(i % 50 - 25f, 0.5f, i / 50 - 20f);
+            o.AddComponent<BoxCollider>();
+        }
+        for (int i = 0; i < 20; i++)
+        {
+            var o = SceneObject.Create("House" + i);
+            o.Transform.Position = new Vector3(-18f + (i % 5) * 9f, 1.5f, 12f + (i / 5) * 2f);
+            o.AddComponent<BoxCollider>().Size = new Vector3(4, 3, 1.5f);
+        }
+        var area = SceneObject.Create("Area").AddComponent<NavArea>();
+        area.Size = new Vector2(40, 40);
+        var r = AllocationMeter.Measure(() => area.Build(), 3, 30);
+        AllocationMeter.Print("area rebuild, 2020 colliders, 80x80 cells", r);
     }
 
     static void Maze()

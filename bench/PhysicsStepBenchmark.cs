@@ -62,7 +62,7 @@ public sealed class PhysicsStepBenchmark : IBenchmark
             }
             world.Frame(dt);
         }
-        var result = AllocationMeter.Measure(Step, 200, 2000);
+        var result = AllocationMeter.Measure(Step, 3000, 2000);
         AllocationMeter.Print(aLabel, result);
         Console.WriteLine($"    {physics.Colliders.Count} colliders, {physics.TriggerPairCount} trigger pairs at the end");
     }

@@ -5,10 +5,11 @@ namespace Platform;
 /// <summary>
 /// The physics of one world: every registered collider, the trigger pairs and the queries. Each physics
 /// step it re-reads the colliders' transforms, rebuilds the broad-phase grid and raises trigger enters and
-/// exits. Exits are also raised at once, exactly once, when a collider leaves play (disabled, its object
-/// deactivated or destroyed); a side whose object is inactive or being destroyed is not told. Trigger
-/// callbacks go to every component of the object, enabled or not. Nothing here allocates per step once
-/// the buffers have grown.
+/// exits for every pair of a trigger with any other collider (solid or trigger, moving or not), except
+/// colliders of one body: the same object, or an object and its ancestors. Exits are also raised at once,
+/// exactly once, when a collider leaves play (disabled, its object deactivated or destroyed); a side whose
+/// object is inactive or being destroyed is not told. Trigger callbacks go to every component of the
+/// object, enabled or not. Nothing here allocates per step once the buffers have grown.
 /// </summary>
 public sealed class PhysicsWorld : WorldModule
 {
@@ -73,6 +74,14 @@ public sealed class PhysicsWorld : WorldModule
 
     public bool GetIgnoreLayerCollision(int aLayer1, int aLayer2) =>
         aLayer1 is >= 0 and <= 31 && aLayer2 is >= 0 and <= 31 && (_ignoredLayers[aLayer1] & (1u << aLayer2)) != 0;
+
+    /// <summary>Colliders on one object or on an object and its ancestors are parts of one body.</summary>
+    static bool SameBody(Collider a, Collider b)
+    {
+        var ta = a._owner!.Transform;
+        var tb = b._owner!.Transform;
+        return ta.IsChildOf(tb) || tb.IsChildOf(ta);
+    }
 
     bool Ignores(Collider a, Collider b)
     {
@@ -192,7 +201,7 @@ public sealed class PhysicsWorld : WorldModule
                 var o = _colliders[j];
                 if (o.IsTrigger && j < i) continue; // a pair of triggers is seen from the lower index
                 if (o._owner == t._owner || Ignores(t, o)) continue;
-                if (!ShapeMath.Overlap(t._shape, o._shape)) continue;
+                if (!ShapeMath.Overlap(t._shape, o._shape) || SameBody(t, o)) continue;
                 if (_pairs.Touch(t, o, stamp, out long key))
                     _events.Add(new TriggerEvent { First = t, Second = o, Key = key, Enter = true });
             }
@@ -250,7 +259,6 @@ public sealed class PhysicsWorld : WorldModule
     internal CollisionFlags ResolveCharacter(CharacterController aController, ref Vector3 aPos, Vector3 aOffset, float aRadius, float aHalf)
     {
         var flags = CollisionFlags.None;
-        var self = aController.Transform;
         int n = _colliders.Count;
         for (int iter = 0; iter < 4; iter++)
         {
@@ -264,7 +272,7 @@ public sealed class PhysicsWorld : WorldModule
                 var o = _colliders[j];
                 if (o == aController || o.IsTrigger || Ignores(aController, o)) continue;
                 if (!ShapeMath.Penetration(shape, o._shape, out var normal, out float depth)) continue;
-                if (o._owner!.Transform.IsChildOf(self)) continue;
+                if (SameBody(aController, o)) continue;
                 aPos += normal * (depth + 1e-4f);
                 flags |= CharacterController.FlagFor(normal);
                 pushed = true;

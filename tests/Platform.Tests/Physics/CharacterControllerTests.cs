@@ -163,6 +163,18 @@ public class CharacterControllerTests
     }
 
     [Fact]
+    public void Colliders_carried_by_the_character_do_not_block_it()
+    {
+        var world = NewWorld();
+        var cc = Character(Vector3.Zero);
+        var tool = Object("Tool", new Vector3(0, 1, 0.6f), cc.Transform).AddComponent<BoxCollider>();
+        tool.Size = new Vector3(0.3f, 0.3f, 0.8f);
+        world.Frame(1f / 60f);
+        cc.Move(new Vector3(0, 0, 1f));
+        AssertNear(new Vector3(0, 0, 1f), cc.Transform.Position);
+    }
+
+    [Fact]
     public void Two_controllers_block_each_other()
     {
         var world = NewWorld();

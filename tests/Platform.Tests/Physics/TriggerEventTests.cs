@@ -168,6 +168,41 @@ public class TriggerEventTests
     }
 
     [Fact]
+    public void Colliders_of_one_body_never_pair()
+    {
+        var world = NewWorld();
+        var building = Box("Building", Vector3.Zero, new Vector3(4, 2, 4));
+        var consumer = Object("Consumer", Vector3.Zero, building.Transform).AddComponent<SphereCollider>();
+        consumer.Radius = 3f;
+        consumer.IsTrigger = true;
+        Object("Door", new Vector3(1, 0, 0), consumer.Transform).AddComponent<BoxCollider>();
+        var spy = consumer.SceneObject.AddComponent<TriggerSpy>();
+        var visitor = Sphere("Visitor", new Vector3(2.5f, 0, 0), 0.5f);
+        world.Steps(2);
+        Assert.Equal(new Collider[] { visitor }, spy.Entered);
+    }
+
+    [Fact]
+    public void Copies_of_a_trigger_template_each_keep_their_own_pairs()
+    {
+        var world = NewWorld();
+        var template = new SceneObject("ZoneTemplate");
+        template.AddComponent<BoxCollider>().IsTrigger = true;
+        template.AddComponent<TriggerSpy>();
+        var near = SceneObject.Instantiate(template, new Vector3(0, 0, 0), Quaternion.Identity);
+        var far = SceneObject.Instantiate(template, new Vector3(10, 0, 0), Quaternion.Identity);
+        var visitor = Sphere("Visitor", new Vector3(0.2f, 0, 0), 0.3f);
+        world.Steps(2);
+        Assert.Equal(new Collider[] { visitor }, near.GetComponent<TriggerSpy>()!.Entered);
+        Assert.Empty(far.GetComponent<TriggerSpy>()!.Entered);
+        Assert.Empty(template.GetComponent<TriggerSpy>()!.Entered);
+        visitor.Transform.Position = new Vector3(10, 0, 0);
+        world.Steps(1);
+        Assert.Single(near.GetComponent<TriggerSpy>()!.Exited);
+        Assert.Equal(new Collider[] { visitor }, far.GetComponent<TriggerSpy>()!.Entered);
+    }
+
+    [Fact]
     public void Deactivating_the_visitor_from_its_enter_handler_raises_one_exit_and_no_stale_enter()
     {
         var s = Build();
