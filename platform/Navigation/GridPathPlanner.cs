@@ -46,6 +46,12 @@ internal sealed class GridPathPlanner
         var corners = aPath._corners;
         corners.Clear();
         float y = grid.Origin.Y;
+        if (!Finite(aFrom) || !Finite(aTo))
+        {
+            PlatformLog.Warning("[Navigation] path asked between non-finite points");
+            aPath.Status = NavMeshPathStatus.PathInvalid;
+            return false;
+        }
 
         // A start a little inside a blocked band (an agent brushing an obstacle) still plans.
         if (!grid.FindNearestWalkable(aFrom, MathF.Max(aSnap * 2f, grid.CellSize * 2f), out int sx, out int sz))
@@ -95,6 +101,8 @@ internal sealed class GridPathPlanner
         aPath.Status = reachable && onArea ? NavMeshPathStatus.PathComplete : NavMeshPathStatus.PathPartial;
         return true;
     }
+
+    static bool Finite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
     bool OwnCell(Vector3 aPoint, int aX, int aZ) => _grid.TryGetCell(aPoint, out int x, out int z) && x == aX && z == aZ;
 

@@ -22,7 +22,8 @@ public sealed class NavArea : Component
     public float StepHeight = 0.2f;
     /// <summary>How far a blocked start or destination is moved to reach a walkable cell, in world units.</summary>
     public float SnapDistance = 1f;
-    /// <summary>Layers whose solid colliders block; character controllers and agents never do.</summary>
+    /// <summary>Layers whose solid colliders block (all but layer 8, "Character", by default); character
+    /// controllers and objects with an agent never do.</summary>
     public int ObstacleMask = ~(1 << 8);
     public bool AutoRebuild = true;
     /// <summary>Shortest time between automatic rebuilds, in seconds.</summary>

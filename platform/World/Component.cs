@@ -56,8 +56,11 @@ public abstract class Component
     protected internal virtual void OnDisable() { }
     protected internal virtual void OnDestroy() { }
 
-    /// <summary>Raised by the physics world when another collider enters one of this object's triggers.</summary>
+    /// <summary>Raised on every component of both objects when a collider of this object and aOther start to
+    /// overlap and at least one of them is a trigger. Not raised on inactive objects.</summary>
     protected internal virtual void OnTriggerEnter(Collider aOther) { }
+    /// <summary>The matching end of <see cref="OnTriggerEnter"/>, raised once: when they part, or when either
+    /// collider leaves play (disabled, deactivated, destroyed) while this object stays active.</summary>
     protected internal virtual void OnTriggerExit(Collider aOther) { }
 
     /// <summary>Called on the copy after instantiation, before Awake, with references already remapped.</summary>

@@ -94,6 +94,17 @@ public class PathPlanningTests
     }
 
     [Theory]
+    [InlineData(float.NaN, 5.5f)]
+    [InlineData(5.5f, float.PositiveInfinity)]
+    public void Non_finite_points_give_an_invalid_path(float aToX, float aToZ)
+    {
+        var path = new NavMeshPath();
+        Assert.False(Fixture().CalculatePath(new Vector3(5.5f, 0, 5.5f), new Vector3(aToX, 0, aToZ), path, 1f));
+        Assert.Equal(NavMeshPathStatus.PathInvalid, path.Status);
+        Assert.Empty(path.Corners);
+    }
+
+    [Theory]
     [InlineData(0.5f, 15.5f, 14.5f, 19.5f, true)]
     [InlineData(0.5f, 0.5f, 19.5f, 19.5f, false)] // through the closed room
     [InlineData(9.5f, 5.5f, 11.5f, 5.5f, false)]  // through the wall
