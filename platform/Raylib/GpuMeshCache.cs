@@ -79,24 +79,19 @@ sealed unsafe class GpuMeshCache : IDisposable
         if (aEntry.Empty) return;
 
         int vertices = layout.VertexCount, triangles = layout.TriangleCount;
-        bool fits = aEntry.Uploaded && aEntry.Indexed == layout.Indexed && vertices <= aEntry.VertexCapacity &&
-                    (!layout.Indexed || triangles <= aEntry.TriangleCapacity);
-        if (!fits)
+        var plan = GpuBufferPlan.For(new GpuBuffers(aEntry.Uploaded, aEntry.Indexed, aEntry.VertexCapacity, aEntry.TriangleCapacity),
+            layout, aSource.Kind, aSource.Version);
+        if (plan.Reupload)
         {
             Release(aEntry);
-            // A mesh edited after its first upload is likely to change again: leave it room to grow.
-            bool dynamic = aSource.Kind == PrimitiveKind.Custom && aSource.Version > 1;
-            int vCap = dynamic ? vertices + vertices / 2 : vertices;
-            int tCap = dynamic ? triangles + triangles / 2 : triangles;
-            if (layout.Indexed) vCap = Math.Min(vCap, MeshPacking.MaxIndexedVertices);
-            else tCap = vCap / 3;
+            int vCap = plan.VertexCapacity, tCap = plan.TriangleCapacity;
             var mesh = new RlMesh(vCap, tCap);
             mesh.AllocVertices();
             mesh.AllocNormals();
             mesh.AllocColors();
             if (layout.Indexed) mesh.AllocIndices();
             Pack(aSource, layout, mesh, vCap, tCap);
-            Raylib.UploadMesh(ref mesh, dynamic);
+            Raylib.UploadMesh(ref mesh, plan.Dynamic);
             aEntry.Mesh = mesh;
             aEntry.Uploaded = true;
             aEntry.Indexed = layout.Indexed;
