@@ -1,0 +1,22 @@
+using Platform;
+
+namespace Marrowin;
+
+/// <summary>
+/// A plain safe-area contact counter. <see cref="stateChanged"/> is raised on every change and cleared by
+/// whoever consumes it (construction sites, mined resources).
+/// </summary>
+public class ContactableComponent : Component, IContactable
+{
+    public int contactsCount;
+    public bool stateChanged;
+    public bool isContact;
+
+    public virtual void Contact(bool isContact)
+    {
+        this.isContact = isContact;
+        stateChanged = true;
+        contactsCount += isContact ? 1 : -1;
+        if (contactsCount < 0) contactsCount = 0;
+    }
+}

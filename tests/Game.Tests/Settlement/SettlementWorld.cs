@@ -1,0 +1,50 @@
+using System.Numerics;
+using Marrowin;
+using Orvane.Core;
+using Platform;
+
+namespace Game.Tests.Settlement;
+
+/// <summary>A fresh world and engine for one test, with helpers to build small settlement scenes.</summary>
+sealed class SettlementWorld : IDisposable
+{
+    public const float Dt = 1f / 60f;
+    public readonly World World;
+
+    public SettlementWorld(int aSeed = 7)
+    {
+        OrvEngine.Clear();
+        World = World.CreateFresh(aSeed);
+    }
+
+    public void Frames(int aCount)
+    {
+        for (int i = 0; i < aCount; i++) World.Frame(Dt);
+    }
+
+    public void Seconds(float aSeconds) => Frames((int)MathF.Ceiling(aSeconds / Dt));
+
+    public SafeArea SafeArea(Vector3 aPosition, float aStartRadius = 0.1f)
+    {
+        var obj = SceneObject.Create("SafeArea");
+        obj.Transform.Position = aPosition;
+        obj.AddComponent(new SphereCollider { Radius = aStartRadius, IsTrigger = true });
+        return obj.AddComponent<SafeArea>();
+    }
+
+    /// <summary>A small trigger at aPosition carrying aContactable.</summary>
+    public T Contactable<T>(T aContactable, Vector3 aPosition, string aName = "Contactable") where T : Component
+    {
+        var obj = SceneObject.Create(aName);
+        obj.Transform.Position = aPosition;
+        obj.AddComponent(new SphereCollider { Radius = 0.25f, IsTrigger = true });
+        obj.AddComponent(aContactable);
+        return aContactable;
+    }
+
+    public void Dispose()
+    {
+        OrvEngine.Clear();
+        World.CreateFresh();
+    }
+}
