@@ -1,0 +1,14 @@
+namespace Marrowin;
+
+/// <summary>Services run first in every frame: the level service, saving and loading, buildings.</summary>
+public sealed class ServiceScenario : GameScenario
+{
+    public const int Priority = 99;
+
+    public ServiceScenario() : base("Services") { }
+
+    protected override void AddSystems()
+    {
+        Add<LevelService>(100);
+    }
+}

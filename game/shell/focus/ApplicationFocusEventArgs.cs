@@ -1,0 +1,8 @@
+namespace Marrowin;
+
+public sealed class ApplicationFocusEventArgs : EventArgs
+{
+    public bool isFocused;
+
+    public ApplicationFocusEventArgs(bool aIsFocused) => isFocused = aIsFocused;
+}

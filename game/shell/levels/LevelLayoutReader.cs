@@ -1,0 +1,231 @@
+using System.Numerics;
+using System.Text.Json;
+using Platform;
+
+namespace Marrowin;
+
+/// <summary>
+/// Reads a level layout file (assets/levels/*.json). The format, one JSON object:
+///
+///   {
+///     "scene": "Level_1",                       scene name the level preset refers to (required)
+///     "ground": { "size": [48, 48],             x and z extent in metres (default 40 x 40)
+///                 "color": "#e9c68f" },         ground colour (default warm sand)
+///     "navigation": { "size": [46, 46] },       walkable extent for bots (default: the ground's)
+///     "props": [ piece, ... ],                  scenery outside the entity container
+///     "stage": [ entry, ... ]                   objects under "Stage", registered with the engine on load
+///   }
+///
+///   piece: { "name": "Rock",                    object name (default "Piece")
+///            "shape": "Sphere",                 Cube, Sphere, Cylinder, Capsule, Plane, Quad, Cone, or none (an empty group)
+///            "color": "#b08a6a",
+///            "position": [x, y, z],             local to the parent piece, metres
+///            "rotation": [x, y, z],             Euler degrees
+///            "scale": [x, y, z],                size of the unit primitive, metres
+///            "collider": "box",                 none (default), box, sphere or capsule: a solid collider fitted to the shape
+///            "layer": "Default",                physics layer by name
+///            "shadows": true,                   whether it casts a shadow (default true)
+///            "parts": [ piece, ... ] }          child pieces
+///
+///   entry: { "name": "Player",                  object name (default: the template's, or "Marker")
+///            "template": "Characters/Player",   resource path of a template; leave out for an empty marker
+///            "position": [x, y, z], "rotation": [x, y, z], "scale": [x, y, z] }
+///
+/// Unknown members are errors, so a misspelt key does not silently fall back to a default.
+/// </summary>
+public static class LevelLayoutReader
+{
+    /// <summary>The layout in aJson, or null with a message naming the place of the first fault.</summary>
+    public static LevelLayout? Read(string aJson, out string aError)
+    {
+        aError = "";
+        try
+        {
+            using var document = JsonDocument.Parse(aJson, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            return ReadLayout(document.RootElement);
+        }
+        catch (JsonException e)
+        {
+            aError = "not valid JSON: " + e.Message;
+        }
+        catch (LayoutError e)
+        {
+            aError = e.Message;
+        }
+        return null;
+    }
+
+    sealed class LayoutError(string aMessage) : Exception(aMessage);
+
+    static LevelLayout ReadLayout(JsonElement aRoot)
+    {
+        RequireObject(aRoot, "the level");
+        var layout = new LevelLayout();
+        bool hasScene = false;
+        foreach (var member in aRoot.EnumerateObject())
+        {
+            switch (member.Name)
+            {
+                case "scene":
+                    layout.scene = ReadString(member.Value, "scene");
+                    hasScene = layout.scene.Length > 0;
+                    break;
+                case "ground": ReadGround(member.Value, layout); break;
+                case "navigation":
+                    RequireObject(member.Value, "navigation");
+                    foreach (var nav in member.Value.EnumerateObject())
+                    {
+                        if (nav.Name != "size") throw Unknown(nav.Name, "navigation");
+                        layout.navigationSize = ReadVector2(nav.Value, "navigation.size");
+                    }
+                    break;
+                case "props":
+                    int p = 0;
+                    foreach (var item in ReadArray(member.Value, "props")) layout.props.Add(ReadPiece(item, $"props[{p++}]"));
+                    break;
+                case "stage":
+                    int s = 0;
+                    foreach (var item in ReadArray(member.Value, "stage")) layout.stage.Add(ReadEntry(item, $"stage[{s++}]"));
+                    break;
+                default: throw Unknown(member.Name, "the level");
+            }
+        }
+        if (!hasScene) throw new LayoutError("\"scene\" is missing or empty");
+        return layout;
+    }
+
+    static void ReadGround(JsonElement aValue, LevelLayout aLayout)
+    {
+        RequireObject(aValue, "ground");
+        foreach (var member in aValue.EnumerateObject())
+        {
+            switch (member.Name)
+            {
+                case "size": aLayout.groundSize = ReadVector2(member.Value, "ground.size"); break;
+                case "color": aLayout.groundColor = ReadColor(member.Value, "ground.color"); break;
+                default: throw Unknown(member.Name, "ground");
+            }
+        }
+    }
+
+    static LevelLayoutPiece ReadPiece(JsonElement aValue, string aWhere)
+    {
+        RequireObject(aValue, aWhere);
+        var piece = new LevelLayoutPiece();
+        foreach (var member in aValue.EnumerateObject())
+        {
+            string where = aWhere + "." + member.Name;
+            switch (member.Name)
+            {
+                case "name": piece.name = ReadString(member.Value, where); break;
+                case "shape": piece.shape = ReadShape(member.Value, where); break;
+                case "color": piece.color = ReadColor(member.Value, where); break;
+                case "position": piece.position = ReadVector3(member.Value, where); break;
+                case "rotation": piece.rotation = ReadVector3(member.Value, where); break;
+                case "scale": piece.scale = ReadVector3(member.Value, where); break;
+                case "collider": piece.collider = ReadCollider(member.Value, where); break;
+                case "layer":
+                    piece.layer = ReadString(member.Value, where);
+                    if (Layers.NameToLayer(piece.layer) < 0) throw new LayoutError($"{where}: unknown layer \"{piece.layer}\"");
+                    break;
+                case "shadows": piece.castShadows = ReadBool(member.Value, where); break;
+                case "parts":
+                    int i = 0;
+                    foreach (var item in ReadArray(member.Value, where)) piece.parts.Add(ReadPiece(item, $"{where}[{i++}]"));
+                    break;
+                default: throw Unknown(member.Name, aWhere);
+            }
+        }
+        return piece;
+    }
+
+    static LevelLayoutEntry ReadEntry(JsonElement aValue, string aWhere)
+    {
+        RequireObject(aValue, aWhere);
+        var entry = new LevelLayoutEntry();
+        foreach (var member in aValue.EnumerateObject())
+        {
+            string where = aWhere + "." + member.Name;
+            switch (member.Name)
+            {
+                case "name": entry.name = ReadString(member.Value, where); break;
+                case "template": entry.template = ReadString(member.Value, where); break;
+                case "position": entry.position = ReadVector3(member.Value, where); break;
+                case "rotation": entry.rotation = ReadVector3(member.Value, where); break;
+                case "scale": entry.scale = ReadVector3(member.Value, where); break;
+                default: throw Unknown(member.Name, aWhere);
+            }
+        }
+        return entry;
+    }
+
+    static PrimitiveKind ReadShape(JsonElement aValue, string aWhere)
+    {
+        string text = ReadString(aValue, aWhere);
+        if (text.Equals("none", StringComparison.OrdinalIgnoreCase)) return PrimitiveKind.Custom;
+        if (Enum.TryParse<PrimitiveKind>(text, true, out var kind) && kind != PrimitiveKind.Custom && Enum.IsDefined(kind)) return kind;
+        throw new LayoutError($"{aWhere}: unknown shape \"{text}\"");
+    }
+
+    static LevelColliderKind ReadCollider(JsonElement aValue, string aWhere)
+    {
+        string text = ReadString(aValue, aWhere);
+        if (Enum.TryParse<LevelColliderKind>(text, true, out var kind) && Enum.IsDefined(kind)) return kind;
+        throw new LayoutError($"{aWhere}: unknown collider \"{text}\" (none, box, sphere or capsule)");
+    }
+
+    static Color ReadColor(JsonElement aValue, string aWhere)
+    {
+        string text = ReadString(aValue, aWhere);
+        if (Color.TryParseHex(text, out var color)) return color;
+        throw new LayoutError($"{aWhere}: \"{text}\" is not a colour like \"#e9c68f\"");
+    }
+
+    static Vector2 ReadVector2(JsonElement aValue, string aWhere)
+    {
+        var n = ReadNumbers(aValue, aWhere, 2);
+        return new Vector2(n[0], n[1]);
+    }
+
+    static Vector3 ReadVector3(JsonElement aValue, string aWhere)
+    {
+        var n = ReadNumbers(aValue, aWhere, 3);
+        return new Vector3(n[0], n[1], n[2]);
+    }
+
+    static float[] ReadNumbers(JsonElement aValue, string aWhere, int aCount)
+    {
+        if (aValue.ValueKind != JsonValueKind.Array || aValue.GetArrayLength() != aCount)
+            throw new LayoutError($"{aWhere}: expected an array of {aCount} numbers");
+        var result = new float[aCount];
+        int i = 0;
+        foreach (var item in aValue.EnumerateArray())
+        {
+            if (item.ValueKind != JsonValueKind.Number || !item.TryGetSingle(out float f) || !float.IsFinite(f))
+                throw new LayoutError($"{aWhere}[{i}]: expected a finite number, got {item.GetRawText()}");
+            result[i++] = f;
+        }
+        return result;
+    }
+
+    static string ReadString(JsonElement aValue, string aWhere) =>
+        aValue.ValueKind == JsonValueKind.String ? aValue.GetString()! : throw new LayoutError($"{aWhere}: expected a string");
+
+    static bool ReadBool(JsonElement aValue, string aWhere) => aValue.ValueKind switch
+    {
+        JsonValueKind.True => true,
+        JsonValueKind.False => false,
+        _ => throw new LayoutError($"{aWhere}: expected true or false"),
+    };
+
+    static JsonElement.ArrayEnumerator ReadArray(JsonElement aValue, string aWhere) =>
+        aValue.ValueKind == JsonValueKind.Array ? aValue.EnumerateArray() : throw new LayoutError($"{aWhere}: expected an array");
+
+    static void RequireObject(JsonElement aValue, string aWhere)
+    {
+        if (aValue.ValueKind != JsonValueKind.Object) throw new LayoutError($"{aWhere}: expected an object");
+    }
+
+    static LayoutError Unknown(string aMember, string aWhere) =>
+        new($"{aWhere}: unknown member \"{aMember}\"");
+}

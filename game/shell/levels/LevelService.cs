@@ -1,0 +1,62 @@
+using Orvane.Core;
+
+namespace Marrowin;
+
+/// <summary>
+/// What other parts of the game do to the current level: wake its travelers' brains and point the player's
+/// arrows at tagged navigation points.
+/// </summary>
+public sealed class LevelService : ISystem
+{
+    OrvNodeList<TravelerBrainNode>? _travelBrains;
+    OrvNodeList<NavigationPlayerArrowNode>? _playerArrows;
+    OrvNodeList<NavigationPointsNode>? _navigationPoints;
+
+    public void AddedToEngine()
+    {
+        _travelBrains = OrvEngine.GetNodes<TravelerBrainNode>();
+        _playerArrows = OrvEngine.GetNodes<NavigationPlayerArrowNode>();
+        _navigationPoints = OrvEngine.GetNodes<NavigationPointsNode>();
+    }
+
+    public void RemovedFromEngine()
+    {
+        _travelBrains = null;
+        _playerArrows = null;
+        _navigationPoints = null;
+    }
+
+    public void StartLevel() => ActiveTravelBrains();
+
+    public void ActiveTravelBrains()
+    {
+        var brains = _travelBrains;
+        if (brains == null) return;
+        for (int i = brains.Count - 1; i >= 0; i--) brains[i].Brain.isActive = true;
+    }
+
+    /// <summary>Hands the last navigation point of that type and tag to every player arrow; nothing when none matches.</summary>
+    public void SetNavigationPoint(NavigationPointType pointType, string pointTag)
+    {
+        var points = _navigationPoints;
+        var arrows = _playerArrows;
+        if (points == null || arrows == null) return;
+        NavigationPointComponent? found = null;
+        for (int i = points.Count - 1; i >= 0; i--)
+        {
+            var point = points[i].Point;
+            if (point.pointType != pointType || point.PointTag != pointTag) continue;
+            found = point;
+            break;
+        }
+        if (found == null) return;
+        for (int i = arrows.Count - 1; i >= 0; i--) arrows[i].Arrow.AddPoint(found);
+    }
+
+    public void RemoveNavigationPoint(NavigationPointType pointType)
+    {
+        var arrows = _playerArrows;
+        if (arrows == null) return;
+        for (int i = arrows.Count - 1; i >= 0; i--) arrows[i].Arrow.RemovePoint(pointType);
+    }
+}

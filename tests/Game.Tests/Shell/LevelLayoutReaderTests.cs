@@ -1,0 +1,84 @@
+using System.Numerics;
+using Marrowin;
+using Platform;
+using Xunit;
+
+namespace Game.Tests.Shell;
+
+public class LevelLayoutReaderTests
+{
+    const string Minimal = """{ "scene": "Dunes" }""";
+
+    [Fact]
+    public void A_layout_reads_its_ground_scenery_with_parts_and_stage_entries()
+    {
+        var layout = LevelLayoutReader.Read("""
+            {
+              "scene": "Dunes",
+              // comments are allowed in hand-written levels
+              "ground": { "size": [30, 20], "color": "#102030" },
+              "navigation": { "size": [28, 18] },
+              "props": [
+                { "name": "Wall", "shape": "none", "position": [1, 0, 2], "rotation": [0, 90, 0],
+                  "parts": [ { "name": "Brick", "shape": "cube", "scale": [2, 1, 0.5], "collider": "Box", "layer": "Building", "shadows": false } ] }
+              ],
+              "stage": [
+                { "template": "Characters/Player", "name": "Player", "position": [0, 0, -4], "scale": [2, 2, 2] },
+                { "name": "Spawn" }
+              ]
+            }
+            """, out string error);
+
+        Assert.NotNull(layout);
+        Assert.Equal("", error);
+        Assert.Equal("Dunes", layout.scene);
+        Assert.Equal(new Vector2(30, 20), layout.groundSize);
+        Assert.Equal(Color.FromHex("#102030"), layout.groundColor);
+        Assert.Equal(new Vector2(28, 18), layout.navigationSize);
+        var wall = Assert.Single(layout.props);
+        Assert.Equal(PrimitiveKind.Custom, wall.shape);
+        Assert.Equal(new Vector3(0, 90, 0), wall.rotation);
+        var brick = Assert.Single(wall.parts);
+        Assert.Equal((PrimitiveKind.Cube, LevelColliderKind.Box, "Building", false), (brick.shape, brick.collider, brick.layer, brick.castShadows));
+        Assert.Equal(2, layout.stage.Count);
+        Assert.Equal(("Player", "Characters/Player", new Vector3(0, 0, -4), new Vector3(2)),
+            (layout.stage[0].name, layout.stage[0].template, layout.stage[0].position, layout.stage[0].scale));
+        Assert.Equal(("Spawn", ""), (layout.stage[1].name, layout.stage[1].template));
+    }
+
+    [Fact]
+    public void Left_out_members_take_their_defaults()
+    {
+        var layout = LevelLayoutReader.Read(Minimal, out _);
+
+        Assert.NotNull(layout);
+        Assert.Equal(new Vector2(40, 40), layout.groundSize);
+        Assert.Null(layout.navigationSize);
+        Assert.Empty(layout.props);
+        Assert.Empty(layout.stage);
+    }
+
+    [Theory]
+    [InlineData("{", "not valid JSON")]
+    [InlineData("[]", "the level: expected an object")]
+    [InlineData("{}", "\"scene\" is missing")]
+    [InlineData("""{ "scene": "" }""", "\"scene\" is missing")]
+    [InlineData("""{ "scene": "A", "grund": {} }""", "unknown member \"grund\"")]
+    [InlineData("""{ "scene": "A", "ground": { "size": [1] } }""", "ground.size: expected an array of 2 numbers")]
+    [InlineData("""{ "scene": "A", "ground": { "color": "sandy" } }""", "ground.color: \"sandy\" is not a colour")]
+    [InlineData("""{ "scene": "A", "props": [ { "shape": "Teapot" } ] }""", "props[0].shape: unknown shape \"Teapot\"")]
+    [InlineData("""{ "scene": "A", "props": [ { "shape": "Custom" } ] }""", "props[0].shape: unknown shape")]
+    [InlineData("""{ "scene": "A", "props": [ { "layer": "Lava" } ] }""", "props[0].layer: unknown layer \"Lava\"")]
+    [InlineData("""{ "scene": "A", "props": [ { "collider": "mesh" } ] }""", "props[0].collider: unknown collider")]
+    [InlineData("""{ "scene": "A", "props": [ { "parts": [ { "position": [0, "up", 0] } ] } ] }""", "props[0].parts[0].position[1]: expected a finite number")]
+    [InlineData("""{ "scene": "A", "stage": [ { "template": 5 } ] }""", "stage[0].template: expected a string")]
+    [InlineData("""{ "scene": "A", "stage": [ { "rotaton": [0, 0, 0] } ] }""", "stage[0]: unknown member \"rotaton\"")]
+    [InlineData("""{ "scene": "A", "stage": {} }""", "stage: expected an array")]
+    public void A_broken_layout_is_refused_with_the_place_of_the_fault(string aJson, string aFragment)
+    {
+        var layout = LevelLayoutReader.Read(aJson, out string error);
+
+        Assert.Null(layout);
+        Assert.Contains(aFragment, error);
+    }
+}
