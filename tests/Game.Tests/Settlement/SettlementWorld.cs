@@ -15,6 +15,24 @@ sealed class SettlementWorld : IDisposable
     {
         OrvEngine.Clear();
         World = World.CreateFresh(aSeed);
+        SceneObject.Create("EngineDriver").AddComponent<EngineDriver>();
+    }
+
+    /// <summary>Adds aSystem to the root scenario, which the driver executes once per frame.</summary>
+    public T System<T>(T aSystem, int aPriority = 0) where T : ISystem
+    {
+        OrvEngine.Add(aSystem, aPriority);
+        return aSystem;
+    }
+
+    /// <summary>A live object with an entity registered with the engine.</summary>
+    public SceneObject Entity(string aName, Vector3 aPosition = default, Transform? aParent = null)
+    {
+        var obj = SceneObject.Create(aName, aParent);
+        obj.Transform.Position = aPosition;
+        obj.AddComponent<OrvEntity>();
+        OrvEngine.AddEntity(obj, false);
+        return obj;
     }
 
     public void Frames(int aCount)
@@ -40,6 +58,12 @@ sealed class SettlementWorld : IDisposable
         obj.AddComponent(new SphereCollider { Radius = 0.25f, IsTrigger = true });
         obj.AddComponent(aContactable);
         return aContactable;
+    }
+
+    /// <summary>Runs the engine from the world's frame, as the bootstrap does.</summary>
+    sealed class EngineDriver : Component
+    {
+        protected override void Update() => OrvEngine.Execute();
     }
 
     public void Dispose()
