@@ -1,0 +1,11 @@
+namespace Marrowin;
+
+// seam: the hand tools' own type replaces this once it lands.
+public enum HandToolOriginPlace
+{
+    RightHand = 0,
+    LeftHand = 1,
+    Backback = 2,
+    SpineRight = 3,
+    SpineLeft = 4,
+}
