@@ -1,0 +1,7 @@
+namespace Marrowin;
+
+/// <summary>A capability that also runs every frame once its building works.</summary>
+public interface ICapabilityTick
+{
+    void Tick();
+}

@@ -1,0 +1,30 @@
+using Platform;
+
+namespace Marrowin;
+
+/// <summary>Swaps the site's objects for the finished building's when the building initialises (colliders, for one).</summary>
+public class SwapCollidersCapability : Component, ICapability
+{
+    public SceneObject?[] turnOffObjects = Array.Empty<SceneObject?>();
+    public SceneObject?[] turnOnObjects = Array.Empty<SceneObject?>();
+
+    [NotCopied] bool _swapped;
+
+    // A building restored as complete may initialise before this component starts; the swap then stands.
+    protected override void Start()
+    {
+        if (!_swapped) SetAll(turnOnObjects, false);
+    }
+
+    public void Initialize(BuildingComponent aBuilding)
+    {
+        _swapped = true;
+        SetAll(turnOffObjects, false);
+        SetAll(turnOnObjects, true);
+    }
+
+    static void SetAll(SceneObject?[] aObjects, bool aActive)
+    {
+        foreach (var obj in aObjects) obj?.SetActive(aActive);
+    }
+}

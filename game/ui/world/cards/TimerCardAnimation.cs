@@ -1,0 +1,31 @@
+using System.Numerics;
+using Platform;
+
+namespace Marrowin;
+
+/// <summary>One authored animation of a timer card: showing or hiding it.</summary>
+[Serializable]
+public sealed class TimerCardAnimation
+{
+    public enum Kind { Show = 0, Hide = 1 }
+    public enum Style { Scale = 0, Alpha = 1 }
+
+    public Kind kind;
+    public Style style;
+    public Widget? target;
+    public Vector3 from;
+    public Vector3 to = Vector3.One;
+    public float duration = 0.25f;
+    public AnimationCurve? curve;
+    [NotCopied] public Tween tween;
+
+    /// <summary>Stops this item's previous run and starts it again.</summary>
+    public void Play()
+    {
+        tween.Kill();
+        if (target == null) return;
+        tween = style == Style.Alpha
+            ? CardTweens.Alpha(target, from.X, to.X, duration, curve)
+            : CardTweens.Scale(target.Transform, from, to, duration, curve);
+    }
+}
