@@ -50,3 +50,30 @@ public class SimpleTreeObjectTests
         Assert.True(tree.IsGrowing);
     }
 }
+
+public class SimpleContactObjectTests
+{
+    [Fact]
+    public void Bush_swaps_material_with_contact_and_is_workable_only_inside()
+    {
+        using var w = new SettlementWorld();
+        var green = new Material(Color.Green, "In");
+        var dry = new Material(Color.Gray, "Out");
+        var obj = SceneObject.Create("Bush");
+        var renderer = obj.AddComponent<MeshRenderer>();
+        var bush = (SimpleContactObject)obj.AddComponent(new SimpleContactObject { inMaterial = green, outMaterial = dry, rendererComponent = renderer });
+
+        Assert.True(bush.IsDone());
+        bush.Contact(true);
+        Assert.Same(green, renderer.Material);
+        Assert.False(bush.IsDone());
+        bush.AddStep(5f, Vector3.Zero);
+        Assert.False(bush.IsDone());
+        Assert.Equal(HandToolType.Pick, bush.GetHandTool());
+        Assert.Same(obj.Transform, bush.GetTransform());
+
+        bush.Contact(false);
+        Assert.Same(dry, renderer.Material);
+        Assert.True(bush.IsDone());
+    }
+}
