@@ -1,0 +1,10 @@
+using Platform;
+
+namespace Marrowin;
+
+/// <summary>The "outside the oasis" sign of a construction site; <see cref="SafeAreaSignSystem"/> drives it.</summary>
+public class SafeAreaContactSignComponent : Component
+{
+    public SimpleAnimation? simpleAnimation;
+    public bool isVisible = true;
+}
