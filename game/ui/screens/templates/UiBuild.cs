@@ -36,6 +36,22 @@ public static class UiBuild
         return w;
     }
 
+    /// <summary>Stretches aWidget over aTarget's rectangle, grown by aInset units on every side.</summary>
+    public static T Stretch<T>(T aWidget, SceneObject aTarget, float aInset = 0f) where T : Widget
+    {
+        aWidget.SetAnchor(aTarget.Transform, -aInset, -aInset, aInset, aInset);
+        return aWidget;
+    }
+
+    /// <summary>Spans aWidget across aTarget's width; its vertical place stays its own.</summary>
+    public static T SpanWidth<T>(T aWidget, SceneObject aTarget) where T : Widget
+    {
+        aWidget.LeftAnchor.Set(aTarget.Transform, 0f, 0f);
+        aWidget.RightAnchor.Set(aTarget.Transform, 1f, 0f);
+        aWidget.UpdateAnchors();
+        return aWidget;
+    }
+
     public static Sprite Shape(string aName, SceneObject aParent, float aX, float aY, float aWidth, float aHeight,
         SpriteShape aShape, Color aColor, int aDepth = 0, float aCorner = 16f)
     {

@@ -8,6 +8,7 @@ public sealed class UiViewContent : IContentRegistrar
     public void Register(World aWorld)
     {
         var r = aWorld.Resources;
+        r.RegisterFactory(TransitionController.Path, TransitionViewTemplate.Build);
         r.RegisterFactory(TouchStickController.Path, TouchStickViewTemplate.Build);
     }
 }
