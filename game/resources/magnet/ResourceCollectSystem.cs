@@ -1,0 +1,84 @@
+using System.Numerics;
+using Orvane.Core;
+using Platform;
+
+namespace Marrowin;
+
+/// <summary>
+/// Pulls the ready objects in each collector's detector towards the collector and adds one unit per
+/// object that arrives. Each object is asked about just before it moves, so arrivals within one frame
+/// never push an inventory past its limit.
+/// </summary>
+public sealed class ResourceCollectSystem : ISystem, IExecuteSystem
+{
+    /// <summary>An object this close to the collector (world units) is collected.</summary>
+    public const float CollectDistance = 1f;
+
+    OrvNodeList<ResourceAndInventoryNode>? _nodes;
+    IStatTracker? _tracker;
+
+    /// <summary>Where picked-up tracked resources are counted; looked up among the engine's systems when unset.</summary>
+    public IStatTracker? Tracker
+    {
+        get => _tracker ??= SystemLookup.Find<IStatTracker>();
+        set => _tracker = value;
+    }
+
+    public void AddedToEngine() => _nodes = OrvEngine.GetNodes<ResourceAndInventoryNode>();
+
+    public void RemovedFromEngine()
+    {
+        OrvEngine.ReleaseNodes(_nodes);
+        _nodes = null;
+        _tracker = null;
+    }
+
+    public void Execute()
+    {
+        var nodes = _nodes;
+        if (nodes == null) return;
+        float step = Time.deltaTime;
+        for (int i = nodes.Count - 1; i >= 0; i--)
+        {
+            if (i >= nodes.Count) continue;
+            var node = nodes[i];
+            var detector = node.Magnet.detector;
+            if (detector == null) continue;
+            Collect(node, detector, step * node.Magnet.magnetPower);
+        }
+    }
+
+    void Collect(ResourceAndInventoryNode aNode, ResourceDetector aDetector, float aPull)
+    {
+        var inventory = aNode.Inventory;
+        var objects = aDetector.detectedObjects;
+        int id = aDetector.ID;
+        for (int j = objects.Count - 1; j >= 0; j--)
+        {
+            if (j >= objects.Count) continue;
+            var resource = objects[j];
+            if (!resource.isAlive)
+            {
+                aDetector.RemoveAt(j);
+                continue;
+            }
+            if (!resource.isReadyForCollect || !inventory.CanAdd(resource.description)) continue;
+
+            if (resource.detectorId < 0) resource.detectorId = id;
+            if (resource.detectorId != id) continue;
+
+            var target = aNode.Entity.Position;
+            var position = ResourceMotion.Slerp(resource.GetWorldPosition(), target, aPull);
+            resource.SetWorldPosition(position);
+            if (Vector3.Distance(position, target) >= CollectDistance) continue;
+
+            resource.isAlive = false;
+            resource.detectorId = ResourceObjectComponent.Unclaimed;
+            aDetector.RemoveAt(j);
+            var description = resource.description!;
+            if (inventory.character == CharacterType.Player && description.isTrackStat)
+                Tracker?.Track(description.statId, 1f);
+            inventory.Add(description, 1, true);
+        }
+    }
+}
