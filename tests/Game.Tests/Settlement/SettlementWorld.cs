@@ -60,6 +60,25 @@ sealed class SettlementWorld : IDisposable
         return aContactable;
     }
 
+    /// <summary>Clears every registered inventory's one-frame flag after the other systems, as the reset pass does.</summary>
+    public void ResetInventoriesEachFrame() => OrvEngine.Add(new InventoryFlagReset(), -100);
+
+    public sealed class InventoryFlagNode : OrvNode
+    {
+        public InventoryComponent Inventory { get; set; } = null!;
+    }
+
+    sealed class InventoryFlagReset : ISystem, IExecuteSystem
+    {
+        OrvNodeList<InventoryFlagNode>? _nodes;
+        public void AddedToEngine() => _nodes = OrvEngine.GetNodes<InventoryFlagNode>();
+        public void RemovedFromEngine() => _nodes = null;
+        public void Execute()
+        {
+            for (int i = _nodes!.Count - 1; i >= 0; i--) _nodes[i].Inventory.inventoryUpdated = false;
+        }
+    }
+
     /// <summary>Runs the engine from the world's frame, as the bootstrap does.</summary>
     sealed class EngineDriver : Component
     {
