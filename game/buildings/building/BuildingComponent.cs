@@ -27,6 +27,8 @@ public class BuildingComponent : Component
 
     // Aligned with capabilities: a listed object without a capability leaves a null slot.
     [NotCopied] ICapability?[]? _capabilities;
+    // The array the tables were built from; assigning a new array builds them again.
+    [NotCopied] SceneObject?[]? _source;
     [NotCopied] ICapabilityTick[] _ticks = Array.Empty<ICapabilityTick>();
     [NotCopied] int _tickCount;
     [NotCopied] bool _capabilitiesInitialized;
@@ -84,7 +86,8 @@ public class BuildingComponent : Component
 
     ICapability?[] EnsureTables()
     {
-        if (_capabilities != null) return _capabilities;
+        if (_capabilities != null && ReferenceEquals(_source, capabilities)) return _capabilities;
+        _source = capabilities;
         var objects = capabilities ?? Array.Empty<SceneObject?>();
         var table = new ICapability?[objects.Length];
         var ticks = new List<ICapabilityTick>();

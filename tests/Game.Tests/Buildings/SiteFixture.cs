@@ -93,6 +93,13 @@ sealed class SiteFixture : IDisposable
         return new Site(root, construction, inventory, consumer, building);
     }
 
+    /// <summary>Gives the site a card from the game's template.</summary>
+    public ResourceCardView AddCard(Site aSite)
+    {
+        var card = SceneObject.Instantiate(ResourceCardTemplate.Build(aSite.Consumer), aSite.Root.Transform);
+        return aSite.Construction.resourceView = card.GetComponent<ResourceCardView>()!;
+    }
+
     public void Register(Site aSite) => OrvEngine.AddEntity(OrvEntity.Of(aSite.Root));
 
     public void Step(int aFrames = 1)

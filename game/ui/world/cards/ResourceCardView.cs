@@ -29,7 +29,7 @@ public class ResourceCardView : Component
     [NotCopied] readonly List<(ResourceCardItem Item, ResourceObjectDescription Description)> _entries = new();
     [NotCopied] bool _entriesBuilt;
     [NotCopied] bool _isOver;
-    [NotCopied] bool _isShown;
+    [NotCopied] bool? _isShown;
     [NotCopied] bool _isListening;
     [NotCopied] Tween _backgroundAlphaTween;
     [NotCopied] Tween _backgroundWidthTween;
@@ -37,8 +37,8 @@ public class ResourceCardView : Component
     [NotCopied] Action<Collider>? _onExit;
     [NotCopied] Action? _hideOnFade;
 
-    /// <summary>True between <see cref="Show"/> and the next hide.</summary>
-    public bool IsShown => _isShown;
+    /// <summary>True between <see cref="Show"/> and the next hide; before either, whether the card is switched on.</summary>
+    public bool IsShown => _isShown ?? (IsAttached && SceneObject.ActiveSelf);
     public bool IsOver => _isOver;
     public ResourceFilter? Filter => _filter;
     public int EntryCount => _entries.Count;

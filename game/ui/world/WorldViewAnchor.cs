@@ -1,0 +1,64 @@
+using System.Numerics;
+using Platform;
+
+namespace Marrowin;
+
+/// <summary>
+/// Hangs an interface view over a point of the world. When it starts it moves <see cref="view"/> under a holder
+/// on the interface root and from then on places the holder at this object's screen position after every
+/// frame. The holder is on while this object is active and the point is in front of the camera, and goes with
+/// this object. Without an interface root (headless tests) the view stays where it is.
+/// </summary>
+public class WorldViewAnchor : Component
+{
+    /// <summary>The view's root object; a card, say.</summary>
+    public Transform? view;
+    /// <summary>Added to the screen position, in interface units.</summary>
+    public Vector2 screenOffset;
+
+    [NotCopied] SceneObject? _holder;
+
+    /// <summary>The interface object the view hangs from, once moved.</summary>
+    public SceneObject? Holder => _holder;
+
+    protected override void Start()
+    {
+        if (view == null) return;
+        var root = InterfacePosition.RootOf(SceneObject.World);
+        if (root == null) return;
+        _holder = new SceneObject(Name + "View");
+        _holder.Transform.SetParent(root.Transform, false);
+        view.SetParent(_holder.Transform, false);
+        view.LocalPosition = Vector3.Zero;
+        Place();
+    }
+
+    protected override void LateUpdate() => Place();
+
+    protected override void OnEnable()
+    {
+        if (_holder != null && !_holder.IsDestroyed) _holder.SetActive(true);
+    }
+
+    protected override void OnDisable()
+    {
+        if (_holder != null && !_holder.IsDestroyed) _holder.SetActive(false);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_holder != null) SceneObject.Destroy(_holder);
+        _holder = null;
+    }
+
+    void Place()
+    {
+        if (_holder == null) return;
+        var camera = Camera.Main;
+        var root = _holder.Transform.Parent?.SceneObject.GetComponent<UIRoot>();
+        if (camera == null || root == null) return;
+        var position = InterfacePosition.FromWorld(camera, root, Transform.Position, out bool inFront);
+        _holder.SetActive(inFront);
+        _holder.Transform.LocalPosition = position + new Vector3(screenOffset, 0f);
+    }
+}
