@@ -1,6 +1,7 @@
 using System.Numerics;
 using Marrowin;
 using Orvane.Core;
+using Orvane.Pools;
 using Platform;
 
 namespace Game.Tests.Settlement;
@@ -14,6 +15,7 @@ sealed class SettlementWorld : IDisposable
     public SettlementWorld(int aSeed = 7)
     {
         OrvEngine.Clear();
+        OrvPool.Clear();
         World = World.CreateFresh(aSeed);
         SceneObject.Create("EngineDriver").AddComponent<EngineDriver>();
     }
@@ -85,9 +87,22 @@ sealed class SettlementWorld : IDisposable
         protected override void Update() => OrvEngine.Execute();
     }
 
+    /// <summary>A pool of lying objects worth one unit of aDescription each; returns the template.</summary>
+    public SceneObject PiecePool(string aName, ResourceObjectDescription aDescription, int aSize)
+    {
+        var template = new SceneObject(aName);
+        template.AddComponent<OrvEntity>();
+        template.AddComponent<OrvPoolable>();
+        template.AddComponent(new ResourceObjectComponent { description = aDescription });
+        template.AddComponent(new SphereCollider { Radius = 0.25f, IsTrigger = true });
+        OrvPool.Add(new OrvPoolPreset.Item { prefab = template, initialSize = aSize });
+        return template;
+    }
+
     public void Dispose()
     {
         OrvEngine.Clear();
+        OrvPool.Clear();
         World.CreateFresh();
     }
 }
