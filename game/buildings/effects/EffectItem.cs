@@ -1,0 +1,10 @@
+using Platform;
+
+namespace Marrowin;
+
+[Serializable]
+public sealed class EffectItem
+{
+    public SceneObject? prefab;
+    public EffectId effectId;
+}

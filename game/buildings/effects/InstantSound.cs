@@ -1,0 +1,87 @@
+using System.Numerics;
+using Orvane.Core;
+using Orvane.Pools;
+using Orvane.Utils;
+using Platform;
+
+namespace Marrowin;
+
+/// <summary>A pooled sound that plays one of its clips where it is put; the sound system returns it when the clip ends.</summary>
+public sealed class InstantSound : Component
+{
+    /// <summary>Pick a random clip on each play; otherwise step through them in order.</summary>
+    public bool playRandom = true;
+    public int startSoundIndex;
+    /// <summary>The pitch varies by up to plus or minus this around the source's own.</summary>
+    public float pitchRandomness;
+    public AudioClip?[] sounds = Array.Empty<AudioClip?>();
+
+    [NotCopied] Transform? _transform;
+    [NotCopied] OrvPoolable? _poolable;
+    [NotCopied] OrvEntity? _entity;
+    [NotCopied] AudioSource? _source;
+    [NotCopied] float _basePitch = 1f;
+    [NotCopied] int _soundIndex;
+    [NotCopied] bool _isPlaying;
+
+    /// <summary>Seconds left to play.</summary>
+    [NotCopied] public float Duration;
+    [NotCopied] public bool IsStopped;
+
+    public bool IsPlaying => _isPlaying;
+    public int SoundIndex => _soundIndex;
+    public AudioSource? Source => _source;
+    public OrvPoolable? Poolable => _poolable;
+
+    protected override void Awake()
+    {
+        _transform = Transform;
+        _source = GetComponent<AudioSource>();
+        _basePitch = _source?.Pitch ?? 1f;
+        _soundIndex = startSoundIndex;
+        PooledEntityLink.Bind(this, out _poolable, out _entity);
+    }
+
+    public void Play(Vector3 aPosition)
+    {
+        (_transform ?? Transform).Position = aPosition;
+        if (playRandom)
+        {
+            PlayAt(OrvRandom.Range(0, sounds.Length - 1));
+            return;
+        }
+        if (sounds.Length == 0) return;
+        PlayAt(_soundIndex);
+        _soundIndex = (_soundIndex + 1) % sounds.Length;
+    }
+
+    /// <summary>Plays clip aIndex unless the index is out of range or a clip is already playing.</summary>
+    public void PlayAt(int aIndex)
+    {
+        if ((uint)aIndex >= (uint)sounds.Length || _isPlaying) return;
+        var clip = sounds[aIndex];
+        if (clip == null)
+        {
+            A.Warning("Some sounds in the sound prefab `" + Name + "` is not defined!", "[InstantSound]");
+            return;
+        }
+        Duration = clip.Length;
+        if (_source != null)
+        {
+            _source.Clip = clip;
+            _source.Pitch = _basePitch + OrvRandom.Range(-pitchRandomness, pitchRandomness);
+            _source.Play();
+        }
+        IsStopped = false;
+        _isPlaying = true;
+    }
+
+    public void Stop()
+    {
+        if (!_isPlaying) return;
+        _source?.Stop();
+        _isPlaying = false;
+        IsStopped = true;
+        Duration = 0f;
+    }
+}

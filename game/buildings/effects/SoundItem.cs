@@ -1,0 +1,10 @@
+using Platform;
+
+namespace Marrowin;
+
+[Serializable]
+public sealed class SoundItem
+{
+    public SceneObject? prefab;
+    public SoundId kind;
+}
