@@ -13,6 +13,7 @@ public static class PlayerTemplate
     public const string Path = "Characters/Player";
     public const string ModelName = "Model";
     public const string DetectorName = "WorkDetector";
+    public const string MagnetName = "Magnet";
 
     // Tuning, world units and seconds.
     const float CapsuleRadius = 0.35f;
@@ -23,6 +24,10 @@ public static class PlayerTemplate
     const float ReachAhead = 0.7f;    // its centre in front of the feet
     const float WorkCycle = 0.8f;     // one swing of the work clip
     const float StrikeAt = 0.55f;     // the part of the swing where the tool lands
+    const float MagnetRadius = 2.5f;  // lying resources this close are pulled in
+
+    // Every player copy claims lying resources under one id, so two never fight over an object.
+    static readonly DetectorID PlayerDetector = new() { name = "Player", ID = 1 };
 
     static readonly Color Shirt = Color.FromHex("#3f8fb5");
     static readonly Color Trousers = Color.FromHex("#7a5a3c");
@@ -85,8 +90,25 @@ public static class PlayerTemplate
         detector.toolComponent = tools;
         root.AddComponent<WorkComponent>().detector = detector;
 
+        BuildBackpack(root);
         root.AddComponent<CameraTarget>();
         return root;
+    }
+
+    /// <summary>The inventory the magnet fills; the backpack takes any resource without limit.</summary>
+    static void BuildBackpack(SceneObject aRoot)
+    {
+        var inventory = aRoot.AddComponent<InventoryComponent>();
+        inventory.character = CharacterType.Player;
+        inventory.filter = new ResourceFilter { name = "PlayerBackpack", isFree = true };
+
+        var magnetObject = Part(aRoot, MagnetName, new Vector3(0f, 0.5f, 0f));
+        var pull = magnetObject.AddComponent<SphereCollider>();
+        pull.Radius = MagnetRadius;
+        pull.IsTrigger = true;
+        var detector = magnetObject.AddComponent<ResourceDetector>();
+        detector.id = PlayerDetector;
+        aRoot.AddComponent<ResourceMagnetComponent>().detector = detector;
     }
 
     /// <summary>The work swing: the tool starts at the top and lands at the strike.</summary>
