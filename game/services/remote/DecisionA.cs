@@ -1,0 +1,6 @@
+namespace Marrowin;
+
+public class DecisionA : Decision
+{
+    public override void Execute() => A.Log("Test decision A.");
+}

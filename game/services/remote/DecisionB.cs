@@ -1,0 +1,6 @@
+namespace Marrowin;
+
+public class DecisionB : Decision
+{
+    public override void Execute() => A.Log("Test decision B.");
+}

@@ -1,0 +1,42 @@
+namespace Marrowin;
+
+/// <summary>
+/// The services the analytics adapters talk to, per world: the local stand-ins writing to one
+/// <see cref="AnalyticsLog"/> in the data directory unless replaced (before the stats wrapper wakes up).
+/// </summary>
+public static class AnalyticsSdks
+{
+    sealed class Set
+    {
+        public AnalyticsLog? log;
+        public IAmplitudeSdk? amplitude;
+        public IGameAnalyticsSdk? gameAnalytics;
+        public IFacebookSdk? facebook;
+    }
+
+    static readonly PerWorld<Set> _set = new();
+
+    public static AnalyticsLog Log
+    {
+        get => _set.Value.log ??= new AnalyticsLog(ServiceFiles.PathOf(AnalyticsLog.FileName));
+        set => _set.Value.log = value;
+    }
+
+    public static IAmplitudeSdk Amplitude
+    {
+        get => _set.Value.amplitude ??= new LocalAmplitudeSdk(Log);
+        set => _set.Value.amplitude = value;
+    }
+
+    public static IGameAnalyticsSdk GameAnalytics
+    {
+        get => _set.Value.gameAnalytics ??= new LocalGameAnalyticsSdk(Log);
+        set => _set.Value.gameAnalytics = value;
+    }
+
+    public static IFacebookSdk Facebook
+    {
+        get => _set.Value.facebook ??= new LocalFacebookSdk(Log);
+        set => _set.Value.facebook = value;
+    }
+}
