@@ -15,14 +15,9 @@ public sealed class ResourceCollectSystem : ISystem, IExecuteSystem
     public const float CollectDistance = 1f;
 
     OrvNodeList<ResourceAndInventoryNode>? _nodes;
-    IStatTracker? _tracker;
 
-    /// <summary>Where picked-up tracked resources are counted; looked up among the engine's systems when unset.</summary>
-    public IStatTracker? Tracker
-    {
-        get => _tracker ??= SystemLookup.Find<IStatTracker>();
-        set => _tracker = value;
-    }
+    /// <summary>Where picked-up tracked resources are counted.</summary>
+    public IStatTracker Tracker { get; set; } = MissionStatTracker.Instance;
 
     public void AddedToEngine() => _nodes = OrvEngine.GetNodes<ResourceAndInventoryNode>();
 
@@ -30,7 +25,6 @@ public sealed class ResourceCollectSystem : ISystem, IExecuteSystem
     {
         OrvEngine.ReleaseNodes(_nodes);
         _nodes = null;
-        _tracker = null;
     }
 
     public void Execute()
@@ -77,7 +71,7 @@ public sealed class ResourceCollectSystem : ISystem, IExecuteSystem
             aDetector.RemoveAt(j);
             var description = resource.description!;
             if (inventory.character == CharacterType.Player && description.isTrackStat)
-                Tracker?.Track(description.statId, 1f);
+                Tracker.Track(description.statId, 1f);
             inventory.Add(description, 1, true);
         }
     }

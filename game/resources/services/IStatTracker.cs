@@ -1,6 +1,6 @@
 namespace Marrowin;
 
-/// <summary>Counts mission statistics (the mission controller); found among the engine's systems.</summary>
+/// <summary>Where gameplay counts mission statistics; the game's is <see cref="MissionStatTracker"/>.</summary>
 public interface IStatTracker
 {
     void Track(StatId aStatId, float aValue);

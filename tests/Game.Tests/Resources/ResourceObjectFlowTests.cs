@@ -250,24 +250,6 @@ public class ResourceObjectFlowTests
     }
 
     [Fact]
-    public void The_tracker_is_found_among_nested_scenarios()
-    {
-        var spy = new NestedTracker();
-        var collect = new ResourceCollectSystem();
-        using var flow = new ResourceFlowWorld(7, collect);
-        var menu = new OrvScenario("Menu");
-        OrvEngine.Add(menu, 1);
-        menu.Add(spy, 0);
-
-        Assert.Same(spy, collect.Tracker);
-    }
-
-    sealed class NestedTracker : OrvSimpleSystem, IStatTracker
-    {
-        public void Track(StatId aStatId, float aValue) { }
-    }
-
-    [Fact]
     public void A_dead_object_in_a_detector_is_dropped_from_its_list()
     {
         using var flow = Flow();

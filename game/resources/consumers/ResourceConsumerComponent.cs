@@ -1,0 +1,79 @@
+using Platform;
+
+namespace Marrowin;
+
+/// <summary>
+/// The trigger through which a building takes payments: admitted inventories standing in it pay up to
+/// <see cref="consumeAmountPerTime"/> units every <see cref="consumeTime"/> seconds into the building's
+/// inventory, as far as <see cref="filter"/> asks. Sits on the object that carries the trigger collider.
+/// </summary>
+public class ResourceConsumerComponent : Component
+{
+    public const float DefaultConsumeTime = 0.25f;
+    public const int DefaultConsumeAmountPerTime = 5;
+    public const float DefaultResourceAnimationTime = 1f;
+
+    /// <summary>An admitted inventory entered the trigger (with the collider that entered).</summary>
+    public event Action<Collider>? EventEnter;
+    /// <summary>A listed inventory left the trigger.</summary>
+    public event Action<Collider>? EventExit;
+
+    public bool isActive = true;
+    /// <summary>An owner (construction, a building system) has configured filter and destination.</summary>
+    public bool IsBusy { get; set; }
+    /// <summary>What to take and how much in total.</summary>
+    public ResourceFilter? filter;
+    /// <summary>Seconds between payments.</summary>
+    public float consumeTime = DefaultConsumeTime;
+    /// <summary>Most units taken in one payment.</summary>
+    public int consumeAmountPerTime = DefaultConsumeAmountPerTime;
+    /// <summary>Flight time of a payment token, in seconds.</summary>
+    public float resourceAnimationTime = DefaultResourceAnimationTime;
+    /// <summary>Where payment tokens land; the consumer's own position when unset.</summary>
+    public Transform? destinationPoint;
+    /// <summary>Holder kinds admitted.</summary>
+    public CharacterType[] allowedCharacters = Array.Empty<CharacterType>();
+
+    /// <summary>Admitted inventories in the trigger, in order of entry.</summary>
+    [NotCopied] public List<InventoryComponent> enteredInventories = new();
+    /// <summary>Seconds since the last payment tick.</summary>
+    [NotCopied] public float innerTimer;
+
+    // The collider each listed inventory entered with, so exits can be reported with it.
+    [NotCopied] readonly List<Collider> _enteredColliders = new();
+
+    /// <summary>Whether holders of this kind may pay here.</summary>
+    public bool IsAllowed(CharacterType aCharacter) => Array.IndexOf(allowedCharacters, aCharacter) >= 0;
+
+    protected override void OnTriggerEnter(Collider aOther)
+    {
+        var inventory = aOther.GetComponent<InventoryComponent>();
+        if (inventory == null || !IsAllowed(inventory.character) || enteredInventories.Contains(inventory)) return;
+        enteredInventories.Add(inventory);
+        _enteredColliders.Add(aOther);
+        EventEnter?.Invoke(aOther);
+    }
+
+    protected override void OnTriggerExit(Collider aOther)
+    {
+        var inventory = aOther.GetComponent<InventoryComponent>();
+        if (inventory == null) return;
+        int index = enteredInventories.IndexOf(inventory);
+        if (index < 0) return;
+        enteredInventories.RemoveAt(index);
+        _enteredColliders.RemoveAt(index);
+        EventExit?.Invoke(aOther);
+    }
+
+    // A switched-off trigger hears no exits; let everyone out so nobody pays from afar later.
+    protected override void OnDisable()
+    {
+        for (int i = enteredInventories.Count - 1; i >= 0; i--)
+        {
+            var collider = _enteredColliders[i];
+            enteredInventories.RemoveAt(i);
+            _enteredColliders.RemoveAt(i);
+            EventExit?.Invoke(collider);
+        }
+    }
+}
