@@ -45,6 +45,12 @@ public class ResourceConsumerComponent : Component
     /// <summary>Whether holders of this kind may pay here.</summary>
     public bool IsAllowed(CharacterType aCharacter) => Array.IndexOf(allowedCharacters, aCharacter) >= 0;
 
+    /// <summary>Tells the enter listeners about aCollider without admitting anyone (owners and views that drive the consumer themselves).</summary>
+    public void RaiseEnter(Collider aCollider) => EventEnter?.Invoke(aCollider);
+
+    /// <summary>Tells the exit listeners about aCollider without changing the entered list.</summary>
+    public void RaiseExit(Collider aCollider) => EventExit?.Invoke(aCollider);
+
     protected override void OnTriggerEnter(Collider aOther)
     {
         var inventory = aOther.GetComponent<InventoryComponent>();
