@@ -1,0 +1,26 @@
+using System.Numerics;
+
+namespace Marrowin;
+
+/// <summary>
+/// Base of every information panel. The information controller hands panels out by their place in its pool
+/// (<see cref="Index"/>); a panel raises <see cref="EventHidden"/> with it when its hide animation has ended.
+/// </summary>
+public class InfoView : UIElement
+{
+    public event Action<int>? EventHidden;
+
+    public InfoKind kind;
+
+    /// <summary>The panel's place in the controller's pool.</summary>
+    public int Index { get; set; } = -1;
+    /// <summary>Handed out to a holder.</summary>
+    public bool IsBusy { get; set; }
+
+    public virtual void Show() { }
+    public virtual void Hide() { }
+
+    public void SetPosition(Vector3 aPosition) => Transform.LocalPosition = aPosition;
+
+    protected void RaiseHidden() => EventHidden?.Invoke(Index);
+}
