@@ -7,15 +7,16 @@ namespace Bench;
 public sealed class PhysicsStepBenchmark : IBenchmark
 {
     public string Name => "physics-step";
-    public string Description => "300 moving colliders + 100 triggers per 0.02 s step (also over 2000 static boxes)";
+    public string Description => "300 moving colliders among 100 or 200 triggers per 0.02 s step (also over 2000 static boxes)";
 
     public void Run(string[] aArgs)
     {
-        Measure("300 dynamic + 100 triggers", 0);
-        Measure("300 dynamic + 100 triggers + 2000 static boxes", 2000);
+        Measure("300 dynamic + 100 triggers", 100, 0);
+        Measure("300 dynamic + 200 triggers", 200, 0);
+        Measure("300 dynamic + 100 triggers + 2000 static boxes", 100, 2000);
     }
 
-    static void Measure(string aLabel, int aStatic)
+    static void Measure(string aLabel, int aTriggers, int aStatic)
     {
         var world = World.CreateFresh(3);
         var physics = world.GetOrAddModule<PhysicsWorld>();
@@ -32,7 +33,7 @@ public sealed class PhysicsStepBenchmark : IBenchmark
             var dir = Vector3.Normalize(new Vector3((float)rng.NextDouble() - 0.5f, 0, (float)rng.NextDouble() - 0.5f));
             movers.Add((o.Transform, dir * 3f));
         }
-        for (int i = 0; i < 100; i++)
+        for (int i = 0; i < aTriggers; i++)
         {
             var o = SceneObject.Create("Zone" + i);
             o.Transform.Position = Anywhere();

@@ -18,6 +18,7 @@ public class TransformTests
     {
         { new Vector3(0, 90, 0), Vector3.UnitZ, Vector3.UnitX },
         { new Vector3(0, -90, 0), Vector3.UnitZ, -Vector3.UnitX },
+        { new Vector3(0, 90, 0), Vector3.UnitX, -Vector3.UnitZ },
         { new Vector3(90, 0, 0), Vector3.UnitZ, -Vector3.UnitY },   // pitch down
         { new Vector3(0, 0, 90), Vector3.UnitX, Vector3.UnitY },    // roll
         { new Vector3(90, 90, 0), Vector3.UnitZ, -Vector3.UnitY },  // x before y: pitch, then yaw around world up
