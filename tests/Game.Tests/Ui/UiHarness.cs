@@ -29,6 +29,9 @@ sealed class UiHarness : IDisposable
     public OrvInjectContainer Container { get; }
     public Menu Menu { get; }
     public LogCapture Log { get; } = new();
+    public MemoryPreferenceStore Store { get; } = new();
+
+    readonly IPreferenceStore _previousStore = Prefs.Store;
 
     readonly List<Touch> _touches = new();
 
@@ -38,6 +41,7 @@ sealed class UiHarness : IDisposable
         World.Screen.Width = aScreenWidth;
         World.Screen.Height = aScreenHeight;
         OrvEngine.Clear();
+        Prefs.Store = Store;
         A.BreakHandler = null;
         Container = new OrvInjectContainer();
         OrvInject.SetInjector(Container);
@@ -57,6 +61,26 @@ sealed class UiHarness : IDisposable
         new UiViewContent().Register(World);
         Menu = OrvEngine.Add<Menu>(1);
     }
+
+    /// <summary>
+    /// Creates the screens this harness knows, in the order the bootstrap creates the interface, with the
+    /// stick disabled and hidden and the transition up, as at start-up.
+    /// </summary>
+    public void CreateScreens()
+    {
+        Menu.Create<TransitionController>();
+        Menu.Create<LobbyController>();
+        Menu.Create<InGameController>();
+        Menu.Create<TouchStickController>();
+        Menu.Create<PopupNotifyController>();
+        Menu.Create<HealthBarController>();
+        Menu.Create<SettingsController>();
+        Menu.Create<BackpackController>();
+        Menu.GetController<TransitionController>()!.ShowImmediately();
+        Menu.GetController<TouchStickController>()!.SetEnable(false).SetVisible(false);
+    }
+
+    public T Get<T>() where T : class => Menu.GetController<T>()!;
 
     /// <summary>Screen pixels of a point given in interface units from the screen centre.</summary>
     public Vector2 ToScreen(Vector2 aUnits) => Root.RootToScreenPoint(aUnits);
@@ -118,6 +142,7 @@ sealed class UiHarness : IDisposable
     public void Dispose()
     {
         Log.Dispose();
+        Prefs.Store = _previousStore;
         OrvInject.SetInjector(null);
         OrvEngine.Clear();
     }

@@ -29,7 +29,7 @@ public static class UiBuild
     }
 
     /// <summary>A widget that only groups and places its children.</summary>
-    public static Widget Group(string aName, SceneObject aParent, float aX, float aY, float aWidth, float aHeight)
+    public static Widget Group(string aName, SceneObject? aParent, float aX, float aY, float aWidth, float aHeight)
     {
         var w = Node(aName, aParent, aX, aY).AddComponent<Widget>();
         w.Size = new Vector2(aWidth, aHeight);

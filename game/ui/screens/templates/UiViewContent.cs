@@ -9,6 +9,13 @@ public sealed class UiViewContent : IContentRegistrar
     {
         var r = aWorld.Resources;
         r.RegisterFactory(TransitionController.Path, TransitionViewTemplate.Build);
+        r.RegisterFactory(LobbyController.Path, LobbyViewTemplate.Build);
+        r.RegisterFactory(InGameController.Path, InGameViewTemplate.Build);
         r.RegisterFactory(TouchStickController.Path, TouchStickViewTemplate.Build);
+        r.RegisterFactory(PopupNotifyController.Path, PopupNotifyViewTemplate.Build);
+        r.RegisterFactory("UI/HealthBarView/HealthBarView", HudViewTemplates.HealthBar);
+        r.RegisterFactory("UI/HealthBarView/HealthBarItem", HudViewTemplates.HealthBarItem);
+        r.RegisterFactory("UI/BackpackView/BackpackView", HudViewTemplates.Backpack);
+        r.RegisterFactory("UI/BackpackView/BackpackItem", HudViewTemplates.BackpackItem);
     }
 }

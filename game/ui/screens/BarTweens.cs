@@ -1,0 +1,41 @@
+using System.Numerics;
+using Platform;
+
+namespace Marrowin;
+
+/// <summary>The slide-and-fade shared by the heads-up bars: in from 60 units above, out to there.</summary>
+public struct BarTweens
+{
+    const float Duration = 0.25f; // seconds
+    static readonly Vector3 Offstage = new(0f, 60f, 0f);
+
+    Tween _tweenPosition;
+    Tween _tweenAlpha;
+
+    public void Show(UIElement aBar, Widget? aContainer)
+    {
+        aBar.Active = true;
+        Kill();
+        if (aContainer == null) return;
+        _tweenPosition = aContainer.DoPosition(Offstage, Vector3.Zero, Duration).SetEase(Ease.OutSine);
+        _tweenAlpha = aContainer.DoAlpha(0f, 1f, Duration).SetEase(Ease.OutSine);
+    }
+
+    public void Hide(UIElement aBar, Widget? aContainer)
+    {
+        Kill();
+        if (aContainer == null)
+        {
+            aBar.Active = false;
+            return;
+        }
+        _tweenPosition = aContainer.DoPosition(Offstage, Duration).SetEase(Ease.InSine);
+        _tweenAlpha = aContainer.DoAlpha(0f, Duration).SetEase(Ease.InSine).OnComplete(() => aBar.Active = false);
+    }
+
+    public void Kill()
+    {
+        _tweenPosition.Kill();
+        _tweenAlpha.Kill();
+    }
+}

@@ -1,0 +1,76 @@
+using Platform;
+
+namespace Marrowin;
+
+/// <summary>The coin counter: counts its label towards the target value.</summary>
+public class CashBar : UIElement
+{
+    const float SnapDistance = 0.5f;
+    const float SameValue = 0.00001f;
+
+    public Widget? container;
+    public Label? label;
+    /// <summary>Share of the remaining distance counted per second.</summary>
+    public float animateSpeed = 6f;
+
+    [NotCopied] float _currentValue;
+    [NotCopied] float _displayValue;
+    [NotCopied] bool _isAnimate;
+    [NotCopied] BarTweens _tweens;
+    [NotCopied] int _shownNumber = int.MinValue;
+
+    /// <summary>The target; writing a new one starts the count.</summary>
+    public float Value
+    {
+        get => _currentValue;
+        set
+        {
+            if (MathF.Abs(value - _currentValue) <= SameValue) return;
+            _currentValue = value;
+            _isAnimate = true;
+        }
+    }
+
+    public float DisplayValue => _displayValue;
+
+    /// <summary>Target and shown value at once, without counting.</summary>
+    public void SetValue(int aValue)
+    {
+        _currentValue = aValue;
+        _displayValue = aValue;
+        _isAnimate = false;
+        Redraw();
+    }
+
+    public void Show(bool aShow)
+    {
+        if (aShow) _tweens.Show(this, container);
+        else _tweens.Hide(this, container);
+    }
+
+    protected override void Update() => Tick(Time.deltaTime);
+
+    public void Tick(float aDeltaTime)
+    {
+        if (!_isAnimate) return;
+        _displayValue += (_currentValue - _displayValue) * Math.Clamp(animateSpeed * aDeltaTime, 0f, 1f);
+        if (MathF.Abs(_currentValue - _displayValue) < SnapDistance)
+        {
+            _displayValue = _currentValue;
+            _isAnimate = false;
+        }
+        Redraw();
+    }
+
+    void Redraw()
+    {
+        if (label == null) return;
+        // The text changes only when the shown whole number does.
+        int number = (int)MathF.Round(_displayValue, MidpointRounding.AwayFromZero);
+        if (number == _shownNumber) return;
+        _shownNumber = number;
+        label.Text = _displayValue.ToString("0", System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    protected override void OnDestroy() => _tweens.Kill();
+}

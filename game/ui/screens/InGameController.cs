@@ -1,0 +1,155 @@
+using System.Numerics;
+using Orvane.Inject;
+
+namespace Marrowin;
+
+/// <summary>The heads-up layer during play: coin counter, level progress and the restart button.</summary>
+public class InGameController : UIController<InGameView>
+{
+    public const string Path = "UI/InGameView/InGameView";
+    const float CoverDelay = 0.25f; // seconds before the transition starts covering a restart
+    static readonly Vector3 CashTargetOffset = new(30f, 0f, 0f);
+
+    bool _isRestartSubscribed;
+
+    [Inject] public LevelManager? LevelManager { get; set; }
+
+    protected override string ViewPath => Path;
+
+    /// <summary>The coin counter's target; writing it lets the counter count there.</summary>
+    public float Cash
+    {
+        get => _view?.cashBar?.Value ?? 0f;
+        set
+        {
+            if (_view?.cashBar != null) _view.cashBar.Value = value;
+        }
+    }
+
+    public InGameController SetCashValue(int aValue)
+    {
+        _view?.cashBar?.SetValue(aValue);
+        return this;
+    }
+
+    public InGameController ShowCashBar(bool aShow)
+    {
+        _view?.cashBar?.Show(aShow);
+        return this;
+    }
+
+    public InGameController ShowProgressBar(bool aShow)
+    {
+        _view?.levelProgress?.Show(aShow);
+        return this;
+    }
+
+    public InGameController ShowRestartButton(bool aShow)
+    {
+        var bar = _view?.buttonsBar;
+        if (bar == null) return this;
+        if (aShow)
+        {
+            bar.Show();
+            if (!_isRestartSubscribed) bar.EventRestart += RestartHandler;
+        }
+        else
+        {
+            bar.Hide();
+            if (_isRestartSubscribed) bar.EventRestart -= RestartHandler;
+        }
+        _isRestartSubscribed = aShow;
+        return this;
+    }
+
+    /// <summary>Moves the progress bar towards aProgress.</summary>
+    public InGameController SetProgress(float aProgress)
+    {
+        _view?.levelProgress?.SetProgress(aProgress);
+        return this;
+    }
+
+    /// <summary>Writing jumps the bar there.</summary>
+    public float LevelProgress
+    {
+        get => _view?.levelProgress?.Progress ?? 0f;
+        set
+        {
+            if (_view?.levelProgress != null) _view.levelProgress.Progress = value;
+        }
+    }
+
+    public int CurrentLevel
+    {
+        get => _view?.levelProgress?.CurrentLevel ?? 0;
+        set
+        {
+            if (_view?.levelProgress != null) _view.levelProgress.CurrentLevel = value;
+        }
+    }
+
+    public int NextLevel
+    {
+        get => _view?.levelProgress?.NextLevel ?? 0;
+        set
+        {
+            if (_view?.levelProgress != null) _view.levelProgress.NextLevel = value;
+        }
+    }
+
+    /// <summary>Where flying coins aim: 30 units right of the cash bar, in the space of the in-game view's parent.</summary>
+    public Vector3 GetCashBarPosition()
+    {
+        var bar = _view?.cashBar;
+        if (bar == null || _view == null) return Vector3.Zero;
+        var position = CashTargetOffset;
+        for (var t = bar.Transform; t != null; t = t.Parent)
+        {
+            position += t.LocalPosition;
+            if (t == _view.Transform) break;
+        }
+        return position;
+    }
+
+    public override void Show()
+    {
+        _view?.Layout();
+        _view?.Show();
+    }
+
+    public override void Hide() => _view?.Hide();
+
+    protected override void OnViewDestroying(InGameView aView)
+    {
+        if (_isRestartSubscribed && aView.buttonsBar != null) aView.buttonsBar.EventRestart -= RestartHandler;
+        _isRestartSubscribed = false;
+    }
+
+    void RestartHandler()
+    {
+        Menu.Find<TouchStickController>()?.SetEnable(false).SetVisible(false).Reset();
+        Menu.Find<BackpackController>()?.Hide();
+        Menu.Find<HealthBarController>()?.Hide();
+        ShowRestartButton(false);
+        var transition = Menu.Find<TransitionController>();
+        if (transition == null) Reload();
+        else transition.OnShowComplete(Reload).Show(CoverDelay);
+    }
+
+    void Reload()
+    {
+        var levels = LevelManager;
+        if (levels == null)
+        {
+            A.Error("No LevelManager to restart the level with.", "[InGameController]");
+            return;
+        }
+        levels.OnLoaded(Reloaded).UnloadCurrentAndLoad(levels.LastScene);
+    }
+
+    static void Reloaded()
+    {
+        Menu.Find<TransitionController>()?.Hide();
+        Menu.Find<LobbyController>()?.Show();
+    }
+}
