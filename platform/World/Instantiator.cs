@@ -120,7 +120,7 @@ public static class Instantiator
             foreach (var e in (IList)aValue) list.Add(CopyValue(e, et, aMap, aDepth + 1));
             return list;
         }
-        if ((t.Attributes & TypeAttributes.Serializable) != 0 && !t.IsGenericType && t.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) != null)
+        if (t.IsDefined(typeof(SerializableAttribute), false) && !t.IsGenericType && t.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) != null)
         {
             var copy = Activator.CreateInstance(t, true)!;
             aMap[aValue] = copy;

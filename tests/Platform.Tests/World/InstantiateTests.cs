@@ -51,6 +51,8 @@ public class InstantiateTests
         var copy = SceneObject.Instantiate(template);
         copy.GetComponent<Linker>()!.Numbers[0] = 99;
         copy.GetComponent<Linker>()!.Many.Clear();
+        copy.GetComponent<Linker>()!.Tuning.Speed = 9f;
+        Assert.Equal(2f, template.GetComponent<Linker>()!.Tuning.Speed);
         Assert.Equal(1, template.GetComponent<Linker>()!.Numbers[0]);
         Assert.Equal(2, template.GetComponent<Linker>()!.Many.Count);
     }

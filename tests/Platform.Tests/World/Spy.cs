@@ -34,4 +34,8 @@ public sealed class Linker : Component
     public List<SceneObject> Many = new();
     public int[] Numbers = { 1, 2, 3 };
     public SceneObject? Outside;
+    public Settings Tuning = new();
 }
+
+[Serializable]
+public sealed class Settings { public float Speed = 2f; }
