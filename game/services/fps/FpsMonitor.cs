@@ -16,6 +16,9 @@ public static class FpsMonitor
     public const int SamplesPerWindow = 50;
     public const int MaxShownFps = 499;
     public const string PlayTimeKey = "";
+    // Game time is a float sum of frame times; without some slack a steady 20 fps would need a third
+    // frame for every 0.1 s step.
+    const float TimeSlack = 1e-4f;
 
     sealed class State
     {
@@ -118,7 +121,7 @@ public static class FpsMonitor
         s.counter.Update(Time.unscaledDeltaTime);
         float now = Time.time;
 
-        if (now - s.lastUpdate >= s.updateInterval)
+        if (now - s.lastUpdate + TimeSlack >= s.updateInterval)
         {
             RefreshRate(s);
             RefreshPlayTime(s);
@@ -126,7 +129,7 @@ public static class FpsMonitor
             s.lastUpdate = now;
         }
 
-        if (s.hardCalcsCount == 0 && now - s.lastUpdateAverage >= s.averageStep)
+        if (s.hardCalcsCount == 0 && now - s.lastUpdateAverage + TimeSlack >= s.averageStep)
         {
             RefreshRate(s);
             s.lastUpdateAverage = now;

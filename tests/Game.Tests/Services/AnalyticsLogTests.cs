@@ -1,0 +1,129 @@
+using System.Text;
+using Marrowin;
+using Orvane.Json;
+using Platform;
+using Xunit;
+
+namespace Game.Tests.Services;
+
+public class AnalyticsLogTests
+{
+    static OrvJSONObject Event(string aName)
+    {
+        var record = AnalyticsLog.Record("Amplitude", "logEvent");
+        record.Add("event", aName);
+        return record;
+    }
+
+    static void AssertEveryLineIsARecord(string[] aLines)
+    {
+        foreach (var line in aLines)
+        {
+            Assert.True(OrvJSON.TryParse(line, out var item, out var error), line + " " + error);
+            Assert.IsType<OrvJSONObject>(item);
+            Assert.False(string.IsNullOrEmpty(item!["adapter"].Value));
+        }
+    }
+
+    [Fact]
+    public void Each_call_appends_one_whole_line_even_with_line_breaks_in_values()
+    {
+        using var w = new ServicesWorld();
+        var log = new AnalyticsLog(w.AnalyticsPath);
+
+        Assert.True(log.Append(Event("first")));
+        Assert.True(log.Append(Event("two\nlines \"quoted\"")));
+
+        var lines = File.ReadAllLines(w.AnalyticsPath);
+        Assert.Equal(2, lines.Length);
+        AssertEveryLineIsARecord(lines);
+        Assert.Equal("two\nlines \"quoted\"", OrvJSON.Parse(lines[1])!["event"].Value);
+        Assert.Equal(2, log.LinesWritten);
+    }
+
+    [Fact]
+    public void Lines_are_appended_to_what_an_earlier_run_left()
+    {
+        using var w = new ServicesWorld();
+        new AnalyticsLog(w.AnalyticsPath).Append(Event("earlier run"));
+        new AnalyticsLog(w.AnalyticsPath).Append(Event("this run"));
+
+        var lines = File.ReadAllLines(w.AnalyticsPath);
+        Assert.Equal(new[] { "earlier run", "this run" }, Array.ConvertAll(lines, l => OrvJSON.Parse(l)!["event"].Value));
+    }
+
+    [Fact]
+    public void File_moves_aside_before_it_would_pass_the_cap_and_no_line_is_lost()
+    {
+        using var w = new ServicesWorld();
+        var log = new AnalyticsLog(w.AnalyticsPath, aMaxBytes: 400);
+        for (int i = 0; i < 6; i++) log.Append(Event("event " + i));
+
+        var current = File.ReadAllLines(w.AnalyticsPath);
+        var rotated = File.ReadAllLines(log.RotatedPath!);
+        Assert.True(new FileInfo(w.AnalyticsPath).Length <= 400);
+        Assert.True(new FileInfo(log.RotatedPath!).Length <= 400);
+        var all = new List<string>(rotated);
+        all.AddRange(current);
+        Assert.Equal(6, all.Count);
+        AssertEveryLineIsARecord(all.ToArray());
+        Assert.Equal("event 5", OrvJSON.Parse(current[^1])!["event"].Value);
+        Assert.Equal(Path.Combine(w.DataDirectory, "analytics.1.jsonl"), log.RotatedPath);
+    }
+
+    [Fact]
+    public void Rotation_keeps_only_the_previous_file()
+    {
+        using var w = new ServicesWorld();
+        var log = new AnalyticsLog(w.AnalyticsPath, aMaxBytes: 150);
+        for (int i = 0; i < 10; i++) log.Append(Event("event " + i));
+
+        Assert.Equal(new[] { "analytics.1.jsonl", "analytics.jsonl" },
+            Array.ConvertAll(Directory.GetFiles(w.DataDirectory), f => Path.GetFileName(f)).OrderBy(n => n, StringComparer.Ordinal).ToArray());
+        Assert.Equal("event 9", OrvJSON.Parse(File.ReadAllLines(w.AnalyticsPath)[^1])!["event"].Value);
+    }
+
+    [Theory]
+    [InlineData("{\"adapter\":\"Amplitude\",\"call\":\"logEv")]
+    [InlineData("\u0001\u00ff binary garbage \u0000")]
+    [InlineData("{\"adapter\":\"Facebook\",\"call\":\"init\"}\n")]
+    public void Damaged_existing_log_gets_whole_new_lines_after_it(string aExisting)
+    {
+        using var w = new ServicesWorld();
+        File.WriteAllText(w.AnalyticsPath, aExisting, Encoding.Latin1);
+
+        var log = new AnalyticsLog(w.AnalyticsPath);
+        Assert.True(log.Append(Event("after damage")));
+        Assert.True(log.Append(Event("and again")));
+
+        var lines = File.ReadAllLines(w.AnalyticsPath);
+        Assert.Equal("after damage", OrvJSON.Parse(lines[^2])!["event"].Value);
+        Assert.Equal("and again", OrvJSON.Parse(lines[^1])!["event"].Value);
+    }
+
+    [Fact]
+    public void Unwritable_log_reports_once_and_never_throws()
+    {
+        using var w = new ServicesWorld();
+        Directory.CreateDirectory(w.AnalyticsPath); // a folder where the file should be
+        var log = new AnalyticsLog(w.AnalyticsPath);
+
+        Assert.False(log.Append(Event("lost")));
+        Assert.False(log.Append(Event("lost too")));
+
+        Assert.Equal(1, w.Log.Count(LogLevel.Error));
+        Assert.Equal(0, log.LinesWritten);
+    }
+
+    [Fact]
+    public void Without_a_data_directory_nothing_is_written()
+    {
+        using var w = new ServicesWorld();
+        ServiceFiles.DataDirectory = null; // in-memory preferences: no data directory
+
+        Assert.Null(ServiceFiles.Resolve());
+        Assert.Null(AnalyticsSdks.Log.FilePath);
+        Assert.False(AnalyticsSdks.Log.Append(Event("nowhere")));
+        Assert.Empty(Directory.GetFiles(w.DataDirectory));
+    }
+}
