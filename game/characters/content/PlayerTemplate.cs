@@ -122,16 +122,16 @@ public static class PlayerTemplate
     static Figure BuildFigure(SceneObject aModel)
     {
         // Pivots sit at the joints so the animator's rotations swing limbs from hip and shoulder.
-        var legL = Part(aModel, "LegL", new Vector3(-0.13f, 0.72f, 0f));
-        Shape(legL, "Leg", PrimitiveKind.Capsule, Trousers, new Vector3(0f, -0.36f, 0f), new Vector3(0.2f, 0.75f, 0.2f));
+        var legL = Part(aModel, "LegL", new Vector3(-0.12f, 0.72f, 0f));
+        Shape(legL, "Leg", PrimitiveKind.Capsule, Trousers, new Vector3(0f, -0.36f, 0f), new Vector3(0.36f, 0.75f, 0.36f));
         Shape(legL, "Shoe", PrimitiveKind.Cube, PackStrap, new Vector3(0f, -0.68f, 0.05f), new Vector3(0.16f, 0.08f, 0.24f));
-        var legR = Part(aModel, "LegR", new Vector3(0.13f, 0.72f, 0f));
-        Shape(legR, "Leg", PrimitiveKind.Capsule, Trousers, new Vector3(0f, -0.36f, 0f), new Vector3(0.2f, 0.75f, 0.2f));
+        var legR = Part(aModel, "LegR", new Vector3(0.12f, 0.72f, 0f));
+        Shape(legR, "Leg", PrimitiveKind.Capsule, Trousers, new Vector3(0f, -0.36f, 0f), new Vector3(0.36f, 0.75f, 0.36f));
         Shape(legR, "Shoe", PrimitiveKind.Cube, PackStrap, new Vector3(0f, -0.68f, 0.05f), new Vector3(0.16f, 0.08f, 0.24f));
 
         var body = Part(aModel, "Body", new Vector3(0f, 0.72f, 0f));
-        Shape(body, "Torso", PrimitiveKind.Capsule, Shirt, new Vector3(0f, 0.3f, 0f), new Vector3(0.56f, 0.72f, 0.42f));
-        Shape(body, "Belt", PrimitiveKind.Cylinder, PackStrap, new Vector3(0f, 0.04f, 0f), new Vector3(0.5f, 0.06f, 0.38f));
+        Shape(body, "Torso", PrimitiveKind.Capsule, Shirt, new Vector3(0f, 0.3f, 0f), new Vector3(0.95f, 0.75f, 0.75f));
+        Shape(body, "Belt", PrimitiveKind.Cylinder, PackStrap, new Vector3(0f, 0.04f, 0f), new Vector3(0.49f, 0.07f, 0.39f));
 
         var head = Part(body, "Head", new Vector3(0f, 0.7f, 0f));
         Shape(head, "Face", PrimitiveKind.Sphere, Skin, new Vector3(0f, 0.2f, 0f), new Vector3(0.42f));
@@ -139,11 +139,11 @@ public static class PlayerTemplate
         Shape(head, "Brim", PrimitiveKind.Cylinder, Straw, new Vector3(0f, 0.36f, 0f), new Vector3(0.7f, 0.03f, 0.7f));
         Shape(head, "Crown", PrimitiveKind.Cone, Straw, new Vector3(0f, 0.47f, 0f), new Vector3(0.36f, 0.22f, 0.36f));
 
-        var armL = Part(body, "ArmL", new Vector3(-0.33f, 0.52f, 0f));
-        Shape(armL, "Sleeve", PrimitiveKind.Capsule, Shirt, new Vector3(0f, -0.2f, 0f), new Vector3(0.15f, 0.45f, 0.15f));
+        var armL = Part(body, "ArmL", new Vector3(-0.3f, 0.55f, 0f));
+        Shape(armL, "Sleeve", PrimitiveKind.Capsule, Shirt, new Vector3(0f, -0.2f, 0f), new Vector3(0.26f, 0.45f, 0.26f));
         Shape(armL, "Hand", PrimitiveKind.Sphere, Skin, new Vector3(0f, -0.44f, 0f), new Vector3(0.12f));
-        var toolArm = Part(body, "ToolArm", new Vector3(0.33f, 0.52f, 0f));
-        Shape(toolArm, "Sleeve", PrimitiveKind.Capsule, Shirt, new Vector3(0f, -0.2f, 0f), new Vector3(0.15f, 0.45f, 0.15f));
+        var toolArm = Part(body, "ToolArm", new Vector3(0.3f, 0.55f, 0f));
+        Shape(toolArm, "Sleeve", PrimitiveKind.Capsule, Shirt, new Vector3(0f, -0.2f, 0f), new Vector3(0.26f, 0.45f, 0.26f));
         Shape(toolArm, "Hand", PrimitiveKind.Sphere, Skin, new Vector3(0f, -0.44f, 0f), new Vector3(0.12f));
         // Held tools point forward out of the fist.
         var hand = Part(toolArm, "RightHandOrigin", new Vector3(0f, -0.44f, 0.02f));
@@ -154,8 +154,11 @@ public static class PlayerTemplate
         Shape(backpack, "Flap", PrimitiveKind.Cube, PackStrap, new Vector3(0f, 0.2f, -0.03f), new Vector3(0.48f, 0.14f, 0.28f));
         Shape(backpack, "Roll", PrimitiveKind.Cylinder, Straw, new Vector3(0f, 0.3f, 0f), new Vector3(0.14f, 0.24f, 0.14f))
             .Transform.LocalRotation = MathEx.Euler(0f, 0f, 90f);
-        Shape(body, "StrapL", PrimitiveKind.Cube, PackStrap, new Vector3(-0.17f, 0.42f, 0.02f), new Vector3(0.06f, 0.5f, 0.44f));
-        Shape(body, "StrapR", PrimitiveKind.Cube, PackStrap, new Vector3(0.17f, 0.42f, 0.02f), new Vector3(0.06f, 0.5f, 0.44f));
+        // Shoulder straps: thin bands down the chest and over the shoulders to the pack.
+        Shape(body, "StrapL", PrimitiveKind.Cube, PackStrap, new Vector3(-0.12f, 0.36f, 0.18f), new Vector3(0.07f, 0.42f, 0.03f));
+        Shape(body, "StrapR", PrimitiveKind.Cube, PackStrap, new Vector3(0.12f, 0.36f, 0.18f), new Vector3(0.07f, 0.42f, 0.03f));
+        Shape(body, "StrapTopL", PrimitiveKind.Cube, PackStrap, new Vector3(-0.12f, 0.6f, -0.02f), new Vector3(0.07f, 0.03f, 0.4f));
+        Shape(body, "StrapTopR", PrimitiveKind.Cube, PackStrap, new Vector3(0.12f, 0.6f, -0.02f), new Vector3(0.07f, 0.03f, 0.4f));
         // Carried tools lean up past the right shoulder behind the pack.
         var spine = Part(body, "SpineRightOrigin", new Vector3(0.2f, 0.05f, -0.46f));
         spine.Transform.LocalRotation = MathEx.Euler(0f, 0f, -20f);
