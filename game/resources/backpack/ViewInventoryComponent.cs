@@ -1,0 +1,207 @@
+using System.Numerics;
+using Platform;
+
+namespace Marrowin;
+
+/// <summary>
+/// Shows what an inventory holds as a stack of small models, one per unit, in a grid on a carrier's back or
+/// a building's shelf: cols by rows per layer, layer upon layer, centred on the container. New models grow
+/// in, removed ones shrink away; models are kept and reused. Never changes the inventory.
+/// </summary>
+public class ViewInventoryComponent : Component
+{
+    const string Tag = "[ViewInventory]";
+
+    /// <summary>Models go onto the "Character" layer, otherwise "Default".</summary>
+    public bool isCharacterView;
+    /// <summary>The view follows inventory events.</summary>
+    public bool isActive = true;
+    public InventoryComponent? inventory;
+    /// <summary>Parent of the models; this object when unset.</summary>
+    public Transform? displayContainer;
+    /// <summary>Grid spacing, in world units.</summary>
+    public float interval = 0.65f;
+    /// <summary>Models per row.</summary>
+    public int cols = 2;
+    /// <summary>Rows per layer.</summary>
+    public int rows = 2;
+    /// <summary>The resources shown at all.</summary>
+    public ResourceObjectDescription[] displayFilter = Array.Empty<ResourceObjectDescription>();
+    public AnimationItem showAnimation = new(Vector3.Zero, Vector3.One, 0.2f, null);
+    public AnimationItem hideAnimation = new(Vector3.One, Vector3.Zero, 0.2f, null);
+
+    /// <summary>Every model ever made here.</summary>
+    [NotCopied] public List<ElementItem> elements = new();
+    /// <summary>Element indices in stacking order.</summary>
+    [NotCopied] public List<int> display = new();
+
+    [NotCopied] InventoryComponent? _subscribed;
+    [NotCopied] InventoryChangeDelegate? _onAdded;
+    [NotCopied] InventoryChangeDelegate? _onTaken;
+
+    protected override void Awake() => Subscribe();
+
+    protected override void OnDestroy() => Unsubscribe();
+
+    /// <summary>Follows aInventory from now on instead of the current one.</summary>
+    public void SetInventory(InventoryComponent? aInventory)
+    {
+        Unsubscribe();
+        inventory = aInventory;
+        Subscribe();
+    }
+
+    void Subscribe()
+    {
+        if (_subscribed != null || inventory == null) return;
+        _onAdded ??= OnAdded;
+        _onTaken ??= OnTaken;
+        inventory.EventAdd += _onAdded;
+        inventory.EventGive += _onAdded;
+        inventory.EventTake += _onTaken;
+        _subscribed = inventory;
+    }
+
+    void Unsubscribe()
+    {
+        var source = _subscribed;
+        if (source == null) return;
+        source.EventAdd -= _onAdded;
+        source.EventGive -= _onAdded;
+        source.EventTake -= _onTaken;
+        _subscribed = null;
+    }
+
+    /// <summary>Whether aDescription is one of the shown resources (the same asset).</summary>
+    public bool IsDisplayed(ResourceObjectDescription aDescription)
+    {
+        var list = displayFilter;
+        for (int i = 0; i < list.Length; i++)
+            if (ReferenceEquals(list[i], aDescription)) return true;
+        return false;
+    }
+
+    void OnAdded(InventoryComponent aInventory, ResourceObjectDescription aDescription, int aQuantity)
+    {
+        if (!isActive || !IsDisplayed(aDescription)) return;
+        for (int i = 0; i < aQuantity; i++)
+            if (!AddModel(aDescription)) break;
+        Layout();
+    }
+
+    void OnTaken(InventoryComponent aInventory, ResourceObjectDescription aDescription, int aQuantity)
+    {
+        if (!isActive || !IsDisplayed(aDescription)) return;
+        for (int i = 0; i < aQuantity; i++)
+            if (!RemoveModel(aDescription)) break;
+    }
+
+    bool AddModel(ResourceObjectDescription aDescription)
+    {
+        int index = FreeElement(aDescription);
+        if (index >= 0)
+        {
+            var reused = elements[index];
+            reused.view.SceneObject.SetActive(true);
+            reused.isAlive = true;
+            elements[index] = reused;
+        }
+        else
+        {
+            var template = aDescription.backpackObjectView;
+            if (template == null)
+            {
+                A.Warning("`" + aDescription.ID + "` has no backpack model to show", Tag);
+                return false;
+            }
+            var model = SceneObject.Instantiate(template, displayContainer ?? Transform);
+            LayerUtils.ChangeLayer(model, isCharacterView ? LayerUtils.CharacterLayer : LayerUtils.DefaultLayer);
+            elements.Add(new ElementItem { view = model.Transform, description = aDescription, isAlive = true });
+            index = elements.Count - 1;
+        }
+        display.Add(index);
+        var element = elements[index];
+        element.view.LocalScale = showAnimation.from;
+        element.isAnimate = true;
+        element.animation = AnimationKind.Show;
+        element.animationTime = 0f;
+        element.displayIndex = display.Count - 1;
+        elements[index] = element;
+        return true;
+    }
+
+    bool RemoveModel(ResourceObjectDescription aDescription)
+    {
+        for (int d = display.Count - 1; d >= 0; d--)
+        {
+            int index = display[d];
+            var element = elements[index];
+            if (!element.isAlive || !ReferenceEquals(element.description, aDescription)) continue;
+            if (element.isAnimate && element.animation == AnimationKind.Hide) continue;
+            element.view.LocalScale = hideAnimation.from;
+            element.isAnimate = true;
+            element.animation = AnimationKind.Hide;
+            element.animationTime = 0f;
+            elements[index] = element;
+            return true;
+        }
+        return false;
+    }
+
+    int FreeElement(ResourceObjectDescription aDescription)
+    {
+        for (int i = 0; i < elements.Count; i++)
+            if (!elements[i].isAlive && ReferenceEquals(elements[i].description, aDescription)) return i;
+        return -1;
+    }
+
+    protected override void Update() => Animate(Time.deltaTime);
+
+    /// <summary>Advances every running animation by aDeltaTime seconds.</summary>
+    public void Animate(float aDeltaTime)
+    {
+        for (int i = 0; i < elements.Count; i++)
+        {
+            var element = elements[i];
+            if (!element.isAnimate) continue;
+            element.animationTime += aDeltaTime;
+            var animation = element.animation == AnimationKind.Show ? showAnimation : hideAnimation;
+            element.view.LocalScale = animation.Evaluate(element.animationTime);
+            if (element.animationTime > animation.duration)
+            {
+                element.isAnimate = false;
+                if (element.animation == AnimationKind.Hide)
+                {
+                    element.view.SceneObject.SetActive(false);
+                    element.isAlive = false;
+                    elements[i] = element;
+                    display.Remove(i);
+                    Layout();
+                    continue;
+                }
+            }
+            elements[i] = element;
+        }
+    }
+
+    /// <summary>Places the displayed models in the grid, in stacking order.</summary>
+    public void Layout()
+    {
+        int columns = Math.Max(1, cols);
+        int rowCount = Math.Max(1, rows);
+        int perLayer = columns * rowCount;
+        float xOffset = interval * (columns - 1) / 2f;
+        float zOffset = interval * (rowCount - 1) / 2f;
+        for (int d = 0; d < display.Count; d++)
+        {
+            int c = d % columns;
+            int r = d / columns % rowCount;
+            int l = d / perLayer;
+            int index = display[d];
+            var element = elements[index];
+            element.view.LocalPosition = new Vector3(interval * c - xOffset, interval * l, interval * r - zOffset);
+            element.displayIndex = d;
+            elements[index] = element;
+        }
+    }
+}
