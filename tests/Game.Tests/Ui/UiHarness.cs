@@ -58,7 +58,7 @@ sealed class UiHarness : IDisposable
         if (aWithResizeHandler) Container.RegisterSingleton<ResizeScreenHandler>(Resize, null);
         game.AddComponent<EngineDriver>();
 
-        new UiViewContent().Register(World);
+        GameContent.RegisterAll(World);
         Menu = OrvEngine.Add<Menu>(1);
     }
 

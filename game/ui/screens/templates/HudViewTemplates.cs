@@ -3,14 +3,13 @@ using Platform;
 namespace Marrowin;
 
 /// <summary>
-/// Views that sit on the play screen beside the heads-up layer: the backpack column and the health bars.
+/// Views that sit on the play screen beside the heads-up layer: the backpack column.
 /// Each root carries a plain <see cref="UIElement"/>; children are named after the view fields they stand for,
 /// and row templates are registered under their own paths next to the view.
 /// </summary>
 public static class HudViewTemplates
 {
     public const int BackpackDepth = 12;
-    public const int HealthBarDepth = 5;
     public const float BackpackInterval = 92f; // units between rows, downwards
 
     public static SceneObject Backpack()
@@ -36,27 +35,6 @@ public static class HudViewTemplates
         UiBuild.Icon("sprIcon", obj, -42f, 0f, 64f, "coin", Color.White, 4);
         UiBuild.Text("lblValue", obj, 18f, 8f, "0", 40f, UiPalette.Cocoa, true, 4);
         UiBuild.Text("lblMax", obj, 20f, -22f, "/10", 26f, UiPalette.CocoaSoft, false, 4);
-        return obj;
-    }
-
-    public static SceneObject HealthBar()
-    {
-        var root = UiBuild.ViewRoot("HealthBarView", HealthBarDepth);
-        var obj = root.SceneObject;
-        obj.AddComponent<UIElement>();
-        UiBuild.Group("container", obj, 0f, 0f, 848f, 1812f);
-        return obj;
-    }
-
-    /// <summary>One health bar: a dark track with a red fill that empties to the left.</summary>
-    public static SceneObject HealthBarItem()
-    {
-        var bar = UiBuild.Group("HealthBarItem", null, 0f, 0f, 120f, 26f);
-        var obj = bar.SceneObject;
-        obj.AddComponent<UIElement>();
-        UiBuild.Shape("track", obj, 0f, 0f, 120f, 26f, SpriteShape.RoundedRect, UiPalette.Cocoa, 1, 13f).Alpha = 0.6f;
-        var fill = UiBuild.Shape("fill", obj, 0f, 0f, 112f, 18f, SpriteShape.RoundedRect, UiPalette.Alert, 2, 9f);
-        fill.FillDirection = FillDirection.Horizontal;
         return obj;
     }
 }

@@ -13,8 +13,6 @@ public sealed class UiViewContent : IContentRegistrar
         r.RegisterFactory(InGameController.Path, InGameViewTemplate.Build);
         r.RegisterFactory(TouchStickController.Path, TouchStickViewTemplate.Build);
         r.RegisterFactory(PopupNotifyController.Path, PopupNotifyViewTemplate.Build);
-        r.RegisterFactory("UI/HealthBarView/HealthBarView", HudViewTemplates.HealthBar);
-        r.RegisterFactory("UI/HealthBarView/HealthBarItem", HudViewTemplates.HealthBarItem);
         r.RegisterFactory("UI/BackpackView/BackpackView", HudViewTemplates.Backpack);
         r.RegisterFactory("UI/BackpackView/BackpackItem", HudViewTemplates.BackpackItem);
     }
