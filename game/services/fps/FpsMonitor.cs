@@ -225,7 +225,7 @@ public static class FpsMonitor
         }
         if (s.view != null && s.view.IsAttached) SceneObject.Destroy(s.view.SceneObject);
 
-        instance.GetComponent<Widget>()?.SetAnchor(root.Transform, 0f, 100f, 1f, -30f, 0f, 70f, 1f, -300f);
+        view.Widget?.SetAnchor(root.Transform, 0f, 100f, 1f, -30f, 0f, 70f, 1f, -300f);
         instance.Transform.SetParent(root.Transform, false);
         view.Root = root;
         s.view = view;
@@ -263,6 +263,12 @@ public static class FpsMonitor
     {
         var view = s.view;
         if (!s.hasView || view == null) return;
+        if (view.IsDestroyed)
+        {
+            s.view = null;
+            s.hasView = false;
+            return;
+        }
         view.Fps = _numbers[s.currentFps];
         view.Values = WatchedText();
     }

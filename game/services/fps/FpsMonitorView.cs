@@ -3,7 +3,7 @@ using Platform;
 namespace Marrowin;
 
 /// <summary>The FPS overlay: the current rate, the version line and the watched values.</summary>
-public sealed class FpsMonitorView : Component
+public sealed class FpsMonitorView : UIElement
 {
     public const string Path = "UI/FpsMonitor/FpsMonitor";
 
@@ -34,7 +34,7 @@ public sealed class FpsMonitorView : Component
     public bool IsVisible
     {
         get => IsAttached && SceneObject.ActiveSelf;
-        set { if (IsAttached) SceneObject.SetActive(value); }
+        set => Active = value;
     }
 
     public UIRoot? Root
