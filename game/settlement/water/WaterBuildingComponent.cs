@@ -1,0 +1,156 @@
+using System.Numerics;
+using Platform;
+
+namespace Marrowin;
+
+/// <summary>
+/// A fountain or similar: it takes water from the player, loses one portion per interval, spreads its safe area
+/// while it holds any, and is upgraded with other resources paid on its card. <see cref="WaterBuildingSystem"/>
+/// runs it once its construction is complete; the save restores <see cref="upgradeLevel"/>.
+/// </summary>
+public class WaterBuildingComponent : Component
+{
+    /// <summary>Below this share of the capacity the building counts as dry.</summary>
+    public const float DryBelow = 0.01f;
+
+    public bool isTrackStat;
+    public StatId levelUpStatId = StatId.LevelUpFountain;
+    public WaterBuildingConfig? config;
+    public ResourceObjectDescription? waterResource;
+    public int upgradeLevel;
+    public SafeArea? safeArea;
+    public ResourceConsumerComponent? waterConsumer;
+    public ResourceConsumerComponent? upgradeConsumer;
+    public InventoryComponent? waterInventory;
+    public InventoryComponent? upgradeInventory;
+    public UpgradeCardView? upgradeCardView;
+    /// <summary>Growth of the area fraction per second while the building holds water.</summary>
+    public float fillingSpeed = 0.5f;
+    /// <summary>Shrink of the area fraction per second while it is dry.</summary>
+    public float dryingSpeed = 0.05f;
+    public bool simulateWaterLevel;
+    public Transform? waterTransform;
+    /// <summary>Vertical scale of the water surface when empty (x) and when full (y).</summary>
+    public Vector2 waterScaleRange = new(0.1f, 1f);
+    /// <summary>Template of the pooled effect played where the building stands when an upgrade is paid.</summary>
+    public SceneObject? upgradeVfxRef;
+    public ParticleEmitter? upgradeVfx;
+    public ParticleEmitter? areaVfx;
+    public ParticleEmitter[] particleSystems = Array.Empty<ParticleEmitter>();
+    public Transform? infoViewAnchorPoint;
+    public Transform? upgradeContainer;
+    public AnimationCurve? upgradeScaleCurve;
+    public UpgradeApearance[] apeearances = Array.Empty<UpgradeApearance>();
+
+    [NotCopied] public bool isInitialized;
+    [NotCopied] public float safeAreaRadius;
+    [NotCopied] public float waterLoosingTime;
+    [NotCopied] public int waterLoosingAmount;
+    [NotCopied] public float innerTimer;
+    [NotCopied] public float capacityPercent;
+    [NotCopied] public float areaAmount;
+    [NotCopied] public int infoViewIndex = -1;
+    [NotCopied] public bool infoViewVisible;
+    [NotCopied] public bool infoViewHidden;
+    [NotCopied] public float infoViewDelay;
+    [NotCopied] public bool isPlayerIn;
+    [NotCopied] public bool isPlayerOut;
+    [NotCopied] public bool isHasListener;
+    [NotCopied] public bool isFxVisible;
+    [NotCopied] public bool canBeUpgraded = true;
+    [NotCopied] public bool readyForUpgrade;
+    [NotCopied] public bool isWarningPointVisible;
+    [NotCopied] public bool isUpgrading;
+    [NotCopied] public bool isAnimateUpgrade;
+    [NotCopied] public float upgradeAnimationTimer;
+
+    [NotCopied] Action<Collider>? _inventoryIn;
+    [NotCopied] Action<Collider>? _inventoryOut;
+    [NotCopied] Action<Collider>? _upgradeInventoryOut;
+    [NotCopied] Action<Collider>? _cardEnter;
+    [NotCopied] Action<Collider>? _cardExit;
+    [NotCopied] Action? _readyForUpgrade;
+    [NotCopied] InventoryChangeDelegate? _upgradePaid;
+
+    protected override void Start()
+    {
+        for (int i = 0; i < particleSystems.Length; i++) particleSystems[i]?.Stop();
+        for (int i = 0; i < apeearances.Length; i++) apeearances[i]?.apearance?.SetActive(false);
+    }
+
+    /// <summary>
+    /// Hooks the consumers, the card and the upgrade inventory up; only the first call does anything. With
+    /// aWireCard the card also follows the upgrade consumer's zone (unless a capability already does).
+    /// </summary>
+    public void AttachListeners(bool aWireCard)
+    {
+        if (isHasListener) return;
+        isHasListener = true;
+        if (waterConsumer != null)
+        {
+            waterConsumer.EventEnter += _inventoryIn = InventoryIn;
+            waterConsumer.EventExit += _inventoryOut = InventoryOut;
+        }
+        if (upgradeConsumer != null)
+        {
+            upgradeConsumer.EventExit += _upgradeInventoryOut = UpgradeInventoryOut;
+            if (aWireCard && upgradeCardView != null)
+            {
+                upgradeConsumer.EventEnter += _cardEnter = upgradeCardView.OnConsumerEnter;
+                upgradeConsumer.EventExit += _cardExit = upgradeCardView.OnConsumerExit;
+            }
+        }
+        if (upgradeCardView != null) upgradeCardView.EventUpgrade += _readyForUpgrade = ReadyForUpgradeHandler;
+        if (upgradeInventory != null) upgradeInventory.EventAdd += _upgradePaid = OnUpgradePaid;
+    }
+
+    public void InventoryIn(Collider aCollider)
+    {
+        if (IsPlayer(aCollider)) isPlayerIn = true;
+    }
+
+    public void InventoryOut(Collider aCollider)
+    {
+        if (IsPlayer(aCollider)) isPlayerOut = true;
+    }
+
+    /// <summary>Anything leaving the upgrade zone ends the wait on the card.</summary>
+    public void UpgradeInventoryOut(Collider aCollider) => readyForUpgrade = false;
+
+    public void ReadyForUpgradeHandler() => readyForUpgrade = true;
+
+    /// <summary>Each decoration is shown exactly from its own level on.</summary>
+    public void ApplyAppearance(int aLevel)
+    {
+        for (int i = 0; i < apeearances.Length; i++)
+        {
+            var appearance = apeearances[i];
+            appearance?.apearance?.SetActive(aLevel >= appearance.level);
+        }
+    }
+
+    void OnUpgradePaid(InventoryComponent aInventory, ResourceObjectDescription aDescription, int aQuantity) =>
+        upgradeCardView?.Pop();
+
+    static bool IsPlayer(Collider aCollider) =>
+        aCollider != null && aCollider.IsAttached && aCollider.SceneObject.GetComponentInParent<PlayerComponent>() != null;
+
+    protected override void OnDestroy()
+    {
+        if (!isHasListener) return;
+        if (waterConsumer != null)
+        {
+            waterConsumer.EventEnter -= _inventoryIn;
+            waterConsumer.EventExit -= _inventoryOut;
+        }
+        if (upgradeConsumer != null)
+        {
+            upgradeConsumer.EventExit -= _upgradeInventoryOut;
+            upgradeConsumer.EventEnter -= _cardEnter;
+            upgradeConsumer.EventExit -= _cardExit;
+        }
+        if (upgradeCardView != null) upgradeCardView.EventUpgrade -= _readyForUpgrade;
+        if (upgradeInventory != null) upgradeInventory.EventAdd -= _upgradePaid;
+        isHasListener = false;
+    }
+}
