@@ -13,7 +13,6 @@ public static class PlayerTemplate
     public const string Path = "Characters/Player";
     public const string ModelName = "Model";
     public const string DetectorName = "WorkDetector";
-    public const string MagnetName = "Magnet";
 
     // Tuning, world units and seconds.
     const float CapsuleRadius = 0.35f;
@@ -24,10 +23,6 @@ public static class PlayerTemplate
     const float ReachAhead = 0.7f;    // its centre in front of the feet
     const float WorkCycle = 0.8f;     // one swing of the work clip
     const float StrikeAt = 0.55f;     // the part of the swing where the tool lands
-    const float MagnetRadius = 2.5f;  // lying resources this close are pulled in
-
-    // Every player copy claims lying resources under one id, so two never fight over an object.
-    static readonly DetectorID PlayerDetector = new() { name = "Player", ID = 1 };
 
     static readonly Color Shirt = Color.FromHex("#3f8fb5");
     static readonly Color Trousers = Color.FromHex("#7a5a3c");
@@ -39,7 +34,7 @@ public static class PlayerTemplate
     static readonly Color Metal = Color.FromHex("#a7adb3");
     static readonly Color Blade = Color.FromHex("#c9ced2");
 
-    /// <summary>A new, detached template.</summary>
+    /// <summary>A new, detached template; the backpack's resources come from the current world.</summary>
     public static SceneObject Build()
     {
         var root = new SceneObject("Player") { LayerName = "Character" };
@@ -77,7 +72,7 @@ public static class PlayerTemplate
         {
             Origin("right hand", HandToolOriginPlace.RightHand, figure.Hand),
             Origin("spine right", HandToolOriginPlace.SpineRight, figure.Spine),
-            Origin("backpack", HandToolOriginPlace.Backback, figure.Backpack),
+            Origin("backpack", HandToolOriginPlace.Backback, figure.BackpackTop),
         };
         BuildTools(model);
 
@@ -90,25 +85,9 @@ public static class PlayerTemplate
         detector.toolComponent = tools;
         root.AddComponent<WorkComponent>().detector = detector;
 
-        BuildBackpack(root);
+        PlayerBackpack.Build(root, figure.Backpack, World.Current.Resources);
         root.AddComponent<CameraTarget>();
         return root;
-    }
-
-    /// <summary>The inventory the magnet fills; the backpack takes any resource without limit.</summary>
-    static void BuildBackpack(SceneObject aRoot)
-    {
-        var inventory = aRoot.AddComponent<InventoryComponent>();
-        inventory.character = CharacterType.Player;
-        inventory.filter = new ResourceFilter { name = "PlayerBackpack", isFree = true };
-
-        var magnetObject = Part(aRoot, MagnetName, new Vector3(0f, 0.5f, 0f));
-        var pull = magnetObject.AddComponent<SphereCollider>();
-        pull.Radius = MagnetRadius;
-        pull.IsTrigger = true;
-        var detector = magnetObject.AddComponent<ResourceDetector>();
-        detector.id = PlayerDetector;
-        aRoot.AddComponent<ResourceMagnetComponent>().detector = detector;
     }
 
     /// <summary>The work swing: the tool starts at the top and lands at the strike.</summary>
@@ -117,7 +96,7 @@ public static class PlayerTemplate
             .AddEvent(0f, CharacterAnimationEvents.HandToolStartEvent)
             .AddEvent(WorkCycle * StrikeAt, CharacterAnimationEvents.HandToolHitEvent);
 
-    readonly record struct Figure(Transform Hand, Transform Spine, Transform Backpack);
+    readonly record struct Figure(Transform Hand, Transform Spine, Transform Backpack, Transform BackpackTop);
 
     static Figure BuildFigure(SceneObject aModel)
     {
@@ -163,7 +142,7 @@ public static class PlayerTemplate
         var spine = Part(body, "SpineRightOrigin", new Vector3(0.2f, 0.05f, -0.46f));
         spine.Transform.LocalRotation = MathEx.Euler(0f, 0f, -20f);
         var packTop = Part(backpack, "BackpackOrigin", new Vector3(0f, 0.3f, 0f));
-        return new Figure(hand.Transform, spine.Transform, packTop.Transform);
+        return new Figure(hand.Transform, spine.Transform, backpack.Transform, packTop.Transform);
     }
 
     static void BuildTools(SceneObject aModel)

@@ -46,6 +46,7 @@ public class CharacterFixture : IDisposable
     {
         World = World.CreateFresh(aSeed);
         OrvEngine.Clear();
+        new ResourceContent().Register(World); // the backpack's resources
         SceneObject.Create("Engine").AddComponent<EngineDriver>();
     }
 
