@@ -99,6 +99,9 @@ public class GameStartupTests : IDisposable
             items[i] = new OrvPoolPreset.Item { prefab = prefab, initialSize = 2 };
         }
         _shell.World.Resources.Register("Pools/resources_pool", new OrvPoolPreset { items = items });
+        // The game's other start-up presets are emptied, so every pool counted here is this test's own.
+        foreach (var other in new[] { "Pools/sounds_pool", "Pools/effects_pool", "Pools/consumed_pool" })
+            _shell.World.Resources.Register(other, new OrvPoolPreset());
     }
 
     [Fact]
