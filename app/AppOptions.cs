@@ -14,8 +14,15 @@ public sealed class AppOptions
     public string? DataDirectory { get; set; }
     public string? StatePath { get; set; }
     public int Seed { get; set; } = DefaultSeed;
+    /// <summary>Input script to play; the run ends with it unless --frames or --seconds say otherwise.</summary>
+    public string? ScriptPath { get; set; }
+    /// <summary>Show the render demo scene instead of the game.</summary>
+    public bool Demo { get; set; }
     public bool Help { get; set; }
 
     /// <summary>The frame limit the host loop uses; null runs until the window closes or the time is up.</summary>
-    public int? FrameLimit => Frames ?? (Headless && Seconds == null ? DefaultHeadlessFrames : null);
+    public int? FrameLimit => Frames ?? (Headless && Seconds == null && ScriptPath == null ? DefaultHeadlessFrames : null);
+
+    /// <summary>A script ends the run when it is done, unless a frame or time limit was given.</summary>
+    public bool StopWithScript => ScriptPath != null && Frames == null && Seconds == null;
 }

@@ -18,6 +18,9 @@ public static class AppOptionsParser
           --state PATH        write a JSON dump of the game state after the last frame
           --data-dir DIR      keep preferences in DIR (default: $MARROWIN_DATA_DIR, $XDG_DATA_HOME/marrowin, ~/.local/share/marrowin)
           --seed N            seed of the world's random numbers (default 12345)
+          --script PATH       play an input script (stick, release, tap, key, wait, screenshot, state); the run
+                              ends with the script unless --frames or --seconds is given
+          --demo              show the render demo scene instead of the game
           --help              print this text
         """;
 
@@ -36,6 +39,8 @@ public static class AppOptionsParser
         new("--screenshot", true, (o, v) => ParsePath(v, "--screenshot", p => o.ScreenshotPath = p)),
         new("--state", true, (o, v) => ParsePath(v, "--state", p => o.StatePath = p)),
         new("--data-dir", true, (o, v) => ParsePath(v, "--data-dir", p => o.DataDirectory = p)),
+        new("--script", true, (o, v) => ParsePath(v, "--script", p => o.ScriptPath = p)),
+        new("--demo", false, (o, _) => { o.Demo = true; return null; }),
     };
 
     /// <summary>True with the options filled in; false with a one-line error.</summary>

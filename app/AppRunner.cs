@@ -1,12 +1,14 @@
+using Marrowin.App.Automation;
 using Marrowin.App.Demo;
 using Platform;
 
 namespace Marrowin.App;
 
 /// <summary>
-/// One run of the executable: parse the options, open the preference store in the data directory, build
-/// the world and its content, run the host loop, then write the screenshot and the state dump and flush the
-/// preferences. Exit codes: 0 done, 1 something the run was asked for failed, 2 bad command line.
+/// One run of the executable: parse the options and the input script, open the preference store in the data
+/// directory, build the world and its content (the game, or the demo scene), run the host loop with the
+/// script, then write the screenshot and the state dump and flush the preferences. Exit codes: 0 done,
+/// 1 something the run was asked for failed, 2 bad command line or script.
 /// </summary>
 public static class AppRunner
 {
@@ -15,8 +17,8 @@ public static class AppRunner
     public const int ExitUsage = 2;
 
     /// <summary>
-    /// Runs with aContent building the world's content (the demo scene when null). The previous
-    /// <see cref="Prefs.Store"/> is put back afterwards.
+    /// Runs with aContent building the world's content (when null: the game, or the demo scene with --demo).
+    /// The previous <see cref="Prefs.Store"/> is put back afterwards.
     /// </summary>
     public static int Run(IReadOnlyList<string> aArgs, TextWriter aOut, TextWriter aError, Action<World>? aContent = null)
     {
@@ -31,10 +33,17 @@ public static class AppRunner
             return ExitOk;
         }
 
+        InputScript? script = null;
+        if (options.ScriptPath != null && !TryReadScript(options.ScriptPath, out script, out error))
+        {
+            aError.WriteLine($"marrowin: {error}");
+            return ExitUsage;
+        }
+
         var previousStore = Prefs.Store;
         var store = new FilePreferenceStore(DataDirectory.Resolve(options.DataDirectory));
         Prefs.Store = store;
-        try { return RunWorld(options, aError, aContent ?? DemoScene.Build); }
+        try { return RunWorld(options, aError, aContent ?? DefaultContent(options), script); }
         catch (Exception e)
         {
             aError.WriteLine($"marrowin: the run stopped on an error: {e}");
@@ -49,7 +58,24 @@ public static class AppRunner
         }
     }
 
-    static int RunWorld(AppOptions aOptions, TextWriter aError, Action<World> aContent)
+    static Action<World> DefaultContent(AppOptions aOptions) => aOptions.Demo ? DemoScene.Build : GameStartup.Boot;
+
+    static bool TryReadScript(string aPath, out InputScript? aScript, out string aError)
+    {
+        aScript = null;
+        string text;
+        try { text = File.ReadAllText(aPath); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            aError = $"cannot read the script '{aPath}': {e.Message}";
+            return false;
+        }
+        aScript = InputScript.Parse(text, out string problem);
+        aError = aScript == null ? $"{aPath}: {problem}" : "";
+        return aScript != null;
+    }
+
+    static int RunWorld(AppOptions aOptions, TextWriter aError, Action<World> aContent, InputScript? aScript)
     {
         var world = World.CreateFresh(aOptions.Seed);
         using var backend = BackendFactory.Create(aOptions);
@@ -62,8 +88,20 @@ public static class AppRunner
         try
         {
             aContent(world);
+            ScriptPlayer? player = null;
+            if (aScript != null)
+            {
+                player = new ScriptPlayer(aScript, aOptions.ScriptPath!,
+                    path => StateDumpWriter.Write(path, world, aOptions.Seed, host.Backend.IsHeadless), aOptions.StopWithScript);
+                player.Attach(host);
+            }
             using (new StopSignals(host)) host.Run(aOptions.FrameLimit, aOptions.Seconds);
-            return Finish(aOptions, host, aError);
+            int code = Finish(aOptions, host, aError);
+            if (player == null) return code;
+            foreach (var warning in player.Warnings) aError.WriteLine($"marrowin: {warning}");
+            if (player.Failure == null) return code;
+            aError.WriteLine($"marrowin: {player.Failure}");
+            return ExitFailed;
         }
         finally { world.Shutdown(); }
     }

@@ -10,7 +10,8 @@ public static class GameStartup
 {
     /// <summary>
     /// Forgets what an earlier game in this process left in the framework's class-wide state, registers all
-    /// content and builds the start scene into the world's permanent scene. The game runs from the next frame.
+    /// content, builds the start scene into the world's permanent scene and adds the game's parts of the
+    /// state dump. The game runs from the next frame.
     /// </summary>
     public static void Boot(World aWorld)
     {
@@ -19,5 +20,25 @@ public static class GameStartup
         OrvInject.SetInjector(null);
         GameContent.RegisterAll(aWorld);
         StartSceneContent.Build(aWorld.StartScene);
+        RegisterStateSections(aWorld);
+    }
+
+    static void RegisterStateSections(World aWorld)
+    {
+        var sections = StateSections.Of(aWorld);
+        sections.Add(new LevelStateSection(() => FindLevelManager(aWorld)));
+        sections.Add(new CoinsStateSection());
+        sections.Add(new SaveBoxStateSection());
+    }
+
+    static LevelManager? FindLevelManager(World aWorld)
+    {
+        var roots = aWorld.StartScene.Roots;
+        for (int i = 0; i < roots.Count; i++)
+        {
+            var manager = roots[i].GetComponent<LevelManager>();
+            if (manager != null) return manager;
+        }
+        return null;
     }
 }

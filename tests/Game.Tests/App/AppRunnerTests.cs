@@ -189,8 +189,8 @@ public class AppRunnerTests
     [Fact]
     public void Demo_scene_moves_between_frames()
     {
-        using var early = new AppRun().Run("--headless --frames 1");
-        using var late = new AppRun().Run("--headless --frames 60");
+        using var early = new AppRun().Run("--headless --demo --frames 1");
+        using var late = new AppRun().Run("--headless --demo --frames 60");
         var walkerEarly = Single(early.State.RootElement.GetProperty("scenes")[0].GetProperty("objects"), "Walker");
         var walkerLate = Single(late.State.RootElement.GetProperty("scenes")[0].GetProperty("objects"), "Walker");
         Assert.NotEqual(Position(walkerEarly), Position(walkerLate));
