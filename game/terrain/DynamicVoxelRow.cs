@@ -32,7 +32,10 @@ public sealed class DynamicVoxelRow : Component
     public int CurrentIndex => _currentIndex;
     public int FirstCell => _firstCell;
 
-    protected override void Awake() => PooledEntityLink.Bind(this, out _, out _);
+    [NotCopied] PooledEntityLink? _link;
+
+    protected override void OnCloned(Component aSource) => _link ??= PooledEntityLink.Bind(this);
+    protected override void Awake() => _link ??= PooledEntityLink.Bind(this);
 
     /// <summary>
     /// Shows cells aFrom up to (not including) aTo at the column's position and slides them down in turn.

@@ -32,7 +32,10 @@ public sealed class FallingVoxelRow : Component
     public int ShownCount => _shownCount;
     public int DropPositionIndex => _dropPositionIndex;
 
-    protected override void Awake() => PooledEntityLink.Bind(this, out _, out _);
+    [NotCopied] PooledEntityLink? _link;
+
+    protected override void OnCloned(Component aSource) => _link ??= PooledEntityLink.Bind(this);
+    protected override void Awake() => _link ??= PooledEntityLink.Bind(this);
 
     /// <summary>
     /// Starts (or restarts) the animation at the column's position with its slots as they were before

@@ -11,23 +11,24 @@ public sealed class InstantEffect : Component
     const float MinDirectionLength = 0.00001f;
 
     [NotCopied] Transform? _transform;
-    [NotCopied] OrvPoolable? _poolable;
     [NotCopied] ParticleEmitter? _particles;
-    [NotCopied] OrvEntity? _entity;
+    [NotCopied] PooledEntityLink? _link;
 
     [NotCopied] public bool IsStopped;
     [NotCopied] public bool IsPlaying;
     /// <summary>Seconds left to play.</summary>
     [NotCopied] public float Duration;
 
-    public OrvPoolable? Poolable => _poolable;
-    public OrvEntity? Entity => _entity;
+    public OrvPoolable? Poolable => _link?.Poolable;
+    public OrvEntity? Entity => _link?.Entity;
+
+    protected override void OnCloned(Component aSource) => _link ??= PooledEntityLink.Bind(this);
 
     protected override void Awake()
     {
         _transform = Transform;
         _particles = GetComponentInChildren<ParticleEmitter>(true);
-        PooledEntityLink.Bind(this, out _poolable, out _entity);
+        _link ??= PooledEntityLink.Bind(this);
     }
 
     /// <summary>Moves the effect to aPosition and, unless it is already playing, starts it.</summary>

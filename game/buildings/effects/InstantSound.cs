@@ -17,8 +17,7 @@ public sealed class InstantSound : Component
     public AudioClip?[] sounds = Array.Empty<AudioClip?>();
 
     [NotCopied] Transform? _transform;
-    [NotCopied] OrvPoolable? _poolable;
-    [NotCopied] OrvEntity? _entity;
+    [NotCopied] PooledEntityLink? _link;
     [NotCopied] AudioSource? _source;
     [NotCopied] float _basePitch = 1f;
     [NotCopied] int _soundIndex;
@@ -31,7 +30,9 @@ public sealed class InstantSound : Component
     public bool IsPlaying => _isPlaying;
     public int SoundIndex => _soundIndex;
     public AudioSource? Source => _source;
-    public OrvPoolable? Poolable => _poolable;
+    public OrvPoolable? Poolable => _link?.Poolable;
+
+    protected override void OnCloned(Component aSource) => _link ??= PooledEntityLink.Bind(this);
 
     protected override void Awake()
     {
@@ -39,20 +40,23 @@ public sealed class InstantSound : Component
         _source = GetComponent<AudioSource>();
         _basePitch = _source?.Pitch ?? 1f;
         _soundIndex = startSoundIndex;
-        PooledEntityLink.Bind(this, out _poolable, out _entity);
+        _link ??= PooledEntityLink.Bind(this);
     }
 
+    /// <summary>
+    /// Plays a clip at aPosition: a random one, or the next in order. A sound that finds nothing to play is
+    /// marked stopped, so the sound system hands it back to its pool instead of losing it.
+    /// </summary>
     public void Play(Vector3 aPosition)
     {
         (_transform ?? Transform).Position = aPosition;
-        if (playRandom)
+        if (playRandom) PlayAt(OrvRandom.Range(0, sounds.Length - 1));
+        else if (sounds.Length > 0)
         {
-            PlayAt(OrvRandom.Range(0, sounds.Length - 1));
-            return;
+            PlayAt(_soundIndex);
+            _soundIndex = (_soundIndex + 1) % sounds.Length;
         }
-        if (sounds.Length == 0) return;
-        PlayAt(_soundIndex);
-        _soundIndex = (_soundIndex + 1) % sounds.Length;
+        if (!_isPlaying) IsStopped = true;
     }
 
     /// <summary>Plays clip aIndex unless the index is out of range or a clip is already playing.</summary>

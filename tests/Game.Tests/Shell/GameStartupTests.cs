@@ -88,9 +88,14 @@ public class GameStartupTests : IDisposable
         Assert.False(grandChild.ActiveSelf);
     }
 
-    /// <summary>A resources preset of aCount pools, so loading it takes several frames at ten per frame.</summary>
+    /// <summary>
+    /// A resources preset of aCount pools, so loading it takes several frames at ten per frame; the other
+    /// start-up presets are emptied so the shipped effects and sounds do not change the count.
+    /// </summary>
     void RegisterPools(int aCount)
     {
+        foreach (var other in new[] { "Pools/sounds_pool", "Pools/effects_pool", "Pools/consumed_pool" })
+            _shell.World.Resources.Register(other, new OrvPoolPreset());
         var items = new OrvPoolPreset.Item[aCount];
         for (int i = 0; i < aCount; i++)
         {
