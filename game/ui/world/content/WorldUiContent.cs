@@ -2,12 +2,16 @@ using Platform;
 
 namespace Marrowin;
 
-/// <summary>Registers the world feedback layers under their "UI/..." paths.</summary>
+/// <summary>Registers the world feedback layers under their "UI/..." paths and the resources' icons.</summary>
 public sealed class WorldUiContent : IContentRegistrar
 {
+    // After the resource data, whose icons it fills in.
+    public int Order => 10;
+
     public void Register(World aWorld)
     {
         var r = aWorld.Resources;
+        ResourceIcons.RegisterMissing(r.Load<ResourceBase>(ResourceBaseWrapper.DefaultPath));
         r.RegisterFactory(InformationController.Path, InformationViewTemplate.Build);
         r.RegisterFactory(HealthBarController.Path, HealthBarViewTemplate.Build);
     }
