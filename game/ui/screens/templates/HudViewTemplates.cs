@@ -32,7 +32,7 @@ public static class HudViewTemplates
         var row = UiBuild.Group("BackpackItem", null, 0f, 0f, 150f, 84f);
         var obj = row.SceneObject;
         obj.AddComponent<UIElement>();
-        UiBuild.Icon("sprIcon", obj, -42f, 0f, 64f, "coin", Color.White, 4);
+        UiBuild.Icon("sprIcon", obj, -42f, 0f, 64f, "coin", UiPalette.Gold, 4);
         UiBuild.Text("lblValue", obj, 18f, 8f, "0", 40f, UiPalette.Cocoa, true, 4);
         UiBuild.Text("lblMax", obj, 20f, -22f, "/10", 26f, UiPalette.CocoaSoft, false, 4);
         return obj;

@@ -52,7 +52,7 @@ public static class UiBuild
         return aWidget;
     }
 
-    public static Sprite Shape(string aName, SceneObject aParent, float aX, float aY, float aWidth, float aHeight,
+    public static Sprite Shape(string aName, SceneObject? aParent, float aX, float aY, float aWidth, float aHeight,
         SpriteShape aShape, Color aColor, int aDepth = 0, float aCorner = 16f)
     {
         var s = Node(aName, aParent, aX, aY).AddComponent<Sprite>();
@@ -65,7 +65,7 @@ public static class UiBuild
     }
 
     /// <summary>A named icon (registered sprite name or shape name) in a square.</summary>
-    public static Sprite Icon(string aName, SceneObject aParent, float aX, float aY, float aSize, string aSpriteName,
+    public static Sprite Icon(string aName, SceneObject? aParent, float aX, float aY, float aSize, string aSpriteName,
         Color aColor, int aDepth = 0)
     {
         var s = Shape(aName, aParent, aX, aY, aSize, aSize, SpriteShape.Rect, aColor, aDepth);
@@ -82,7 +82,7 @@ public static class UiBuild
         return card;
     }
 
-    public static Label Text(string aName, SceneObject aParent, float aX, float aY, string aText, float aSize,
+    public static Label Text(string aName, SceneObject? aParent, float aX, float aY, string aText, float aSize,
         Color aColor, bool aBold = false, int aDepth = 0)
     {
         var l = Node(aName, aParent, aX, aY).AddComponent<Label>();
@@ -95,7 +95,7 @@ public static class UiBuild
     }
 
     /// <summary>Bold white text with a soft dark shadow, for captions on coloured buttons and strips.</summary>
-    public static Label Caption(string aName, SceneObject aParent, float aX, float aY, string aText, float aSize, int aDepth = 0)
+    public static Label Caption(string aName, SceneObject? aParent, float aX, float aY, string aText, float aSize, int aDepth = 0)
     {
         var l = Text(aName, aParent, aX, aY, aText, aSize, Color.White, true, aDepth);
         l.Effect = LabelEffect.Shadow;

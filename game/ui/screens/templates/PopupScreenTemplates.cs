@@ -1,0 +1,200 @@
+using System.Numerics;
+using Platform;
+
+namespace Marrowin;
+
+/// <summary>
+/// The screens that open over play: debriefing, game over, settings, rate-us and the leaderboard. Each root
+/// carries a plain <see cref="UIElement"/> until its screen's own view is added; children are named after the
+/// fields of that view.
+/// </summary>
+public static class PopupScreenTemplates
+{
+    public const int EndScreenDepth = 40;
+    public const int SettingsDepth = 42;
+    public const int RateUsDepth = 44;
+    public const int LeadboardDepth = 44;
+
+    public static SceneObject Debriefing()
+    {
+        var f = PopupScreenFrame.Build("DebriefingView", EndScreenDepth, "LEVEL COMPLETE", UiPalette.Leaf, 640f, 700f);
+        f.Root.AddComponent<UIElement>();
+        var popup = f.Popup.SceneObject;
+        UiBuild.Text("lblLevel", f.Top.SceneObject, 0f, -130f, "level 1", 44f, UiPalette.Cream, true, 9);
+
+        Roller(popup, 130f);
+        UiBuild.Icon("coins", popup, -70f, -110f, 110f, "coin", UiPalette.Gold, 5);
+        UiBuild.Text("lblReward", popup, 40f, -108f, "50", 84f, UiPalette.Cocoa, true, 5);
+        UiBuild.Button("btnClaim", popup, 0f, -260f, 420f, 120f, UiPalette.Clay, UiPalette.ClayDark, "CLAIM", "star", 4, 50f);
+        var noThanks = UiBuild.Text("btnNoThanks", f.Root, 0f, -520f, "No, thanks", 44f, UiPalette.Cream, false, 5);
+        noThanks.SceneObject.AddComponent<UIButtonTrigger>().label = noThanks;
+        noThanks.RaycastTarget = true;
+        return f.Root;
+    }
+
+    /// <summary>The reward roller: a fan of multiplier segments with a swinging needle and its value.</summary>
+    static void Roller(SceneObject aParent, float aY)
+    {
+        var roller = UiBuild.Group("roller", aParent, 0f, aY, 440f, 240f);
+        var r = roller.SceneObject;
+        var fan = UiBuild.Shape("Fan", r, 0f, -60f, 380f, 380f, SpriteShape.Circle, UiPalette.Sand, 3);
+        fan.FillDirection = FillDirection.Radial;
+        fan.FillAmount = 0.22f;
+        fan.Transform.LocalRotation = MathEx.Euler(0f, 0f, 40f);
+        var middle = UiBuild.Shape("Best", r, 0f, -60f, 380f, 380f, SpriteShape.Circle, UiPalette.Gold, 4);
+        middle.FillDirection = FillDirection.Radial;
+        middle.FillAmount = 0.06f;
+        middle.Transform.LocalRotation = MathEx.Euler(0f, 0f, 11f);
+        var pivot = UiBuild.Group("pivot", r, 0f, -60f, 20f, 20f);
+        UiBuild.Shape("Needle", pivot.SceneObject, 0f, 85f, 16f, 170f, SpriteShape.RoundedRect, UiPalette.Cocoa, 5, 8f);
+        UiBuild.Shape("Hub", r, 0f, -60f, 48f, 48f, SpriteShape.Circle, UiPalette.Cocoa, 6);
+        var value = UiBuild.Text("lblValue", r, 0f, -120f, "+50", 44f, UiPalette.LeafDark, true, 7);
+        value.Effect = LabelEffect.None;
+    }
+
+    public static SceneObject GameOver()
+    {
+        var f = PopupScreenFrame.Build("GameOverView", EndScreenDepth, "LEVEL FAILED", UiPalette.Clay, 640f, 560f);
+        f.Root.AddComponent<UIElement>();
+        var popup = f.Popup.SceneObject;
+        UiBuild.Text("lblLevel", f.Top.SceneObject, 0f, -130f, "level 1", 44f, UiPalette.Cream, true, 9);
+        UiBuild.Icon("Sad", popup, 0f, 120f, 170f, "sad", UiPalette.Gold, 5);
+        UiBuild.Text("Hint", popup, 0f, -15f, "The oasis dried out", 44f, UiPalette.Cocoa, false, 5);
+        UiBuild.Button("btnRestart", popup, 0f, -160f, 420f, 120f, UiPalette.Clay, UiPalette.ClayDark, "RESTART", null, 4, 50f);
+        UiBuild.Button("btnSkip", f.Root, 0f, -470f, 360f, 100f, UiPalette.Water, UiPalette.WaterDark, "SKIP LEVEL", null, 4, 44f)
+            .label!.FontSize = 38f;
+        return f.Root;
+    }
+
+    public static SceneObject Settings()
+    {
+        var f = PopupScreenFrame.Build("SettingsView", SettingsDepth, "SETTINGS", UiPalette.Water, 620f, 620f);
+        f.Root.AddComponent<UIElement>();
+        var popup = f.Popup.SceneObject;
+        Speaker(Toggle("toggleSounds", popup, 150f, "Sound"));
+        Phone(Toggle("toggleVibro", popup, 20f, "Vibration"));
+        UiBuild.Button("btnRateUs", popup, 0f, -140f, 400f, 110f, UiPalette.Leaf, UiPalette.LeafDark, "RATE US", "star", 4, 50f);
+        UiBuild.Text("lblVersion", popup, 0f, -262f, "Ver 1.0 (build ?)", 30f, UiPalette.CocoaSoft, false, 5);
+        UiBuild.Button("btnClose", popup, 290f, 290f, 100f, 100f, UiPalette.Clay, UiPalette.ClayDark, null, "cross", 6, 50f);
+        return f.Root;
+    }
+
+    /// <summary>A settings row: its icon and name on the left, a sliding switch on the right.</summary>
+    static SceneObject Toggle(string aName, SceneObject aParent, float aY, string aCaption)
+    {
+        var row = UiBuild.Group(aName, aParent, 0f, aY, 520f, 110f);
+        var r = row.SceneObject;
+        r.AddComponent<UIButtonTrigger>();
+        row.RaycastTarget = true;
+        var iconBack = UiBuild.Shape("IconBack", r, -210f, 0f, 90f, 90f, SpriteShape.Circle, UiPalette.Sand, 4);
+        var caption = UiBuild.Text("Label", r, -150f, 0f, aCaption, 44f, UiPalette.Cocoa, true, 5);
+        caption.Pivot = new Vector2(0f, 0.5f);
+        UiBuild.Shape("sprBackground", r, 170f, 0f, 150f, 76f, SpriteShape.RoundedRect, UiPalette.Leaf, 4, 38f);
+        UiBuild.Shape("sprToggle", r, 205f, -2f, 64f, 64f, SpriteShape.Circle, UiPalette.Cream, 6);
+        return iconBack.SceneObject;
+    }
+
+    /// <summary>A loudspeaker: box, cone and two sound arcs.</summary>
+    static void Speaker(SceneObject aBack)
+    {
+        var icon = UiBuild.Group("sprIcon", aBack, 0f, 0f, 60f, 60f).SceneObject;
+        UiBuild.Shape("Box", icon, -16f, 0f, 14f, 22f, SpriteShape.Rect, UiPalette.Clay, 5);
+        var cone = UiBuild.Icon("Cone", icon, -6f, 0f, 40f, "arrow", UiPalette.Clay, 5);
+        cone.Transform.LocalRotation = MathEx.Euler(0f, 0f, 90f);
+        for (int i = 0; i < 2; i++)
+        {
+            float size = 34f + i * 22f;
+            var arc = UiBuild.Shape("Arc", icon, 6f, 0f, size, size, SpriteShape.Ring, UiPalette.Clay, 5);
+            arc.RingThickness = 0.28f - i * 0.08f;
+            arc.FillDirection = FillDirection.Radial;
+            arc.FillAmount = 0.28f;
+            arc.Transform.LocalRotation = MathEx.Euler(0f, 0f, -40f);
+        }
+    }
+
+    /// <summary>A phone with shake marks on both sides.</summary>
+    static void Phone(SceneObject aBack)
+    {
+        var icon = UiBuild.Group("sprIcon", aBack, 0f, 0f, 60f, 60f).SceneObject;
+        UiBuild.Shape("Body", icon, 0f, 0f, 30f, 50f, SpriteShape.RoundedRect, UiPalette.Clay, 5, 7f);
+        UiBuild.Shape("Screen", icon, 0f, 2f, 20f, 34f, SpriteShape.RoundedRect, UiPalette.Sand, 6, 3f);
+        for (int side = -1; side <= 1; side += 2)
+        {
+            UiBuild.Shape("Shake", icon, side * 25f, 0f, 5f, 26f, SpriteShape.RoundedRect, UiPalette.Clay, 5, 2f);
+            UiBuild.Shape("Shake", icon, side * 34f, 0f, 5f, 16f, SpriteShape.RoundedRect, UiPalette.Clay, 5, 2f);
+        }
+    }
+
+    public static SceneObject RateUs()
+    {
+        var f = PopupScreenFrame.Build("RateUsView", RateUsDepth, "RATE US", UiPalette.Gold, 660f, 600f);
+        f.Root.AddComponent<UIElement>();
+        var popup = f.Popup.SceneObject;
+        UiBuild.Text("lblTitle", popup, 0f, 200f, "Enjoying the oasis?", 50f, UiPalette.Cocoa, true, 5);
+        UiBuild.Text("lblDesc", popup, 0f, 130f, "Tap a star to rate the game", 36f, UiPalette.CocoaSoft, false, 5);
+        UiBuild.Group("container", popup, 0f, 10f, 520f, 110f);
+        UiBuild.Button("btnRate", popup, 0f, -170f, 400f, 120f, UiPalette.Clay, UiPalette.ClayDark, "RATE", null, 4, 50f);
+        var later = UiBuild.Text("btnMaybeLater", f.Root, 0f, -440f, "Maybe later", 44f, UiPalette.Cream, false, 5);
+        later.SceneObject.AddComponent<UIButtonTrigger>().label = later;
+        later.RaycastTarget = true;
+        UiBuild.Icon("sprSmile", f.Root, 0f, 90f, 180f, "smile", UiPalette.Gold, 8).SceneObject.SetActive(false);
+        return f.Root;
+    }
+
+    /// <summary>One star of the rating: a dim outline with the bright star over it.</summary>
+    public static SceneObject StarButton()
+    {
+        var star = UiBuild.Group("StarButton", null, 0f, 0f, 80f, 80f);
+        var s = star.SceneObject;
+        s.AddComponent<UIElement>();
+        s.AddComponent<UIButtonTrigger>();
+        star.RaycastTarget = true;
+        UiBuild.Icon("sprBackground", s, 0f, 0f, 80f, "star", UiPalette.SandDeep, 5);
+        UiBuild.Icon("sprStar", s, 0f, 0f, 80f, "star", UiPalette.Gold, 6);
+        return s;
+    }
+
+    public static SceneObject Leadboard()
+    {
+        var root = UiBuild.ViewRoot("LeadboardView", LeadboardDepth);
+        var obj = root.SceneObject;
+        obj.AddComponent<UIElement>();
+        var fade = UiBuild.Stretch(UiBuild.Shape("fade", obj, 0f, 0f, 848f, 1812f, SpriteShape.Rect, UiPalette.Dusk), obj);
+        fade.RaycastTarget = true;
+        fade.Alpha = 0.75f;
+        var center = UiBuild.Group("center", obj, 0f, 0f, 828f, 1400f);
+        var popup = UiBuild.Card("popup", center.SceneObject, 0f, 60f, 660f, 1000f, UiPalette.Cream, 2, 44f);
+        popup.OutlineWidth = 8f;
+        popup.OutlineColor = UiPalette.SandDeep;
+        var ribbon = UiBuild.Card("Ribbon", popup.SceneObject, 0f, 500f, 560f, 120f, UiPalette.Water, 3, 60f);
+        UiBuild.Caption("Title", ribbon.SceneObject, 0f, 2f, "LEADERBOARD", 54f, 5);
+        var list = UiBuild.Group("list", popup.SceneObject, 0f, -20f, 600f, 860f);
+        var clip = UiBuild.Group("container", list.SceneObject, 0f, 0f, 600f, 860f);
+        clip.RaycastTarget = true;
+        var current = Row("currentRow", list.SceneObject, UiPalette.Gold);
+        current.Transform.LocalPosition = Vector3.Zero;
+        UiBuild.Button("btnNext", center.SceneObject, 0f, -560f, 380f, 110f, UiPalette.Clay, UiPalette.ClayDark, "NEXT", null, 4, 50f);
+        return obj;
+    }
+
+    /// <summary>A leaderboard row: flag, name, place and the two climb indicators.</summary>
+    public static SceneObject LeadboardRow() => Row("LeadboardRow", null, UiPalette.Sand);
+
+    static SceneObject Row(string aName, SceneObject? aParent, Color aColor)
+    {
+        var row = UiBuild.Group(aName, aParent, 0f, 0f, 580f, 124f);
+        var r = row.SceneObject;
+        r.AddComponent<UIElement>();
+        UiBuild.Shape("Back", r, 0f, 0f, 580f, 118f, SpriteShape.RoundedRect, aColor, 3, 30f);
+        UiBuild.Shape("sprFlag", r, -225f, 0f, 84f, 60f, SpriteShape.RoundedRect, UiPalette.Water, 4, 10f);
+        var name = UiBuild.Text("lblName", r, -160f, 0f, "Player", 40f, UiPalette.Cocoa, true, 5);
+        name.Pivot = new Vector2(0f, 0.5f);
+        UiBuild.Text("lblPlace", r, 200f, 0f, "#1", 40f, UiPalette.CocoaSoft, true, 5);
+        var up = UiBuild.Icon("sprUp", r, 120f, 0f, 44f, "arrow", UiPalette.Leaf, 6);
+        up.SceneObject.SetActive(false);
+        var down = UiBuild.Icon("sprDown", r, 120f, 0f, 44f, "arrow", UiPalette.Alert, 6);
+        down.Transform.LocalRotation = MathEx.Euler(0f, 0f, 180f);
+        down.SceneObject.SetActive(false);
+        return r;
+    }
+}
