@@ -15,7 +15,11 @@ public sealed class ConstructionSystem : ISystem, IExecuteSystem
     /// <summary>Where completions and payments are reported; tests put a spy here.</summary>
     public IConstructionReporter Reporter { get; set; } = GameConstructionReporter.Instance;
 
-    public void AddedToEngine() => _nodes = OrvEngine.GetNodes<ConstructionNode>();
+    public void AddedToEngine()
+    {
+        _nodes = OrvEngine.GetNodes<ConstructionNode>();
+        StateSections.Register(new ConstructionStateSection(_nodes));
+    }
 
     public void RemovedFromEngine() => _nodes = null;
 

@@ -1,0 +1,44 @@
+using System.Text.Json;
+using Orvane.Core;
+using Platform;
+
+namespace Marrowin;
+
+/// <summary>The construction sites in the state dump: progress in blocks and units, and what each still misses.</summary>
+public sealed class ConstructionStateSection : IStateSection
+{
+    readonly OrvNodeList<ConstructionNode> _nodes;
+
+    public ConstructionStateSection(OrvNodeList<ConstructionNode> aNodes) => _nodes = aNodes;
+
+    public string Name => "constructions";
+
+    public void Write(Utf8JsonWriter aWriter)
+    {
+        aWriter.WriteStartArray();
+        for (int i = 0; i < _nodes.Count; i++)
+        {
+            var site = _nodes[i].Construction;
+            var inventory = _nodes[i].Inventory;
+            aWriter.WriteStartObject();
+            aWriter.WriteString("name", site.Name);
+            aWriter.WriteBoolean("ready", site.isReady);
+            aWriter.WriteNumber("built", site.currentIndex);
+            aWriter.WriteNumber("blocks", site.BlockCount);
+            aWriter.WriteNumber("paid", ConstructionProgress.Paid(site.recipe, inventory));
+            aWriter.WriteNumber("price", ConstructionProgress.Price(site.recipe));
+            aWriter.WriteBoolean("open", _nodes[i].Consumer.isActive);
+            aWriter.WriteStartObject("missing");
+            if (site.recipe != null && !site.isReady)
+                foreach (var rule in site.recipe.requiredItems)
+                {
+                    if (rule.description == null) continue;
+                    int left = rule.amount - inventory.GetAmount(rule.description);
+                    if (left > 0) aWriter.WriteNumber(rule.description.ID, left);
+                }
+            aWriter.WriteEndObject();
+            aWriter.WriteEndObject();
+        }
+        aWriter.WriteEndArray();
+    }
+}
