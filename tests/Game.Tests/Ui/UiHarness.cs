@@ -114,9 +114,16 @@ sealed class UiHarness : IDisposable
         _touches.Add(new Touch { FingerId = aId, Position = aScreen, Phase = TouchPhase.Began });
     }
 
+    int IndexOf(int aId)
+    {
+        for (int i = 0; i < _touches.Count; i++)
+            if (_touches[i].FingerId == aId) return i;
+        return -1;
+    }
+
     public void Move(int aId, Vector2 aDeltaPixels)
     {
-        int i = _touches.FindIndex(t => t.FingerId == aId);
+        int i = IndexOf(aId);
         if (i < 0) return;
         var t = _touches[i];
         _touches[i] = t with { Position = t.Position + aDeltaPixels, DeltaPosition = aDeltaPixels, Phase = TouchPhase.Moved };
@@ -124,7 +131,7 @@ sealed class UiHarness : IDisposable
 
     public void Lift(int aId)
     {
-        int i = _touches.FindIndex(t => t.FingerId == aId);
+        int i = IndexOf(aId);
         if (i < 0) return;
         _touches[i] = _touches[i] with { Phase = TouchPhase.Ended, DeltaPosition = Vector2.Zero };
     }
