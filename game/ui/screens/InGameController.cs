@@ -144,7 +144,15 @@ public class InGameController : UIController<InGameView>
             A.Error("No LevelManager to restart the level with.", "[InGameController]");
             return;
         }
-        levels.OnLoaded(Reloaded).UnloadCurrentAndLoad(levels.LastScene);
+        var scene = levels.LastScene;
+        if (string.IsNullOrEmpty(scene))
+        {
+            // Nothing to reload: uncover the screen rather than leave the player behind the cover.
+            A.Error("No level has been loaded to restart.", "[InGameController]");
+            Reloaded();
+            return;
+        }
+        levels.OnLoaded(Reloaded).UnloadCurrentAndLoad(scene);
     }
 
     static void Reloaded()

@@ -148,6 +148,7 @@ public class ScreenFlowTests : IDisposable
     [Fact]
     public void Showing_the_lobby_twice_hooks_the_settings_button_once_and_settings_lead_back()
     {
+        Lobby.Hide();
         LoadFirstLevel();
         _ui.Run(1f);
         Lobby.Show();
@@ -189,5 +190,18 @@ public class ScreenFlowTests : IDisposable
         Assert.Equal(LevelName, _levels.LastScene);
         Assert.True(Stick.View.IsEnabled);
         Assert.False(_brain!.isActive);
+    }
+
+    [Fact]
+    public void Restart_without_a_loaded_level_uncovers_the_screen_and_returns_to_the_lobby()
+    {
+        InGame.Show();
+        InGame.ShowRestartButton(true);
+        InGame.View!.buttonsBar!.btnRestart!.OnClick();
+        _ui.Run(1.5f);
+
+        Assert.True(_ui.Log.Has(LogLevel.Error, "No level has been loaded to restart."));
+        Assert.False(Up<TransitionView>());
+        Assert.True(Up<LobbyView>());
     }
 }
