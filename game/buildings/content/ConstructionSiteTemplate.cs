@@ -15,6 +15,7 @@ public static class ConstructionSiteTemplate
     const float CardLift = 1.1f;       // metres above the roof
     const float ZoneHeight = 2f;       // height of the paying zone
     const float DestinationLift = 0.5f;
+    const float CameraAreaMargin = 1f; // metres beyond the paying zone
 
     public static SceneObject Build(SiteBlueprint aBlueprint, ResourceRegistry aResources)
     {
@@ -52,6 +53,7 @@ public static class ConstructionSiteTemplate
         construction.workArea = WorkArea(aBlueprint, root);
         construction.innerCube = Inner(aBlueprint, root);
         construction.resourceView = Card(aBlueprint, root, consumer);
+        CameraArea(root, zone.Size);
 
         var building = root.AddComponent<BuildingComponent>();
         building.innerPoint = ModelKit.Node("InnerPoint", root).Transform;
@@ -122,6 +124,17 @@ public static class ConstructionSiteTemplate
         card.SetActive(false);
         anchor.AddComponent<WorldViewAnchor>().view = card.Transform;
         return card.GetComponent<ResourceCardView>()!;
+    }
+
+    /// <summary>A zone a little wider than the paying one that brings the camera closer while the site is open.</summary>
+    static void CameraArea(SceneObject aParent, Vector3 aZoneSize)
+    {
+        var area = ModelKit.Node("CameraArea", aParent);
+        var box = area.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = aZoneSize + new Vector3(CameraAreaMargin * 2f, 0f, CameraAreaMargin * 2f);
+        box.Center = new Vector3(0f, aZoneSize.Y / 2f, 0f);
+        area.AddComponent<CameraChangeArea>();
     }
 
     /// <summary>The finished building's solid collider, switched on by the swap when it initialises.</summary>

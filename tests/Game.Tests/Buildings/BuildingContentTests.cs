@@ -1,5 +1,7 @@
+using System.Numerics;
 using Marrowin;
 using Orvane.Core;
+using Orvane.Inject;
 using Platform;
 using Xunit;
 
@@ -9,13 +11,30 @@ public class BuildingContentTests : IDisposable
 {
     readonly SiteFixture _f = new();
 
+    sealed class CameraHandlerStub : ICameraHandler
+    {
+        public readonly List<string> Changes = new();
+        public void ChangeCamera(string aCameraName) => Changes.Add(aCameraName);
+        public void ChangeTarget(string aCameraName, Transform aTarget) { }
+        public void ChangeTargetToAll(Transform aTarget) { }
+    }
+
+    readonly CameraHandlerStub _camera = new();
+
     public BuildingContentTests()
     {
+        var container = new OrvInjectContainer();
+        container.RegisterSingleton<ICameraHandler>(_camera, null);
+        OrvInject.SetInjector(container);
         new ResourceContent().Register(_f.World);
         new BuildingsContent().Register(_f.World);
     }
 
-    public void Dispose() => _f.Dispose();
+    public void Dispose()
+    {
+        OrvInject.SetInjector(null);
+        _f.Dispose();
+    }
 
     public static TheoryData<string> Sites()
     {
@@ -65,6 +84,7 @@ public class BuildingContentTests : IDisposable
         var building = site.GetComponent<BuildingComponent>()!;
         Assert.True(building.isInitialized);
         Assert.True(site.Transform.Find("Solid")!.SceneObject.ActiveSelf);
+        Assert.True(site.GetComponentInChildren<CameraChangeArea>()!.IsFinished);
         Assert.Equal(new[] { aName }, _f.Reporter.Constructed);
         Assert.True(log.Count(LogLevel.Error) == 0, string.Join("\n", log.Lines));
     }
@@ -88,5 +108,33 @@ public class BuildingContentTests : IDisposable
         Assert.True(SpriteLibrary.TryResolve("wood", out var wood));
         Assert.Equal(SpriteShape.RoundedRect, wood.Shape);
         Assert.False(SpriteLibrary.Contains("coin"));
+    }
+
+    [Fact]
+    public void A_player_standing_at_a_site_pays_it_off_through_its_consumer()
+    {
+        // Payments come before construction in a frame, as the resource scenario runs before the core one.
+        OrvEngine.Add<ResourceConsumeSystem>(100);
+        var site = Place(FirstLevelBuildings.Well);
+        _f.Driver.Inventories.Add(site.GetComponent<InventoryComponent>()!);
+        var player = SceneObject.Create("Player");
+        player.Transform.Position = site.Transform.Position + new Vector3(1.6f, 0.5f, 0f);
+        player.AddComponent<SphereCollider>().Radius = 0.4f;
+        player.AddComponent<PlayerComponent>();
+        var backpack = player.AddComponent<InventoryComponent>();
+        backpack.filter = new ResourceFilter { isFree = true };
+        var sand = Platform.Resources.Load<ResourceObjectDescription>("Resources/Sand")!;
+        var stone = Platform.Resources.Load<ResourceObjectDescription>("Resources/Stone")!;
+        backpack.Add(sand, 30, false);
+        backpack.Add(stone, 30, false);
+        _f.Driver.Inventories.Add(backpack);
+
+        _f.Run(3f);
+
+        var construction = site.GetComponent<ConstructionComponent>()!;
+        Assert.True(construction.isReady);
+        Assert.Equal(20, backpack.GetAmount(sand));
+        Assert.Equal(24, backpack.GetAmount(stone));
+        Assert.Equal(new[] { CameraNames.Construction }, _camera.Changes.Take(1));
     }
 }
