@@ -1,3 +1,4 @@
+using System.Globalization;
 using Orvane.Core;
 using Orvane.Inject;
 using Orvane.Pools;
@@ -14,8 +15,10 @@ public sealed class Game : OrvAbstractBootstrapper
 {
     public const int TargetFrameRate = 60;
     public const int PoolItemsPerFrame = 10;
+    public const int MenuPriority = 1;
     /// <summary>Seconds between the transition starting to hide and the lobby showing.</summary>
     public const float LobbyDelay = 0.25f;
+    const string InterstitialSender = "[InterstitialSettings]";
 
     public static readonly string[] PoolPresets =
     {
@@ -24,6 +27,9 @@ public sealed class Game : OrvAbstractBootstrapper
         "Pools/resources_pool",
         "Pools/consumed_pool",
     };
+
+    /// <summary>The application's version, as the game's assembly states it.</summary>
+    public static string ApplicationVersion => typeof(Game).Assembly.GetName().Version?.ToString(3) ?? "1.0.0";
 
     public BuildVersion? buildVersion;
     public AudioMixer? audioMixer;
@@ -36,6 +42,10 @@ public sealed class Game : OrvAbstractBootstrapper
     [Inject] public LevelManager? LevelManager { get; set; }
 
     [NotCopied] OrvPoolLoaderSystem? _poolLoader;
+    [NotCopied] Menu? _menu;
+    [NotCopied] RemoteConfig? _remoteConfig;
+    [NotCopied] Action? _remoteConfigHandler;
+    [NotCopied] Action<float>? _criticalFpsHandler;
 
     /// <summary>The pool loader while the pools are loading; null before and after.</summary>
     public OrvPoolLoaderSystem? PoolLoader => _poolLoader;
@@ -46,8 +56,11 @@ public sealed class Game : OrvAbstractBootstrapper
         aContainer.RegisterSingleton<UIRoot>(FindInScene<UIRoot>()!, null);
         aContainer.RegisterSingleton<UICamera>(FindInScene<UICamera>()!, null);
         aContainer.RegisterSingleton<LevelManager>(GetComponent<LevelManager>()!, null);
+        aContainer.RegisterSingleton<CameraShakeComponent>(mainCamera?.GetComponent<CameraShakeComponent>()!, null);
+        aContainer.RegisterSingleton<ICameraHandler>(FindInChildren<ICameraHandler>()!, null);
         aContainer.RegisterSingleton<ResourceBaseWrapper>(FindInChildren<ResourceBaseWrapper>()!, null);
         aContainer.RegisterSingleton<ApplicationFocus>(FindInChildren<ApplicationFocus>()!, null);
+        aContainer.RegisterSingleton<ResizeScreenHandler>(GetComponent<ResizeScreenHandler>()!, null);
     }
 
     protected override void Start()
@@ -56,8 +69,13 @@ public sealed class Game : OrvAbstractBootstrapper
         A.verbosity = verbosity;
         A.stripHtmlTags = stripHtmlTags;
         Time.targetFrameRate = TargetFrameRate;
+        FpsMonitor.Version = "v" + ApplicationVersion + " b" + (buildVersion?.value ?? "");
+        _criticalFpsHandler ??= OnCriticalFps;
+        FpsMonitor.EventCriticalFpsReached += _criticalFpsHandler;
+        SubscribeRemoteConfig();
 
-        if (UiRoot != null) ActivateChildren(UiRoot.Transform);
+        UiRoot?.Transform.ActivateAll();
+        var menu = BuildMenu();
 
         OrvEngine.Add<ServiceScenario>(ServiceScenario.Priority);
         OrvEngine.Add<ResourceScenario>(ResourceScenario.Priority);
@@ -67,15 +85,44 @@ public sealed class Game : OrvAbstractBootstrapper
         OrvEngine.Add<UiBridgeScenario>(UiBridgeScenario.Priority);
         OrvEngine.Add<ResetScenario>(ResetScenario.Priority);
 
+        menu.GetController<TransitionController>()?.ShowImmediately();
+        menu.GetController<TouchStickController>()?.SetEnable(false).SetVisible(false);
+
         var loader = new OrvPoolLoaderSystem { countPerStep = PoolItemsPerFrame };
         foreach (var preset in PoolPresets) loader.AddPreset(preset);
         _poolLoader = loader;
         loader.OnComplete(OnPoolsReady).StartLoading();
     }
 
-    protected override void Update() => OrvEngine.Execute();
+    Menu BuildMenu()
+    {
+        var menu = OrvEngine.Add<Menu>(MenuPriority);
+        _menu = menu;
+        menu.Create<TransitionController>();
+        menu.Create<LobbyController>();
+        menu.Create<InGameController>();
+        menu.Create<TouchStickController>();
+        menu.Create<PopupNotifyController>();
+        menu.Create<HealthBarController>();
+        menu.Create<SettingsController>();
+        menu.Create<BackpackController>();
+        menu.Create<InformationController>();
+        return menu;
+    }
+
+    protected override void Update()
+    {
+        OrvEngine.Execute();
+        FpsMonitor.Execute();
+    }
 
     protected override void FixedUpdate() => OrvEngine.ExecuteFixed();
+
+    protected override void OnDestroy()
+    {
+        if (_criticalFpsHandler != null) FpsMonitor.EventCriticalFpsReached -= _criticalFpsHandler;
+        UnsubscribeRemoteConfig();
+    }
 
     void OnPoolsReady()
     {
@@ -86,21 +133,54 @@ public sealed class Game : OrvAbstractBootstrapper
             A.Error("No LevelManager to start a level with.", "[Game]");
             return;
         }
+        levels.OnLoaded(OnLevelLoaded);
         var box = SaveBoxLoader.Load();
         // A damaged store can hold a negative index; the first level is the sound reading of it.
         int index = Math.Max(0, box.levelIndex);
         if (index < levels.TotalLevels - 1) levels.LoadLevel(index);
         else levels.LoadRandom();
+        PublisherSdk.ReportGameplayStarted();
+        StatsWrapper.GameStarted();
     }
 
-    static void ActivateChildren(Transform aParent)
+    void OnLevelLoaded()
     {
-        for (int i = 0; i < aParent.ChildCount; i++)
-        {
-            var child = aParent.GetChild(i).SceneObject;
-            if (!child.ActiveSelf) child.SetActive(true);
-        }
+        _menu?.GetController<TransitionController>()?.Hide();
+        OrvDelayed.Call(LobbyDelay, ShowLobby);
     }
+
+    void ShowLobby() => _menu?.GetController<LobbyController>()?.Show();
+
+    void SubscribeRemoteConfig()
+    {
+        if (!RemoteConfig.IsInitialized)
+        {
+            A.Warning("No remote configuration in the scene; the interstitial settings keep their defaults.", InterstitialSender);
+            return;
+        }
+        _remoteConfig = RemoteConfig.Current;
+        _remoteConfigHandler ??= OnRemoteConfigUpdate;
+        _remoteConfig!.EventConfigUpdate += _remoteConfigHandler;
+    }
+
+    void UnsubscribeRemoteConfig()
+    {
+        if (_remoteConfig != null) _remoteConfig.EventConfigUpdate -= _remoteConfigHandler;
+        _remoteConfig = null;
+    }
+
+    // Applies once: later updates leave the interstitial settings alone.
+    void OnRemoteConfigUpdate()
+    {
+        UnsubscribeRemoteConfig();
+        var setup = new[] { 1, 20 };
+        RemoteConfig.GetConfigAsInt(ConfigId.InterSetup, '/', setup);
+        AdWrapper.IsUseDelayBetweenInterstitials = setup[0] > 0;
+        AdWrapper.DelayBetweenInterstitials = setup[1];
+        A.Verbose(string.Format("IsUseDelay: {0}, Delay: {1} sec.", AdWrapper.IsUseDelayBetweenInterstitials, setup[1]), InterstitialSender);
+    }
+
+    static void OnCriticalFps(float aFps) => A.Warning("Got critical " + aFps.ToString("0.00", CultureInfo.InvariantCulture) + " fps!");
 
     T? FindInScene<T>() where T : class
     {

@@ -7,7 +7,10 @@ public sealed class Gameplay : GameScenario
 
     public Gameplay() : base("Gameplay") { }
 
+    // Equal priorities run newest first: effects, then sounds.
     protected override void AddSystems()
     {
+        Add<InstantSoundSystem>(0);
+        Add<InstantEffectSystem>(0);
     }
 }

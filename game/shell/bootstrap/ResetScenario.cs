@@ -9,6 +9,8 @@ public sealed class ResetScenario : GameScenario
 
     protected override void AddSystems()
     {
+        // Equal priorities run newest first: inventories, then bridges.
         Add<UiBridgeResetSystem>(0);
+        Add<InventoryResetSystem>(0);
     }
 }

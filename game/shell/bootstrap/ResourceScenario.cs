@@ -12,5 +12,13 @@ public sealed class ResourceScenario : GameScenario
 
     protected override void AddSystems()
     {
+        Add<DropResourceSystem>(0);
+        Add<IdleResourceSystem>(0);
+        Add<TakeResourceSystem>(0);
+        Add<MinedResourcesSystem>(0);
+        Add<ConsumedResourcesSystem>(0);
+        Add<ResourceConsumeSystem>(0);
+        Add<ResourceCollectSystem>(0);
+        Add<ResourceService>(0);
     }
 }

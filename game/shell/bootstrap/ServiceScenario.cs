@@ -10,5 +10,7 @@ public sealed class ServiceScenario : GameScenario
     protected override void AddSystems()
     {
         Add<LevelService>(100);
+        Add<SaveLoadService>(98);
+        Add<BuildingSerivice>(94);
     }
 }

@@ -29,6 +29,8 @@ public static class GameStartup
         sections.Add(new LevelStateSection(() => FindLevelManager(aWorld)));
         sections.Add(new CoinsStateSection());
         sections.Add(new SaveBoxStateSection());
+        sections.Add(new PlayerStateSection(aWorld));
+        sections.Add(new ScreensStateSection(aWorld));
     }
 
     static LevelManager? FindLevelManager(World aWorld)

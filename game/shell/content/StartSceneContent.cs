@@ -4,8 +4,9 @@ using Platform;
 namespace Marrowin;
 
 /// <summary>
-/// The permanent start scene: the interface root with its camera, the main camera, and the bootstrap object
-/// carrying <see cref="Game"/>, the level manager and its loader, with the shared helpers as its children.
+/// The permanent start scene: the interface root with its camera, the main camera, the service components,
+/// and the bootstrap object carrying <see cref="Game"/>, the level manager with its loader and the screen-size
+/// handler, with the camera handler, the resource catalogue and the focus watcher as its children.
 /// </summary>
 public static class StartSceneContent
 {
@@ -27,6 +28,7 @@ public static class StartSceneContent
         aScene.Add(BuildInterface());
         var camera = BuildMainCamera();
         aScene.Add(camera.SceneObject);
+        ServiceObjects.AddTo(aScene);
         aScene.Add(BuildBootstrap(aScene.World, resources, camera));
     }
 
@@ -55,6 +57,7 @@ public static class StartSceneContent
     {
         var bootstrap = new SceneObject(BootstrapName);
         bootstrap.AddComponent<LevelLoader>();
+        bootstrap.AddComponent<ResizeScreenHandler>();
         var levels = bootstrap.AddComponent<LevelManager>();
         levels.levelsPreset = aResources.Load<LevelsPreset>(LevelsPreset.DefaultPath);
         var game = bootstrap.AddComponent<Game>();
@@ -63,7 +66,7 @@ public static class StartSceneContent
         game.mainCamera = aMainCamera;
         game.verbosity = Verbosity.Normal;
 
-        Child(bootstrap, "CameraHandler");
+        CameraRigBuilder.Build(Child(bootstrap, "CameraHandler"), aMainCamera);
         Child(bootstrap, "ResourceBaseWrapper").AddComponent<ResourceBaseWrapper>();
         Child(bootstrap, "ApplicationFocus").AddComponent<ApplicationFocus>();
         return bootstrap;

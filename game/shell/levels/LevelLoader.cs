@@ -57,6 +57,7 @@ public sealed class LevelLoader : Component
     public LevelLoader LoadScene(string aName)
     {
         if (Refused(aName)) return this;
+        FpsMonitor.BeginHardCalculations();
         StartStopwatch();
         A.Verbose("Start loading `" + aName + "` scene.", Sender);
         _sceneName = aName;
@@ -72,6 +73,7 @@ public sealed class LevelLoader : Component
     public LevelLoader UnloadScene(string aName)
     {
         if (Refused(aName)) return this;
+        FpsMonitor.BeginHardCalculations();
         StartStopwatch();
         A.Verbose("Start unloading `" + aName + "` scene.", Sender);
         _sceneName = aName;
@@ -128,6 +130,7 @@ public sealed class LevelLoader : Component
             A.Error("Scene `" + _sceneName + "` could not be loaded.", Sender);
             _stage = Stage.Idle;
             _finishLoadingCallback = null;
+            FpsMonitor.EndHardCalculations();
             return;
         }
         _wait = delayAfterSceneLoading;
@@ -151,8 +154,13 @@ public sealed class LevelLoader : Component
         scenesHistory.Add(_sceneName);
         if (scenesHistory.Count > HistoryLimit) scenesHistory.RemoveAt(0);
         A.Verbose(string.Format("Scene `{0}` loaded in {1} ms.", _sceneName, ElapsedMilliseconds()), Sender);
-        EventFinishLoading?.Invoke(CurrentScene, 1f);
-        Take(ref _finishLoadingCallback)?.Invoke();
+        // A failing listener must not leave the frame-rate monitor thinking the load never ended.
+        try
+        {
+            EventFinishLoading?.Invoke(CurrentScene, 1f);
+            Take(ref _finishLoadingCallback)?.Invoke();
+        }
+        finally { FpsMonitor.EndHardCalculations(); }
     }
 
     void StepWaitingToUnload()
@@ -182,8 +190,12 @@ public sealed class LevelLoader : Component
         CurrentScene = "";
         A.Verbose(string.Format("Scene `{0}` unloaded in {1}ms.", _sceneName, ElapsedMilliseconds()), Sender);
         string newest = scenesHistory.Count > 0 ? scenesHistory[^1] : "";
-        EventFinishUnloading?.Invoke(newest, 1f);
-        Take(ref _finishUnloadingCallback)?.Invoke();
+        try
+        {
+            EventFinishUnloading?.Invoke(newest, 1f);
+            Take(ref _finishUnloadingCallback)?.Invoke();
+        }
+        finally { FpsMonitor.EndHardCalculations(); }
     }
 
     void ReportProgress(float aProgress, LevelLoaderDelegate? aEvent)

@@ -3,18 +3,20 @@ using Orvane.Core;
 namespace Marrowin;
 
 /// <summary>
-/// What other parts of the game do to the current level: wake its travelers' brains and point the player's
-/// arrows at tagged navigation points.
+/// What other parts of the game do to the current level: wake its travelers' brains, give to the player's
+/// inventory and point the player's arrows at tagged navigation points.
 /// </summary>
 public sealed class LevelService : ISystem
 {
     OrvNodeList<TravelerBrainNode>? _travelBrains;
+    OrvNodeList<PlayerInventoryNode>? _playerInventories;
     OrvNodeList<NavigationPlayerArrowNode>? _playerArrows;
     OrvNodeList<NavigationPointsNode>? _navigationPoints;
 
     public void AddedToEngine()
     {
         _travelBrains = OrvEngine.GetNodes<TravelerBrainNode>();
+        _playerInventories = OrvEngine.GetNodes<PlayerInventoryNode>();
         _playerArrows = OrvEngine.GetNodes<NavigationPlayerArrowNode>();
         _navigationPoints = OrvEngine.GetNodes<NavigationPointsNode>();
     }
@@ -22,6 +24,7 @@ public sealed class LevelService : ISystem
     public void RemovedFromEngine()
     {
         _travelBrains = null;
+        _playerInventories = null;
         _playerArrows = null;
         _navigationPoints = null;
     }
@@ -33,6 +36,14 @@ public sealed class LevelService : ISystem
         var brains = _travelBrains;
         if (brains == null) return;
         for (int i = brains.Count - 1; i >= 0; i--) brains[i].Brain.isActive = true;
+    }
+
+    /// <summary>Gives to every player inventory, up to its limit (mission rewards).</summary>
+    public void PutIntoPlayerInventory(ResourceObjectDescription? aDescription, int aAmount)
+    {
+        var inventories = _playerInventories;
+        if (inventories == null) return;
+        for (int i = inventories.Count - 1; i >= 0; i--) inventories[i].Inventory.Give(aDescription, aAmount);
     }
 
     /// <summary>Hands the last navigation point of that type and tag to every player arrow; nothing when none matches.</summary>

@@ -44,7 +44,7 @@ public class GameStartupTests : IDisposable
         _shell.Frame();
 
         Assert.Equal(
-            ["Services", "ResourceScenario", "Core", "AiScerario", "Gameplay", "UiBridgeScenario", nameof(OrvPoolLoaderSystem), "ResetScenario"],
+            ["Services", "ResourceScenario", "Core", "AiScerario", "Gameplay", "UiBridgeScenario", "Menu", nameof(OrvPoolLoaderSystem), "ResetScenario"],
             RootExecutionOrder().Where(n => !n.StartsWith("Orv", StringComparison.Ordinal) || n == nameof(OrvPoolLoaderSystem)));
     }
 
@@ -161,5 +161,53 @@ public class GameStartupTests : IDisposable
 
         Assert.Equal("Level_1", Levels().LastScene);
         Assert.False(log.Has(LogLevel.Error, "Can't find"), "the level's entity container was not found");
+    }
+
+    static bool Showing(UIElement? aView) => aView != null && aView.IsAttached && aView.SceneObject.ActiveInHierarchy;
+
+    [Fact]
+    public void The_lobby_shows_a_quarter_second_after_the_level_loads_once_the_transition_is_gone()
+    {
+        Boot();
+        _shell.Frame();
+        var menu = OrvEngine.Get<Menu>()!;
+        var transition = menu.GetController<TransitionController>()!;
+        var lobby = menu.GetController<LobbyController>()!;
+        Assert.True(transition.IsVisible);
+        Assert.False(Showing(lobby.View));
+
+        Assert.True(_shell.RunUntil(() => Levels().IsLevelLoaded));
+        float loadedAt = Time.time;
+        Assert.False(Showing(lobby.View));
+        Assert.True(_shell.RunUntil(() => Showing(lobby.View)));
+
+        Assert.InRange(Time.time - loadedAt, Bootstrapper.LobbyDelay - ShellWorld.FrameTime, Bootstrapper.LobbyDelay + ShellWorld.FrameTime);
+        Assert.False(transition.IsVisible);
+        Assert.Equal(1, lobby.SaveBox!.displayLevelIndex);
+    }
+
+    [Fact]
+    public void The_stick_stays_dead_until_the_lobby_and_its_first_touch_starts_play()
+    {
+        Boot();
+        var input = _shell.World.Input;
+        var stickPoint = new System.Numerics.Vector2(270f, 351f);
+        _shell.Frame();
+        var menu = OrvEngine.Get<Menu>()!;
+        var ingame = menu.GetController<InGameController>()!;
+        var lobby = menu.GetController<LobbyController>()!;
+
+        input.SetPointer(stickPoint, true);
+        _shell.Frames(3);
+        input.SetPointer(stickPoint, false);
+        _shell.Frame();
+        Assert.False(Showing(ingame.View));
+
+        Assert.True(_shell.RunUntil(() => Showing(lobby.View)));
+        input.SetPointer(stickPoint, true);
+        _shell.Frame();
+
+        Assert.True(Showing(ingame.View));
+        Assert.True(_shell.RunUntil(() => !Showing(lobby.View), 120));
     }
 }

@@ -56,7 +56,7 @@ public class LevelContentTests : IDisposable
     }
 
     [Fact]
-    public void The_first_level_has_solid_obstacles_ground_walkable_area_and_a_player_spawn()
+    public void The_first_level_has_solid_obstacles_ground_walkable_area_and_the_player()
     {
         GameContent.RegisterAll(_shell.World);
         var scene = _shell.World.LoadSceneNow("Level_1")!;
@@ -66,7 +66,7 @@ public class LevelContentTests : IDisposable
         Assert.NotNull(environment.GetComponentInChildren<GroundPlane>());
         Assert.NotNull(environment.GetComponentInChildren<NavArea>());
         Assert.True(environment.GetComponentsInChildren<Collider>().Count(c => !c.IsTrigger) >= 3);
-        Assert.Contains(stage.Transform.Children, c => c.SceneObject.Name == "PlayerSpawn");
+        Assert.NotNull(stage.Transform.Children.Single(c => c.SceneObject.Name == "Player").SceneObject.GetComponent<PlayerComponent>());
     }
 
     void WriteLevel(string aFile, string aJson)

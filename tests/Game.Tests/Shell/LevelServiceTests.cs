@@ -28,6 +28,13 @@ public class LevelServiceTests : IDisposable
         return component;
     }
 
+    NavigationArrowComponent PlayerArrow(string aName)
+    {
+        var arrow = Entity<NavigationArrowComponent>(aName);
+        OrvEntity.Of(arrow.SceneObject)!.Add<PlayerComponent>();
+        return arrow;
+    }
+
     NavigationPointComponent Point(string aTag, NavigationPointType aType)
     {
         var point = Entity<NavigationPointComponent>(aTag);
@@ -47,10 +54,31 @@ public class LevelServiceTests : IDisposable
     }
 
     [Fact]
+    public void Rewards_go_into_every_player_inventory_up_to_its_limit_and_not_into_others()
+    {
+        var wood = new ResourceObjectDescription { name = "Wood" };
+        var filter = new ResourceFilter();
+        filter.requiredItems.Add(new ResourceObjectItem(wood, 5));
+        var player = Entity<InventoryComponent>("Player");
+        player.filter = filter;
+        OrvEntity.Of(player.SceneObject)!.Add<PlayerComponent>();
+        var storage = Entity<InventoryComponent>("Storage");
+        storage.filter = filter;
+
+        _service.PutIntoPlayerInventory(wood, 3);
+        _service.PutIntoPlayerInventory(wood, 3);
+
+        Assert.Equal(5, player.GetAmount(wood));
+        Assert.Equal(0, storage.GetAmount(wood));
+        Assert.True(player.inventoryUpdated);
+    }
+
+    [Fact]
     public void A_navigation_point_is_found_by_type_and_tag_and_handed_to_every_player_arrow()
     {
-        var arrowA = Entity<NavigationArrowComponent>("ArrowA");
-        var arrowB = Entity<NavigationArrowComponent>("ArrowB");
+        var arrowA = PlayerArrow("ArrowA");
+        var arrowB = PlayerArrow("ArrowB");
+        var botArrow = Entity<NavigationArrowComponent>("BotArrow");
         Point("well", NavigationPointType.Simple);
         var warning = Point("well", NavigationPointType.Warning);
         Point("farm", NavigationPointType.Warning);
@@ -60,12 +88,13 @@ public class LevelServiceTests : IDisposable
         Assert.Same(warning, arrowA.warningTarget);
         Assert.Same(warning, arrowB.warningTarget);
         Assert.False(arrowA.hasSimpleTarget);
+        Assert.False(botArrow.hasWarningTarget);
     }
 
     [Fact]
     public void Among_equal_points_the_last_registered_wins_and_a_set_target_is_kept()
     {
-        var arrow = Entity<NavigationArrowComponent>("Arrow");
+        var arrow = PlayerArrow("Arrow");
         Point("goal", NavigationPointType.Simple);
         var last = Point("goal", NavigationPointType.Simple);
         var other = Point("other", NavigationPointType.Simple);
@@ -80,7 +109,7 @@ public class LevelServiceTests : IDisposable
     [Fact]
     public void An_unknown_tag_changes_nothing_and_removing_clears_only_that_type()
     {
-        var arrow = Entity<NavigationArrowComponent>("Arrow");
+        var arrow = PlayerArrow("Arrow");
         Point("goal", NavigationPointType.Simple);
         Point("dry", NavigationPointType.Warning);
         _service.SetNavigationPoint(NavigationPointType.Simple, "goal");

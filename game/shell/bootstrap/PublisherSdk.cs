@@ -1,0 +1,10 @@
+namespace Marrowin;
+
+/// <summary>Stand-in for the publisher's mediation and analytics SDK: its calls go to the local analytics log.</summary>
+public static class PublisherSdk
+{
+    public const string AdapterName = "Publisher";
+
+    /// <summary>Tells the publisher that gameplay has started.</summary>
+    public static void ReportGameplayStarted() => AnalyticsSdks.Log.Append(AnalyticsLog.Record(AdapterName, "gameplayStarted"));
+}

@@ -1,0 +1,38 @@
+using System.Text.Json;
+using Game.Tests.App;
+using Marrowin.App;
+using Xunit;
+
+namespace Game.Tests.EndToEnd;
+
+/// <summary>The whole game headless: start-up, lobby, the stick's first touch, two seconds of walking.</summary>
+public class WalkTests
+{
+    static float[] Position(JsonElement aPlayer) => aPlayer.GetProperty("position").EnumerateArray().Select(e => e.GetSingle()).ToArray();
+
+    [Fact]
+    public void Pushing_the_stick_up_for_two_seconds_walks_the_player_away_from_the_camera()
+    {
+        using var run = new AppRun();
+        string script = Path.Combine(run.Root, "walk.txt");
+        string before = Path.Combine(run.Root, "before.json");
+        File.WriteAllText(script, $"wait 1.5\nstate {before}\nstick 0 1 2\nrelease\nwait 0.25\n");
+
+        run.Run($"--headless --seed 3 --script {script}");
+
+        Assert.True(run.ExitCode == AppRunner.ExitOk, run.Errors);
+        using var start = JsonDocument.Parse(File.ReadAllBytes(before));
+        var startSections = start.RootElement.GetProperty("sections");
+        Assert.True(startSections.GetProperty("screens").GetProperty("LobbyView").GetBoolean(), "the lobby is up before the walk");
+        var from = Position(startSections.GetProperty("player"));
+
+        var sections = run.State.RootElement.GetProperty("sections");
+        var to = Position(sections.GetProperty("player"));
+        Assert.True(to[2] - from[2] > 3f, $"walked from z {from[2]} to {to[2]}");
+        Assert.InRange(to[0] - from[0], -0.5f, 0.5f);
+        Assert.InRange(to[1], -0.1f, 0.5f);
+        var screens = sections.GetProperty("screens");
+        Assert.False(screens.GetProperty("LobbyView").GetBoolean());
+        Assert.True(screens.GetProperty("InGameView").GetBoolean());
+    }
+}
