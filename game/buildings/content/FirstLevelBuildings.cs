@@ -30,7 +30,7 @@ public static class FirstLevelBuildings
             new SiteBlock(V(-0.85f, 1.5f, 0f), Cube(P.Wood, default, V(0.18f, 1.6f, 0.18f))),
             new SiteBlock(V(0.85f, 1.5f, 0f), Cube(P.Wood, default, V(0.18f, 1.6f, 0.18f))),
             new SiteBlock(V(0f, 2.2f, 0f), Cylinder(P.WoodDark, default, V(0.12f, 1.9f, 0.12f), V(0f, 0f, 90f))),
-            new SiteBlock(V(0f, 2.65f, 0f), Cone(P.Roof, default, V(2.4f, 0.8f, 2.4f))),
+            new SiteBlock(V(0f, 2.7f, 0f), Cone(P.Roof, default, V(2.1f, 0.7f, 2.1f))),
         },
         inner = new[]
         {
