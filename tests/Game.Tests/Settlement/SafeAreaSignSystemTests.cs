@@ -6,13 +6,6 @@ namespace Game.Tests.Settlement;
 
 public class SafeAreaSignSystemTests
 {
-    sealed class CountingAnimation
-    {
-        public required SimpleAnimation Animation;
-        public int Shows;
-        public int Hides;
-    }
-
     static (ContactableComponent Counter, SafeAreaContactSignComponent Sign) MakeSite(SettlementWorld aWorld, int aStartContacts)
     {
         var site = aWorld.Entity("Site");

@@ -1,0 +1,108 @@
+using System.Numerics;
+using Marrowin;
+using Orvane.Core;
+using Platform;
+using Xunit;
+
+namespace Game.Tests.Settlement;
+
+public class SettlementContentTests
+{
+    sealed class QuietSites : IConstructionReporter
+    {
+        public void TrackPayment(StatId aStatId) { }
+        public void PlayCompletionEffect(Vector3 aPosition) { }
+        public void ReportConstructed(string aBuildingName) { }
+        public void RequestSave() { }
+    }
+
+    public static TheoryData<string> Templates() => new()
+    {
+        SettlementContent.FountainPath, SettlementContent.WaterSourcePath, SettlementContent.WaterTankPath,
+        SettlementContent.GrassFieldPath, SettlementContent.GrassPatchPath, SettlementContent.SaplingPath,
+        SettlementContent.BushPath, SettlementContent.DrySignPath,
+    };
+
+    static SettlementWorld ContentWorld()
+    {
+        var w = new SettlementWorld();
+        GameContent.RegisterAll(w.World);
+        return w;
+    }
+
+    static SceneObject Place(string aPath, Vector3 aPosition)
+    {
+        var template = Platform.Resources.Load<SceneObject>(aPath);
+        Assert.NotNull(template);
+        var obj = SceneObject.Instantiate(template!, aPosition, Quaternion.Identity);
+        OrvEngine.AddEntitiesFromHierarchy(obj.Transform);
+        return obj;
+    }
+
+    [Theory]
+    [MemberData(nameof(Templates))]
+    public void Every_template_builds_and_runs_without_errors(string aPath)
+    {
+        using var w = ContentWorld();
+        using var log = new LogCapture();
+        Place(aPath, Vector3.Zero);
+        w.System(new ConstructionSystem { Reporter = new QuietSites() }, 90);
+        w.System(new WaterBuildingSystem(), 88);
+        w.System(new WaterTankSystem(), 92);
+        w.System(new GrassSystem(), 80);
+        w.System(new BuildingSystem(), 81);
+        w.Seconds(1f);
+        Assert.True(log.Count(LogLevel.Error) == 0, string.Join("\n", log.Lines));
+    }
+
+    [Fact]
+    public void Level_tables_name_real_resources()
+    {
+        using var w = ContentWorld();
+        var fountain = Platform.Resources.Load<WaterBuildingConfig>(SettlementContent.FountainLevelsPath)!;
+        Assert.True(fountain.LevelCount >= 2);
+        foreach (var filter in fountain.waterFilters) Assert.Equal(ResourceKind.Water, Assert.Single(filter.requiredItems).description.kind);
+        for (int i = 0; i < fountain.LevelCount - 1; i++) Assert.NotEmpty(fountain.upgradeFilters[i].requiredItems);
+        var tank = Platform.Resources.Load<WaterTankUpgradeData>(SettlementContent.TankLevelsPath)!;
+        Assert.All(tank.upgrades, u => Assert.NotNull(u.visualRef?.GetComponent<WaterTankVisual>()));
+    }
+
+    [Fact]
+    public void Restored_fountain_turns_the_sand_around_it_green_when_watered()
+    {
+        using var w = ContentWorld();
+        var fountain = Place(SettlementContent.FountainPath, Vector3.Zero);
+        var field = Place(SettlementContent.GrassFieldPath, Vector3.Zero);
+        w.System(new ConstructionSystem { Reporter = new QuietSites() }, 90);
+        var waterSystem = w.System(new WaterBuildingSystem { Reporter = new ReporterSpy() }, 88);
+        w.System(new BuildingSystem(), 81);
+        w.System(new GrassSystem(), 80);
+        w.ResetInventoriesEachFrame();
+        w.Frames(2);
+
+        var construction = fountain.GetComponent<ConstructionComponent>()!;
+        var inventory = fountain.GetComponent<InventoryComponent>()!;
+        foreach (var rule in construction.recipe!.requiredItems) inventory.Add(rule.description, rule.amount, true);
+        w.Seconds(2f);
+        Assert.True(construction.isReady, "built " + construction.currentIndex + "/" + construction.BlockCount + " init " + construction.isInitialized);
+        var water = fountain.GetComponent<WaterBuildingComponent>()!;
+        Assert.True(water.isInitialized);
+        Assert.Equal(FountainLevels.StartRadius, water.safeAreaRadius);
+
+        inventory.Add(water.waterResource!, 10, true);
+        w.Seconds(8f);
+        Assert.Equal(FountainLevels.StartRadius, water.safeArea!.CurrentRadius, 0);
+
+        var patches = field.GetComponentsInChildren<GrassContactObject>();
+        Assert.NotEmpty(patches);
+        int inside = 0;
+        foreach (var patch in patches)
+        {
+            float distance = new Vector2(patch.Transform.Position.X, patch.Transform.Position.Z).Length();
+            if (distance < FountainLevels.StartRadius - 1f) { Assert.True(patch.isShown, "patch at " + distance); inside++; }
+            if (distance > FountainLevels.StartRadius + 1f) Assert.False(patch.isShown, "patch at " + distance);
+        }
+        Assert.True(inside > 3, inside + " of " + patches.Count);
+        Assert.NotNull(waterSystem);
+    }
+}
