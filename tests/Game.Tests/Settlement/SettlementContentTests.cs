@@ -1,6 +1,7 @@
 using System.Numerics;
 using Marrowin;
 using Orvane.Core;
+using Orvane.Inject;
 using Platform;
 using Xunit;
 
@@ -23,11 +24,31 @@ public class SettlementContentTests
         SettlementContent.BushPath, SettlementContent.DrySignPath,
     };
 
-    static SettlementWorld ContentWorld()
+    sealed class StillCamera : ICameraHandler
     {
-        var w = new SettlementWorld();
-        GameContent.RegisterAll(w.World);
-        return w;
+        public void ChangeCamera(string aCameraName) { }
+        public void ChangeTarget(string aCameraName, Transform aTarget) { }
+        public void ChangeTargetToAll(Transform aTarget) { }
+    }
+
+    /// <summary>Every registered piece of game data, and the shared objects that placed templates ask for.</summary>
+    sealed class ContentWorld : IDisposable
+    {
+        public readonly SettlementWorld World = new();
+
+        public ContentWorld()
+        {
+            var container = new OrvInjectContainer();
+            container.RegisterSingleton<ICameraHandler>(new StillCamera(), null);
+            OrvInject.SetInjector(container);
+            GameContent.RegisterAll(World.World);
+        }
+
+        public void Dispose()
+        {
+            OrvInject.SetInjector(null);
+            World.Dispose();
+        }
     }
 
     static SceneObject Place(string aPath, Vector3 aPosition)
@@ -43,7 +64,8 @@ public class SettlementContentTests
     [MemberData(nameof(Templates))]
     public void Every_template_builds_and_runs_without_errors(string aPath)
     {
-        using var w = ContentWorld();
+        using var content = new ContentWorld();
+        var w = content.World;
         using var log = new LogCapture();
         Place(aPath, Vector3.Zero);
         w.System(new ConstructionSystem { Reporter = new QuietSites() }, 90);
@@ -58,7 +80,8 @@ public class SettlementContentTests
     [Fact]
     public void Level_tables_name_real_resources()
     {
-        using var w = ContentWorld();
+        using var content = new ContentWorld();
+        var w = content.World;
         var fountain = Platform.Resources.Load<WaterBuildingConfig>(SettlementContent.FountainLevelsPath)!;
         Assert.True(fountain.LevelCount >= 2);
         foreach (var filter in fountain.waterFilters) Assert.Equal(ResourceKind.Water, Assert.Single(filter.requiredItems).description.kind);
@@ -70,7 +93,8 @@ public class SettlementContentTests
     [Fact]
     public void Restored_fountain_turns_the_sand_around_it_green_when_watered()
     {
-        using var w = ContentWorld();
+        using var content = new ContentWorld();
+        var w = content.World;
         var fountain = Place(SettlementContent.FountainPath, Vector3.Zero);
         var field = Place(SettlementContent.GrassFieldPath, Vector3.Zero);
         w.System(new ConstructionSystem { Reporter = new QuietSites() }, 90);
