@@ -1,6 +1,11 @@
 using System.Text.Json;
 using Game.Tests.App;
+using Game.Tests.Characters;
+using Marrowin;
 using Marrowin.App;
+using Marrowin.App.Automation;
+using Orvane.Core;
+using Platform;
 using Xunit;
 
 namespace Game.Tests.EndToEnd;
@@ -34,5 +39,30 @@ public class WalkTests
         var screens = sections.GetProperty("screens");
         Assert.False(screens.GetProperty("LobbyView").GetBoolean());
         Assert.True(screens.GetProperty("InGameView").GetBoolean());
+    }
+
+    [Fact]
+    public void A_game_frame_with_the_player_walking_allocates_nothing_once_warm()
+    {
+        var previousStore = Prefs.Store;
+        Prefs.Store = new MemoryPreferenceStore();
+        var world = World.CreateFresh(5);
+        try
+        {
+            using var backend = new HeadlessBackend();
+            var host = new Host(world, backend);
+            GameStartup.Boot(world);
+            var script = InputScript.Parse("wait 1.5\nstick 0.2 1 100", out _)!;
+            new ScriptPlayer(script, "walk", _ => true, false).Attach(host);
+            for (int i = 0; i < 150; i++) host.RunFrame();
+
+            NoAllocation.Assert(host.RunFrame, aWarmup: 120, aRuns: 240);
+        }
+        finally
+        {
+            world.Shutdown();
+            Prefs.Store = previousStore;
+            OrvEngine.Clear();
+        }
     }
 }
