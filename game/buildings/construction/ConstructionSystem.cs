@@ -43,9 +43,9 @@ public sealed class ConstructionSystem : ISystem, IExecuteSystem
     void UpdateOpen(ConstructionComponent aSite, InventoryComponent aInventory, ResourceConsumerComponent aConsumer)
     {
         if (aSite.hasWorkArea && !aSite.workAreadVisible) SetWorkArea(aSite, true);
-        bool inside = aSite.Contacts > 0;
-        if (aSite.disactivateConsumerOutsideSaveArea) SetCardShown(aSite.resourceView, inside);
-        aConsumer.isActive = !aSite.disactivateConsumerOutsideSaveArea || inside;
+        bool open = IsOpen(aSite);
+        if (aSite.disactivateConsumerOutsideSaveArea) SetCardShown(aSite.resourceView, open);
+        aConsumer.isActive = open;
         if (!aInventory.inventoryUpdated) return;
         AddBlocks(aSite, aInventory, aConsumer);
         // A completed site has consumed its price and hidden its card; there is nothing left to list.
@@ -76,17 +76,22 @@ public sealed class ConstructionSystem : ISystem, IExecuteSystem
         aSite.currentIndex = built;
         if (aSite.useInnerCube) aSite.innerCube?.SetActive(false);
         MoveDestination(aSite, aConsumer, built);
-        aConsumer.isActive = true;
+        // A site that waits for the oasis is closed from the start, so nothing is paid before its first update.
+        bool open = IsOpen(aSite);
+        aConsumer.isActive = open;
         aConsumer.filter = aSite.recipe;
         aConsumer.IsBusy = true;
         var card = aSite.resourceView;
         if (card != null)
         {
             card.ChangeFilter(aSite.recipe);
-            card.Show();
+            if (open) card.Show();
+            else card.Hide();
         }
         RefreshCard(aSite, aInventory);
     }
+
+    static bool IsOpen(ConstructionComponent aSite) => !aSite.disactivateConsumerOutsideSaveArea || aSite.Contacts > 0;
 
     static void CompleteAtOnce(ConstructionComponent aSite, ResourceConsumerComponent aConsumer)
     {

@@ -56,8 +56,9 @@ public class ConstructionCardTests : IDisposable
         site.Construction.disactivateConsumerOutsideSaveArea = true;
         var card = _f.AddCard(site);
         _f.Register(site);
-        _f.Step(2);
-
+        _f.Step();
+        Assert.False(card.IsShown);
+        _f.Step();
         Assert.False(card.IsShown);
 
         site.Construction.contactable!.Contact(true);

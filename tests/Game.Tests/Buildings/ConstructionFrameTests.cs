@@ -28,6 +28,11 @@ public class ConstructionFrameTests : IDisposable
         _f.Register(open);
         _f.Register(done);
         _f.Step(3);
+        // The card's first show wakes and starts its parts, which the world frame does once.
+        open.Construction.contactable!.Contact(true);
+        _f.Step();
+        open.Construction.contactable.Contact(false);
+        _f.Step();
         var buildings = OrvEngine.Get<BuildingSystem>()!;
         int frame = 0;
 

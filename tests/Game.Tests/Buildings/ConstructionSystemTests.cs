@@ -150,8 +150,9 @@ public class ConstructionSystemTests : IDisposable
         var site = _f.Build(Price((Sand, 10)), 4);
         site.Construction.disactivateConsumerOutsideSaveArea = true;
         _f.Register(site);
-        _f.Step(2);
-
+        _f.Step();
+        Assert.False(site.Consumer.isActive);
+        _f.Step();
         Assert.False(site.Consumer.isActive);
 
         site.Construction.contactable!.Contact(true);
