@@ -10,7 +10,11 @@ public sealed class WaterTankSystem : ISystem, IExecuteSystem
 
     OrvNodeList<WaterTankNode>? _nodes;
 
-    public void AddedToEngine() => _nodes = OrvEngine.GetNodes<WaterTankNode>();
+    public void AddedToEngine()
+    {
+        _nodes = OrvEngine.GetNodes<WaterTankNode>();
+        StateSections.Register(new WaterTankStateSection(_nodes));
+    }
 
     public void RemovedFromEngine() => _nodes = null;
 

@@ -28,7 +28,11 @@ public sealed class WaterBuildingSystem : ISystem, IExecuteSystem
 
     public WaterBuildingSystem() => _finishUpgrade = FinishUpgrade;
 
-    public void AddedToEngine() => _nodes = OrvEngine.GetNodes<WaterBuildingNode>();
+    public void AddedToEngine()
+    {
+        _nodes = OrvEngine.GetNodes<WaterBuildingNode>();
+        StateSections.Register(new WaterStateSection(_nodes));
+    }
 
     public void RemovedFromEngine() => _nodes = null;
 
