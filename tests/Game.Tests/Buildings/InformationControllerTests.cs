@@ -137,4 +137,22 @@ public class InformationControllerTests : IDisposable
         _f.Run(0.6f);
         Assert.Equal(1f, _info.View.Alpha, 3);
     }
+
+    [Fact]
+    public void Unloading_a_level_switches_every_panel_off_and_frees_it()
+    {
+        int storage = _info.Get(InfoKind.StorageInfo);
+        int warning = _info.Get(InfoKind.WarningInfo);
+        _info.Show(storage);
+        _info.Show(warning);
+        _f.Run(0.3f);
+
+        OrvEngine.Cleanup();
+
+        Assert.False(_info.GetView(storage)!.SceneObject.ActiveSelf);
+        Assert.False(_info.GetView(warning)!.IsBusy);
+        Assert.Equal(storage, _info.Get(InfoKind.StorageInfo));
+        _info.Show(warning);
+        Assert.True(_info.GetView<WarningInfoView>(warning)!.IsVisible);
+    }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orvane.Core;
 using Platform;
 
 namespace Marrowin;
@@ -7,7 +8,7 @@ namespace Marrowin;
 /// The health-bar layer, shown and hidden with the in-game screen. Bars are handed out by index and reused once
 /// released, like information panels.
 /// </summary>
-public sealed class HealthBarController : UIController<HealthBarView>
+public sealed class HealthBarController : UIController<HealthBarView>, ICleanupSystem
 {
     public const string Path = "UI/HealthBarView/HealthBarView";
     public const float FadeTime = 0.25f;
@@ -61,6 +62,14 @@ public sealed class HealthBarController : UIController<HealthBarView>
         bar.Setup(aKind);
         bar.SceneObject.SetActive(true);
         return bar.Index;
+    }
+
+    /// <summary>After a level is unloaded every bar is released.</summary>
+    public void Cleanup()
+    {
+        var bars = _view?.bars;
+        if (bars == null) return;
+        for (int i = 0; i < bars.Count; i++) ReleaseBar(i);
     }
 
     public void ReleaseBar(int aIndex)

@@ -46,6 +46,12 @@ public class CargoInfoView : PivotInfoView
         PlayHide();
     }
 
+    public override void HideNow()
+    {
+        _isVisible = false;
+        base.HideNow();
+    }
+
     void Redraw()
     {
         bool active = IsAttached && SceneObject.ActiveInHierarchy;

@@ -20,6 +20,13 @@ public class InfoView : UIElement
     public virtual void Show() { }
     public virtual void Hide() { }
 
+    /// <summary>Switches the panel off at once, without animation or event, and frees it.</summary>
+    public virtual void HideNow()
+    {
+        IsBusy = false;
+        if (IsAttached) SceneObject.SetActive(false);
+    }
+
     public void SetPosition(Vector3 aPosition) => Transform.LocalPosition = aPosition;
 
     protected void RaiseHidden() => EventHidden?.Invoke(Index);

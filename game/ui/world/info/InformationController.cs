@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orvane.Core;
 using Platform;
 
 namespace Marrowin;
@@ -8,7 +9,7 @@ namespace Marrowin;
 /// then on shows, hides, fills and moves it through that index. A hidden panel goes back to the pool when its
 /// hide animation ends (<see cref="EventInfoHidden"/>); showing it again through the same index takes it back.
 /// </summary>
-public sealed class InformationController : UIController<InformationView>
+public sealed class InformationController : UIController<InformationView>, ICleanupSystem
 {
     public const string Path = "UI/InformationView/InformationView";
     public const float FadeTime = 0.5f;
@@ -86,6 +87,15 @@ public sealed class InformationController : UIController<InformationView>
     }
 
     public void Hide(int aIndex) => GetView(aIndex)?.Hide();
+
+    /// <summary>
+    /// After a level is unloaded its holders are gone: every panel switches off at once and is free again,
+    /// so none hangs on over the next level.
+    /// </summary>
+    public void Cleanup()
+    {
+        for (int i = 0; i < _pool.Count; i++) _pool[i].HideNow();
+    }
 
     /// <summary>Places the panel over a world point.</summary>
     public void UpdatePosition(int aIndex, Vector3 aWorldPosition)

@@ -53,6 +53,13 @@ public abstract class PivotInfoView : InfoView
         _alphaTween = Eased(widget.DoFade(0f, HideTime), hideCurve).OnComplete(_onHidden);
     }
 
+    public override void HideNow()
+    {
+        _alphaTween.Kill();
+        _motionTween.Kill();
+        base.HideNow();
+    }
+
     void OnHideFinished()
     {
         IsBusy = false;

@@ -22,4 +22,10 @@ public class WarningInfoView : PivotInfoView
         _isVisible = false;
         PlayHide();
     }
+
+    public override void HideNow()
+    {
+        _isVisible = false;
+        base.HideNow();
+    }
 }
