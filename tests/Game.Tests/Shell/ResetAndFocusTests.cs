@@ -43,15 +43,60 @@ public class ResetAndFocusTests : IDisposable
         Assert.Equal([false, true], reader.Seen);
     }
 
+    /// <summary>Changes an inventory in one frame and records what the frame's later systems see.</summary>
+    sealed class InventoryWriter : ISystem, IExecuteSystem
+    {
+        public InventoryComponent? Target;
+        public void AddedToEngine() { }
+        public void RemovedFromEngine() { }
+        public void Execute()
+        {
+            if (Target != null) Target.inventoryUpdated = true;
+            Target = null;
+        }
+    }
+
+    sealed class InventoryReader : ISystem, IExecuteSystem
+    {
+        public readonly List<bool> Seen = new();
+        public InventoryComponent? Watched;
+        public void AddedToEngine() { }
+        public void RemovedFromEngine() { }
+        public void Execute() => Seen.Add(Watched!.inventoryUpdated);
+    }
+
+    [Fact]
+    public void An_inventory_change_is_seen_by_every_later_system_of_its_frame_and_cleared_before_the_next()
+    {
+        var obj = new SceneObject("Storage");
+        obj.AddComponent<OrvEntity>();
+        var inventory = obj.AddComponent<InventoryComponent>();
+        _shell.World.StartScene.Add(obj);
+        OrvEngine.AddEntity(obj, false);
+        var writer = new InventoryWriter { Target = inventory };
+        var reader = new InventoryReader { Watched = inventory };
+        OrvEngine.Add(writer, 10);
+        OrvEngine.Add(reader, 5);
+        OrvEngine.Add<ResetScenario>(ResetScenario.Priority);
+
+        OrvEngine.Execute();
+        Assert.False(inventory.inventoryUpdated);
+        OrvEngine.Execute();
+
+        Assert.Equal([true, false], reader.Seen);
+    }
+
     [Fact]
     public void Removing_the_reset_scenario_takes_its_systems_with_it()
     {
         var reset = OrvEngine.Add<ResetScenario>(ResetScenario.Priority);
         Assert.NotNull(reset.Get<UiBridgeResetSystem>());
+        Assert.NotNull(reset.Get<InventoryResetSystem>());
 
         OrvEngine.Remove(reset);
 
         Assert.Null(reset.Get<UiBridgeResetSystem>());
+        Assert.Null(reset.Get<InventoryResetSystem>());
     }
 
     ApplicationFocus Watcher()
