@@ -13,8 +13,8 @@ public sealed class VoxelChunkView : Component
     const int VerticesPerFace = 4;
     const int IndicesPerFace = 6;
     const int FacesPerVoxel = 6;
-    /// <summary>Brightness of each voxel varies by up to this much, so flat layers read as sand.</summary>
-    const float ColorJitter = 0.05f;
+    /// <summary>Brightness of each voxel varies by up to this much, so neighbouring columns of one layer read apart.</summary>
+    const float ColorJitter = 0.09f;
 
     [NotCopied] VoxelChunk? _chunk;
     [NotCopied] Mesh? _mesh;

@@ -7,7 +7,7 @@ namespace Marrowin;
 public static class SandFieldTemplate
 {
     public const int ChunkSize = 8;
-    public const int MaxHeight = 5;
+    public const int MaxHeight = 3;
 
     // Where each chunk's centre sits relative to the field's origin.
     static readonly Vector3[] ChunkCentres = { new(0f, 0f, 0f), new(9f, 0f, -3f), new(-7f, 0f, 6f) };
@@ -36,10 +36,10 @@ public static class SandFieldTemplate
         uint h = (uint)(aSeed * 374761393 + aX * 668265263 + aY * 2147483647);
         h = (h ^ (h >> 13)) * 1274126177;
         float noise = ((h >> 16) & 0xFF) / 255f;
-        return Math.Clamp(1 + (int)MathF.Round(bump * 3.2f + noise * 1.2f), 1, MaxHeight);
+        return Math.Clamp(1 + (int)MathF.Round(bump * 1.7f + noise * 0.7f), 1, MaxHeight);
     }
 
-    /// <summary>Layers from the bottom: sandstone in tall columns, deep sand, dune sand, a light crest on top.</summary>
+    /// <summary>Layers from the top: a light crest, dune sand, then deep sand, with sandstone at the bottom of the tallest columns.</summary>
     public static int[] Column(int aHeight)
     {
         var slots = new int[aHeight];
@@ -50,9 +50,10 @@ public static class SandFieldTemplate
             {
                 0 => VoxelPalette.CrestIndex,
                 1 => VoxelPalette.DuneIndex,
-                _ => i == 0 && aHeight >= 4 ? VoxelPalette.SandstoneIndex : VoxelPalette.DeepIndex,
+                _ => VoxelPalette.DeepIndex,
             };
         }
+        if (aHeight >= MaxHeight) slots[0] = VoxelPalette.SandstoneIndex;
         return slots;
     }
 }

@@ -5,9 +5,9 @@ namespace Marrowin;
 /// <summary>The sand layers of the voxel terrain, light wind-blown crest down to sandstone.</summary>
 public static class VoxelPalette
 {
-    public static readonly Color Crest = new(0.95f, 0.87f, 0.68f);
-    public static readonly Color Dune = new(0.91f, 0.78f, 0.55f);
-    public static readonly Color Deep = new(0.85f, 0.66f, 0.42f);
+    public static readonly Color Crest = new(0.93f, 0.82f, 0.6f);
+    public static readonly Color Dune = new(0.89f, 0.73f, 0.49f);
+    public static readonly Color Deep = new(0.82f, 0.62f, 0.4f);
     public static readonly Color Sandstone = new(0.76f, 0.56f, 0.36f);
 
     public const int CrestIndex = 0;
