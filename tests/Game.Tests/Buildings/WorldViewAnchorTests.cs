@@ -1,0 +1,81 @@
+using System.Numerics;
+using Marrowin;
+using Platform;
+using Xunit;
+
+namespace Game.Tests.Buildings;
+
+public class WorldViewAnchorTests : IDisposable
+{
+    readonly SiteFixture _f = new();
+    readonly UIRoot _root;
+    readonly Camera _camera;
+
+    public WorldViewAnchorTests()
+    {
+        _root = SceneObject.Create("UI Root").AddComponent<UIRoot>();
+        _camera = SceneObject.Create("Main Camera").AddComponent<Camera>();
+        _camera.Transform.Position = new Vector3(0f, 0f, -10f);
+    }
+
+    public void Dispose() => _f.Dispose();
+
+    (WorldViewAnchor Anchor, SceneObject View) Hang(Vector3 aWorld)
+    {
+        var building = SceneObject.Create("Building");
+        var anchorObject = SceneObject.Create("CardAnchor", building.Transform);
+        anchorObject.Transform.Position = aWorld;
+        var view = SceneObject.Create("Card", anchorObject.Transform);
+        var anchor = anchorObject.AddComponent<WorldViewAnchor>();
+        anchor.view = view.Transform;
+        _f.Step();
+        return (anchor, view);
+    }
+
+    [Fact]
+    public void The_view_moves_onto_the_interface_and_follows_its_point()
+    {
+        var (anchor, view) = Hang(Vector3.Zero);
+
+        Assert.Same(anchor.Holder!.Transform, view.Transform.Parent);
+        Assert.Same(_root.Transform, anchor.Holder.Transform.Parent);
+        Assert.Equal(Vector3.Zero, anchor.Holder.Transform.LocalPosition);
+
+        anchor.Transform.Position = new Vector3(1f, 2f, 0f);
+        _f.Step();
+        var placed = anchor.Holder.Transform.LocalPosition;
+        Assert.True(placed.X > 0f && placed.Y > 0f, placed.ToString());
+    }
+
+    [Fact]
+    public void The_view_hides_with_its_building_and_behind_the_camera_and_goes_with_it()
+    {
+        var (anchor, _) = Hang(Vector3.Zero);
+        var holder = anchor.Holder!;
+
+        anchor.SceneObject.Transform.Parent!.SceneObject.SetActive(false);
+        Assert.False(holder.ActiveSelf);
+        anchor.SceneObject.Transform.Parent.SceneObject.SetActive(true);
+        Assert.True(holder.ActiveSelf);
+
+        anchor.Transform.Position = new Vector3(0f, 0f, -20f);
+        _f.Step();
+        Assert.False(holder.ActiveSelf);
+
+        SceneObject.Destroy(anchor.SceneObject.Transform.Parent.SceneObject);
+        _f.Step();
+        Assert.True(holder.IsDestroyed);
+    }
+
+    [Fact]
+    public void Without_an_interface_root_the_view_stays_where_it_is()
+    {
+        SceneObject.Destroy(_root.SceneObject);
+        _f.Step();
+
+        var (anchor, view) = Hang(Vector3.Zero);
+
+        Assert.Null(anchor.Holder);
+        Assert.Same(anchor.Transform, view.Transform.Parent);
+    }
+}
