@@ -103,12 +103,13 @@ public static class FountainTemplate
         water.upgradeVfx = Emitter("UpgradeBurst", root, new Vector3(0f, 1.2f, 0f), ParticlePresets.BuildBurst);
         water.areaVfx = Emitter("AreaSplash", root, new Vector3(0f, 0.6f, 0f), ParticlePresets.WaterSplash);
 
-        BuildUpgradeZone(root, water);
-        water.apeearances = Appearances(root);
+        var pad = BuildUpgradeZone(root, water);
+        water.apeearances = Appearances(root, pad);
         return root;
     }
 
-    static void BuildUpgradeZone(SceneObject aRoot, WaterBuildingComponent aWater)
+    /// <summary>The zone in front of the fountain where upgrades are paid; returns its pad.</summary>
+    static SceneObject BuildUpgradeZone(SceneObject aRoot, WaterBuildingComponent aWater)
     {
         var zone = ModelKit.Node("UpgradeZone", aRoot, UpgradeZoneAt);
         zone.AddComponent<OrvEntity>();
@@ -122,7 +123,7 @@ public static class FountainTemplate
         trigger.IsTrigger = true;
         trigger.Size = UpgradeZoneSize;
         trigger.Center = new Vector3(0f, UpgradeZoneSize.Y / 2f, 0f);
-        ModelKit.Part("Pad", zone, Cylinder(P.StoneLight, new Vector3(0f, 0.03f, 0f), new Vector3(1.9f, 0.06f, 1.9f)));
+        var pad = ModelKit.Part("Pad", zone, Cylinder(P.StoneLight, new Vector3(0f, 0.03f, 0f), new Vector3(1.5f, 0.06f, 1.5f)));
 
         var cardAnchor = ModelKit.Node("CardAnchor", zone, new Vector3(0f, 0.1f, 0f));
         var card = UpgradeCardTemplate.Build();
@@ -133,10 +134,11 @@ public static class FountainTemplate
         aWater.upgradeConsumer = consumer;
         aWater.upgradeInventory = inventory;
         aWater.upgradeCardView = card.GetComponent<UpgradeCardView>();
+        return pad;
     }
 
-    /// <summary>Palms from level 1, flower beds from level 2, a gilded crown from level 3.</summary>
-    static UpgradeApearance[] Appearances(SceneObject aRoot)
+    /// <summary>The upgrade pad once the fountain works, palms from level 1, flower beds from level 2, a gilded crown from level 3.</summary>
+    static UpgradeApearance[] Appearances(SceneObject aRoot, SceneObject aPad)
     {
         var palms = ModelKit.Node("Palms", aRoot);
         for (int i = 0; i < 4; i++)
@@ -166,6 +168,7 @@ public static class FountainTemplate
 
         return new[]
         {
+            new UpgradeApearance { level = 0, apearance = aPad },
             new UpgradeApearance { level = 1, apearance = palms },
             new UpgradeApearance { level = 2, apearance = flowers },
             new UpgradeApearance { level = 3, apearance = crown },

@@ -11,11 +11,11 @@ public static class GrassFieldTemplate
 {
     public const string Name = "GrassField";
     const int Seed = 4177;
-    const int Patches = 56;
+    const int Patches = 90;
     const int Saplings = 8;
     const float InnerRadius = 3f;   // keeps the fountain's own stones clear
     const float OuterRadius = 21f;  // the last level's radius
-    const float MinSpacing = 1.4f;
+    const float MinSpacing = 1.2f;
 
     public static SceneObject Build()
     {

@@ -34,12 +34,12 @@ public static class OasisDecor
         root.AddComponent<OrvEntity>();
         root.AddComponent(new SphereCollider { Radius = ContactRadius, IsTrigger = true });
         var random = new RandomSource(aSeed);
-        int count = 5 + random.Range(0, 4);
+        int count = 6 + random.Range(0, 4);
         var blades = new GrassObject[count];
         for (int i = 0; i < count; i++)
         {
             float rad = random.Range(0f, MathF.PI * 2f);
-            float r = random.Range(0f, 0.45f);
+            float r = random.Range(0f, 0.55f);
             bool flower = i >= count - 1 && random.Value < 0.6f;
             var blade = ModelKit.Node("Blade" + i, root, new Vector3(MathF.Cos(rad) * r, 0f, MathF.Sin(rad) * r));
             SceneObject look;
@@ -50,9 +50,9 @@ public static class OasisDecor
             }
             else
             {
-                float height = random.Range(0.35f, 0.6f);
+                float height = random.Range(0.45f, 0.8f);
                 var color = (i % 3) switch { 0 => P.Grass, 1 => P.GrassDark, _ => P.GrassLight };
-                look = ModelKit.Part("Leaf", blade, Cone(color, new Vector3(0f, height / 2f, 0f), new Vector3(0.13f, height, 0.09f),
+                look = ModelKit.Part("Leaf", blade, Cone(color, new Vector3(0f, height / 2f, 0f), new Vector3(0.16f, height, 0.1f),
                     new Vector3(random.Range(-12f, 12f), random.Range(0f, 180f), random.Range(-12f, 12f))));
             }
             look.GetComponent<MeshRenderer>()!.CastShadows = false;

@@ -7,6 +7,27 @@ namespace Marrowin;
 public static class SafeAreaTemplate
 {
     const float DiscLift = 0.02f; // metres above the sand, below everything standing on it
+    const int DiscSegments = 72;  // a wide area still reads as a circle
+
+    static Mesh? _disc;
+
+    /// <summary>A flat disc of radius 1 facing up, shared by every area.</summary>
+    public static Mesh Disc => _disc ??= BuildDisc();
+
+    static Mesh BuildDisc()
+    {
+        var b = new MeshBuilder();
+        int centre = b.Vertex(Vector3.Zero, Vector3.UnitY);
+        for (int s = 0; s < DiscSegments; s++)
+        {
+            float theta = MathF.Tau * s / DiscSegments;
+            b.Vertex(new Vector3(MathF.Sin(theta), 0f, MathF.Cos(theta)), Vector3.UnitY);
+        }
+        for (int s = 0; s < DiscSegments; s++) b.Triangle(centre, 1 + s, 1 + (s + 1) % DiscSegments);
+        var mesh = b.ToMesh();
+        mesh.Name = "OasisDisc";
+        return mesh;
+    }
 
     public static SafeArea Build(SceneObject aParent, float aSpeed = 1f)
     {
@@ -17,10 +38,11 @@ public static class SafeAreaTemplate
         area.additionalRadius = 0.5f;
 
         var disc = ModelKit.Node("OasisDisc", obj, new Vector3(0f, DiscLift, 0f));
-        disc.Transform.LocalScale = new Vector3(SafeArea.MinRadius, 0.01f, SafeArea.MinRadius);
-        // The disc is scaled to the radius, the unit cylinder under it is half a metre across: double it.
-        var mesh = ModelKit.Part("Ground", disc, new ModelPart(PrimitiveKind.Cylinder, SettlementPalette.Oasis, Vector3.Zero, new Vector3(2f, 1f, 2f)));
-        var renderer = mesh.GetComponent<MeshRenderer>()!;
+        // Nothing shows until the area is first asked to spread.
+        disc.Transform.LocalScale = Vector3.Zero;
+        var renderer = ModelKit.Node("Ground", disc).AddComponent<MeshRenderer>();
+        renderer.Mesh = Disc;
+        renderer.Material = ModelKit.MaterialOf(SettlementPalette.Oasis);
         renderer.CastShadows = false;
         area.area = disc.Transform;
         area.areaRenderer = renderer;

@@ -19,8 +19,8 @@ public static class WaterTankTemplate
     /// <summary>Capacity, price of the next level in wood, and the radius when empty and full, per level.</summary>
     static readonly (int Capacity, int Wood, Vector2 Range, float Size)[] Levels =
     {
-        (8, 6, new Vector2(1.5f, 5f), 1f),
-        (16, 0, new Vector2(2f, 7.5f), 1.3f),
+        (8, 6, new Vector2(0.3f, 5f), 1f),
+        (16, 0, new Vector2(0.4f, 7.5f), 1.3f),
     };
 
     public static WaterTankUpgradeData LevelTable(Func<string, ResourceObjectDescription?> aResource)
