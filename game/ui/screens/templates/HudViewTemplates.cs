@@ -21,7 +21,8 @@ public static class HudViewTemplates
         var background = UiBuild.Card("sprBackground", column.SceneObject, 0f, 0f, 150f, 100f, UiPalette.Cream, 1, 36f);
         background.Pivot = new System.Numerics.Vector2(0.5f, 1f);
         background.Transform.LocalPosition = new System.Numerics.Vector3(0f, 50f, 0f);
-        background.Alpha = 0.92f;
+        // Hidden until a row shows: the backpack fades its background in with the first carried resource.
+        background.Alpha = 0f;
         UiBuild.Group("container", column.SceneObject, 0f, 0f, 150f, 100f);
         return obj;
     }
