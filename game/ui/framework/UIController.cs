@@ -36,7 +36,7 @@ public abstract class UIController<TView> : IController, ISystem where TView : U
 
     public virtual void AddedToEngine()
     {
-        InjectInto(this);
+        UIInjection.Fill(this);
         if (UiRoot == null)
         {
             A.Error("No interface root to create `" + ViewPath + "` under.", "[" + GetType().Name + "]");
@@ -61,16 +61,4 @@ public abstract class UIController<TView> : IController, ISystem where TView : U
 
     /// <summary>Undoes what the controller attached to the view; runs before the view is destroyed.</summary>
     protected virtual void OnViewDestroying(TView aView) { }
-
-    /// <summary>Fills the members marked for injection on the object's own type (not only on this base).</summary>
-    public static void InjectInto(object aObject)
-    {
-        var injector = OrvInject.Injector;
-        if (injector == null)
-        {
-            A.Error("No injector is installed; `" + aObject.GetType().Name + "` stays uninjected.", "[OrvInject]");
-            return;
-        }
-        injector.Inject(aObject.GetType(), aObject);
-    }
 }

@@ -19,7 +19,7 @@ public class InGameView : UIElement
     protected override void Awake()
     {
         base.Awake();
-        UIController<InGameView>.InjectInto(this);
+        UIInjection.Fill(this);
         if (cashBar != null) cashBar.Active = false;
         if (levelProgress != null) levelProgress.Active = false;
         ResizeScreenHandler?.OnResizeEvent(OnResized);

@@ -48,7 +48,7 @@ public class LobbyView : UIElement
     protected override void Awake()
     {
         base.Awake();
-        UIController<LobbyView>.InjectInto(this);
+        UIInjection.Fill(this);
         ResizeScreenHandler?.OnResizeEvent(OnResized);
         Layout();
     }

@@ -107,7 +107,7 @@ public class TouchStickView : UIElement, IPointerPress, IPointerDrag
     {
         _isInit = true;
         Initialize();
-        UIController<TouchStickView>.InjectInto(this);
+        UIInjection.Fill(this);
         ResizeScreenHandler?.OnResizeEvent(OnResized);
         if (sprStick != null) sprStick.Alpha = _spritesShown ? maxAlpha : 0f;
         if (sprBackground != null) sprBackground.Alpha = _spritesShown ? maxAlpha : 0f;
