@@ -201,6 +201,22 @@ public class VoxelRowTests : TerrainFixture
     }
 
     [Fact]
+    public void Digging_a_column_out_while_it_falls_lets_go_of_its_falling_row()
+    {
+        var row = SingleColumn(0, 1, 2);
+        row.AddStep(1f, Vector3.Zero);
+        var falling = row.FallingRow!;
+
+        row.AddStep(5f, Vector3.Zero);
+
+        Assert.False(row.HasFallingRow);
+        Assert.False(falling.isAlive);
+        Frames(1);
+        Assert.Equal(4, _fallingRows.AvailableCount);
+        Assert.All(falling.voxelPool, copy => Assert.False(copy.gameObject!.ActiveSelf));
+    }
+
+    [Fact]
     public void Without_a_falling_row_to_spare_the_column_shows_its_new_state_at_once()
     {
         var row = SingleColumn(0, 1, 2);
