@@ -8,7 +8,8 @@ public sealed class WorkDetector : Component
     /// <summary>Accept works for any tool; otherwise only those the character has a tool for.</summary>
     public bool isFree = true;
     public HandToolComponent? toolComponent;
-    [NotCopied] public List<IWork> works = new();
+    // Sized up front so walking into the first works allocates nothing in a frame.
+    [NotCopied] public List<IWork> works = new(8);
 
     public bool HasAnyWork() => works.Count > 0;
 
