@@ -18,7 +18,13 @@ sealed class ReporterSpy : IWaterBuildingReporter
     public void RequestSave() => Saves++;
     public void PlayPooledEffect(string aPoolName, Vector3 aPosition) => Effects.Add((aPoolName, aPosition));
     public void ShowExpandedNotice() => Notices++;
-    public void SetWaterWarning(bool aVisible) => Warnings.Add(aVisible);
+    public void SetWaterWarning(bool aVisible)
+    {
+        if (RecordWarnings) Warnings.Add(aVisible);
+    }
+
+    /// <summary>Off for runs that must not allocate.</summary>
+    public bool RecordWarnings = true;
 }
 
 /// <summary>Records the information panel calls of a water building.</summary>

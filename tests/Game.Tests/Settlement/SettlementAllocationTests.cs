@@ -1,0 +1,51 @@
+using System.Numerics;
+using Game.Tests.Characters;
+using Marrowin;
+using Platform;
+using Xunit;
+using static Game.Tests.Settlement.SettlementFixtures;
+
+namespace Game.Tests.Settlement;
+
+public class SettlementAllocationTests
+{
+    [Fact]
+    public void Oasis_frames_allocate_nothing_while_the_area_spreads_and_dries_over_grass()
+    {
+        using var w = new SettlementWorld();
+        var f = Fountain.Make(w);
+        var grass = new List<GrassContactObject>();
+        for (int i = 0; i < 24; i++)
+        {
+            var patch = w.Entity("Grass" + i, new Vector3(2f + i * 0.5f, 0f, (i % 5) - 2f));
+            patch.AddComponent(new SphereCollider { Radius = 0.3f, IsTrigger = true });
+            var blades = new GrassObject[4];
+            for (int b = 0; b < blades.Length; b++)
+            {
+                var blade = SceneObject.Create("Blade", patch.Transform);
+                blades[b] = (GrassObject)blade.AddComponent(new GrassObject { rendererComponent = blade.AddComponent<MeshRenderer>() });
+            }
+            grass.Add((GrassContactObject)patch.AddComponent(new GrassContactObject { grassObjects = blades, moveCurve = AnimationCurve.Pop() }));
+        }
+        w.System(new GrassSystem(), 80);
+        f.Reporter.RecordWarnings = false;
+        f.Water.dryingSpeed = 1f;
+        f.Water.fillingSpeed = 1f;
+        f.Area.areaSpeed = 4f;
+        w.Frames(2);
+
+        // Two seconds wet, two dry: the area sweeps over the patches both ways every cycle.
+        int frame = 0;
+        void Cycle()
+        {
+            frame++;
+            if (frame % 240 == 1) f.Deliver(Fountain.Capacity);
+            if (frame % 240 == 120) f.WaterInventory.Take(Water, Fountain.Capacity);
+            w.Frames(1);
+        }
+        for (int i = 0; i < 330; i++) Cycle();
+        Assert.Contains(grass, g => g.isShown);
+        for (int i = 0; i < 150; i++) Cycle();
+        NoAllocation.Assert(Cycle, 0, 480);
+    }
+}
