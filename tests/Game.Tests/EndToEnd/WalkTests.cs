@@ -52,7 +52,8 @@ public class WalkTests
             using var backend = new HeadlessBackend();
             var host = new Host(world, backend);
             GameStartup.Boot(world);
-            var script = InputScript.Parse("wait 1.5\nstick 0.2 1 100", out _)!;
+            // Towards the camera, into open desert: entering a site's zone rightly allocates once, on the event.
+            var script = InputScript.Parse("wait 1.5\nstick 0 -1 100", out _)!;
             new ScriptPlayer(script, "walk", _ => true, false).Attach(host);
             for (int i = 0; i < 150; i++) host.RunFrame();
 
