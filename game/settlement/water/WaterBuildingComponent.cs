@@ -90,6 +90,10 @@ public class WaterBuildingComponent : Component
         {
             waterConsumer.EventEnter += _inventoryIn = InventoryIn;
             waterConsumer.EventExit += _inventoryOut = InventoryOut;
+            // The player may have walked in while this was still a construction site, before anyone listened.
+            var inside = waterConsumer.enteredInventories;
+            for (int i = 0; i < inside.Count; i++)
+                if (inside[i] != null && inside[i].IsAttached && inside[i].SceneObject.GetComponentInParent<PlayerComponent>() != null) isPlayerIn = true;
         }
         if (upgradeConsumer != null)
         {

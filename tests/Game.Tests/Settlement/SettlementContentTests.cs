@@ -129,4 +129,37 @@ public class SettlementContentTests
         Assert.True(inside > 3, inside + " of " + patches.Count);
         Assert.NotNull(waterSystem);
     }
+
+    [Fact]
+    public void Player_standing_at_the_fountain_restores_it_then_pours_water_in_and_sees_the_counter()
+    {
+        using var content = new ContentWorld();
+        var w = content.World;
+        var fountain = Place(SettlementContent.FountainPath, Vector3.Zero);
+        var info = new InfoPanelSpy();
+        w.System(new ResourceConsumeSystem(), 95);
+        w.System(new ConstructionSystem { Reporter = new QuietSites() }, 90);
+        w.System(new WaterBuildingSystem { Reporter = new ReporterSpy(), InfoPanel = info }, 88);
+        w.System(new BuildingSystem(), 81);
+        w.ResetInventoriesEachFrame();
+
+        var water = fountain.GetComponent<WaterBuildingComponent>()!;
+        var sand = Platform.Resources.Load<ResourceObjectDescription>(ResourceDataReader.DescriptionPath("Sand"))!;
+        var player = w.Entity("Player", new Vector3(1.5f, 0f, -1.5f));
+        player.AddComponent<PlayerComponent>();
+        player.AddComponent(new CapsuleCollider { Radius = 0.4f, Height = 1.8f, Center = new Vector3(0f, 0.9f, 0f) });
+        var backpack = player.AddComponent<InventoryComponent>();
+        backpack.Add(sand, 8, false);
+        backpack.Add(water.waterResource!, 12, false);
+
+        w.Seconds(6f);
+        Assert.True(fountain.GetComponent<ConstructionComponent>()!.isReady);
+        Assert.Equal(0, backpack.GetAmount(sand));
+        Assert.Equal(2, backpack.GetAmount(water.waterResource!));
+        Assert.Equal(10, water.waterInventory!.GetAmount(water.waterResource!));
+        Assert.True(water.infoViewVisible);
+        Assert.Equal(1, info.Shows);
+        Assert.Equal((10, 10), (info.Last.Value, info.Last.Total));
+        Assert.True(water.areaAmount > 0.9f);
+    }
 }
