@@ -40,8 +40,13 @@ public static class ResourcePools
     /// <summary>Path of the flying token template of resource aId (named aId + "Token").</summary>
     public static string TokenPath(string aId) => TokenFolder + aId + "Token";
 
+    /// <summary>The layer of lying pieces; pieces on it never pair with each other, so piles cost no trigger work.</summary>
+    public const string PieceLayer = "Resource";
+
     public static void Register(World aWorld)
     {
+        int layer = Layers.NameToLayer(PieceLayer);
+        if (layer >= 0) aWorld.GetOrAddModule<PhysicsWorld>().IgnoreLayerCollision(layer, layer);
         var resources = aWorld.Resources;
         var catalogue = new Lazy<ResourceBase?>(() => resources.Load<ResourceBase>(ResourceBaseWrapper.DefaultPath));
         foreach (var kind in Enum.GetValues<ResourceKind>())
@@ -85,7 +90,7 @@ public static class ResourcePools
         var visual = aResources.Load<SceneObject>(ResourceDataReader.Root + "Visuals/" + aId + "Piece");
         if (description == null || visual == null) return null;
 
-        var root = new SceneObject(aId + "Piece");
+        var root = new SceneObject(aId + "Piece") { LayerName = PieceLayer };
         root.AddComponent<OrvEntity>();
         root.AddComponent<OrvPoolable>();
         var resource = root.AddComponent<ResourceObjectComponent>();

@@ -108,4 +108,20 @@ public class ResourcePoolContentTests
         Assert.Equal(1, tokens.Count);
         Assert.Equal("WaterToken", tokens[0].Entity.Name);
     }
+
+    [Fact]
+    public void Pieces_lying_on_one_another_never_pair_so_piles_cost_no_trigger_work()
+    {
+        using var flow = Fresh();
+        foreach (var item in Assets.Load<OrvPoolPreset>(ResourcePools.ResourcesPoolPath)!.items) OrvPool.Add(item);
+        for (int i = 0; i < 5; i++) OrvPool.Get<ResourceObjectComponent>("SandPiece")!.Drop(Vector3.Zero, Vector3.Zero, 30f);
+        var physics = flow.World.GetModule<PhysicsWorld>()!;
+
+        flow.Step();
+        Assert.Equal(0, physics.TriggerPairCount);
+
+        var player = flow.Collector("Player", new Vector3(1, 0, 0), Filter(true), aRadius: 2f);
+        flow.Step();
+        Assert.Equal(5, player.Detector.detectedObjects.Count);
+    }
 }
