@@ -207,4 +207,34 @@ public class ResourceConsumerTests
         Assert.Empty(consumer.enteredInventories);
         Assert.Equal(new[] { "Player" }, exits);
     }
+
+    [Fact]
+    public void A_payer_pays_only_while_it_stands_in_the_trigger()
+    {
+        using var flow = new ResourceFlowWorld(5, new ResourceConsumeSystem(), new CharacterInventorySystem());
+        var (_, building) = Building(Filter(false, Item(_sand, 100)));
+        var player = Giver("Player", new Vector3(1, 0, 0), CharacterType.Player, (_sand, 50));
+        var character = player.SceneObject.AddComponent<CharacterComponent>();
+        var entity = player.SceneObject.AddComponent<OrvEntity>();
+        OrvEngine.AddEntity(entity);
+
+        flow.Frames(2, Tick);
+        Assert.Equal(10, building.GetAmount(_sand));
+
+        // Walking through: the inventory is locked, nothing is taken. The lock is set after the consumers run,
+        // as in the game's frame order, so it holds from the frame after the character starts moving.
+        character.movingSpeed = 3f;
+        flow.Frames(8, Tick / 2);
+        Assert.Equal(10, building.GetAmount(_sand));
+
+        character.movingSpeed = 0.1f;
+        flow.Frames(2, Tick / 2);
+        Assert.Equal(15, building.GetAmount(_sand));
+
+        // Out of the trigger: standing still no longer pays.
+        player.Transform.Position = new Vector3(20, 0, 0);
+        flow.Frames(4, Tick);
+        Assert.Equal(15, building.GetAmount(_sand));
+        Assert.Equal(35, player.GetAmount(_sand));
+    }
 }
