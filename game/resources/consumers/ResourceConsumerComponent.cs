@@ -9,6 +9,7 @@ namespace Marrowin;
 /// </summary>
 public class ResourceConsumerComponent : Component
 {
+    const string Tag = "[ResourceConsumer]";
     public const float DefaultConsumeTime = 0.25f;
     public const int DefaultConsumeAmountPerTime = 5;
     public const float DefaultResourceAnimationTime = 1f;
@@ -79,7 +80,9 @@ public class ResourceConsumerComponent : Component
             var collider = _enteredColliders[i];
             enteredInventories.RemoveAt(i);
             _enteredColliders.RemoveAt(i);
-            EventExit?.Invoke(collider);
+            // One failing listener must not keep the others (or the rest of the list) from hearing.
+            try { EventExit?.Invoke(collider); }
+            catch (Exception e) { A.Error("exit listener failed on `" + Name + "`: " + e.Message, Tag); }
         }
     }
 }

@@ -193,19 +193,23 @@ public class ResourceConsumerTests
     }
 
     [Fact]
-    public void Switching_the_consumer_off_lets_everyone_out()
+    public void Switching_the_consumer_off_lets_everyone_out_even_past_a_failing_listener()
     {
         using var flow = Flow();
         var (consumer, _) = Building(Filter(false, Item(_sand, 10)));
         var exits = new List<string>();
         consumer.EventExit += c => exits.Add(c.Name);
+        consumer.EventExit += c => throw new InvalidOperationException("listener broke");
         Giver("Player", new Vector3(1, 0, 0), CharacterType.Player);
+        Giver("Second", new Vector3(-1, 0, 0), CharacterType.Player);
         flow.Step();
+        using var log = new LogCapture();
 
         consumer.SceneObject.SetActive(false);
 
         Assert.Empty(consumer.enteredInventories);
-        Assert.Equal(new[] { "Player" }, exits);
+        Assert.Equal(new[] { "Player", "Second" }, exits.OrderBy(n => n));
+        Assert.True(log.Has(LogLevel.Error, "listener broke"));
     }
 
     [Fact]

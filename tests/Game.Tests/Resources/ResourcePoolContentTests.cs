@@ -75,8 +75,12 @@ public class ResourcePoolContentTests
         var player = flow.Collector("Player", new Vector3(0, 0, 0), Filter(false, Item(stone, 10)), aRadius: 2.5f);
 
         var piece = OrvPool.Get<ResourceObjectComponent>(Assets.Load<SceneObject>(ResourcePools.PiecePath("Stone"))!.Name)!;
+        var tumble = piece.GetComponent<RotateDropResourceComponent>()!;
+        Assert.Same(piece.Transform, tumble.visual!.Parent);
         piece.Drop(new Vector3(6, 1, 0), new Vector3(8, 0, 0), 30f);
-        flow.Frames(40);
+        flow.Frames(2);
+        Assert.NotEqual(Quaternion.Identity, tumble.visual.LocalRotation);
+        flow.Frames(38);
         Assert.True(piece.isReadyForCollect);
         // The flight stops one frame short of its end, close enough to read as landed.
         Assert.True(Vector3.Distance(new Vector3(8, 0, 0), piece.GetWorldPosition()) < 0.25f, piece.GetWorldPosition().ToString());
