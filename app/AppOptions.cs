@@ -18,6 +18,8 @@ public sealed class AppOptions
     public string? ScriptPath { get; set; }
     /// <summary>Show the render demo scene instead of the game.</summary>
     public bool Demo { get; set; }
+    /// <summary>Remote-configuration values given on the command line; they win over the data directory's file.</summary>
+    public IReadOnlyDictionary<string, string>? RemoteConfig { get; set; }
     public bool Help { get; set; }
 
     /// <summary>The frame limit the host loop uses; null runs until the window closes or the time is up.</summary>

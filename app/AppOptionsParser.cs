@@ -20,6 +20,8 @@ public static class AppOptionsParser
           --seed N            seed of the world's random numbers (default 12345)
           --script PATH       play an input script (stick, release, tap, key, wait, screenshot, state); the run
                               ends with the script unless --frames or --seconds is given
+          --remote-config K=V;K=V
+                              remote-configuration values for this run, over remote_config.json in the data directory
           --demo              show the render demo scene instead of the game
           --help              print this text
         """;
@@ -40,6 +42,7 @@ public static class AppOptionsParser
         new("--state", true, (o, v) => ParsePath(v, "--state", p => o.StatePath = p)),
         new("--data-dir", true, (o, v) => ParsePath(v, "--data-dir", p => o.DataDirectory = p)),
         new("--script", true, (o, v) => ParsePath(v, "--script", p => o.ScriptPath = p)),
+        new("--remote-config", true, (o, v) => ParseRemoteConfig(v, c => o.RemoteConfig = c)),
         new("--demo", false, (o, _) => { o.Demo = true; return null; }),
     };
 
@@ -120,6 +123,14 @@ public static class AppOptionsParser
         if (!int.TryParse(aValue, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
             return $"--seed expects a whole number from {int.MinValue} to {int.MaxValue}, got '{aValue}'";
         aSet(seed);
+        return null;
+    }
+
+    static string? ParseRemoteConfig(string aValue, Action<IReadOnlyDictionary<string, string>> aSet)
+    {
+        if (!LocalRemoteConfigService.TryParseAssignments(aValue, out var values, out var problem))
+            return $"--remote-config expects key=value pairs separated by ';': {problem}";
+        aSet(values);
         return null;
     }
 

@@ -40,6 +40,8 @@ public static class AppRunner
             return ExitUsage;
         }
 
+        var previousRemote = LocalRemoteConfigService.CommandLineValues;
+        LocalRemoteConfigService.CommandLineValues = options.RemoteConfig;
         var previousStore = Prefs.Store;
         var store = new FilePreferenceStore(DataDirectory.Resolve(options.DataDirectory));
         Prefs.Store = store;
@@ -54,6 +56,7 @@ public static class AppRunner
             bool saved = store.Flush();
             store.Dispose();
             Prefs.Store = previousStore;
+            LocalRemoteConfigService.CommandLineValues = previousRemote;
             if (!saved) aError.WriteLine($"marrowin: saving preferences to '{store.FilePath}' failed");
         }
     }

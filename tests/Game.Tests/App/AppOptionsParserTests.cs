@@ -46,6 +46,8 @@ public class AppOptionsParserTests
     [InlineData("--data-dir", "--data-dir needs a value")]
     [InlineData("--screenshot", "--screenshot needs a value")]
     [InlineData("--headless=yes", "--headless takes no value")]
+    [InlineData("--remote-config novalue", "--remote-config")]
+    [InlineData("--remote-config =3", "--remote-config")]
     public void Bad_command_lines_exit_2_with_one_line_naming_the_option(string aLine, string aFragment)
     {
         var output = new StringWriter();
@@ -57,6 +59,16 @@ public class AppOptionsParserTests
         Assert.Single(lines);
         Assert.Contains(aFragment, lines[0]);
         Assert.Equal("", output.ToString());
+    }
+
+    [Theory]
+    [InlineData("--remote-config InterSetup=0/40", "InterSetup=0/40")]
+    [InlineData("--remote-config=InterSetup=0/40;InterDebrief=before", "InterDebrief=before InterSetup=0/40")]
+    public void Remote_config_values_are_read_as_pairs(string aLine, string aExpected)
+    {
+        Assert.True(AppOptionsParser.TryParse(Split(aLine), out var options, out var error), error);
+        var pairs = options.RemoteConfig!.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => p.Key + "=" + p.Value);
+        Assert.Equal(aExpected, string.Join(" ", pairs));
     }
 
     [Fact]

@@ -44,6 +44,16 @@ public class AppRunnerTests
         Assert.Equal(aFrames, run.State.RootElement.GetProperty("frame").GetInt32());
     }
 
+    [Fact]
+    public void Remote_config_from_the_command_line_reaches_the_run_and_is_cleared_after()
+    {
+        IReadOnlyDictionary<string, string>? seen = null;
+        using var run = new AppRun().Run("--headless --frames 1 --remote-config InterSetup=0/40", _ => seen = Marrowin.LocalRemoteConfigService.CommandLineValues);
+        Assert.Equal(AppRunner.ExitOk, run.ExitCode);
+        Assert.Equal("0/40", seen!["InterSetup"]);
+        Assert.Null(Marrowin.LocalRemoteConfigService.CommandLineValues);
+    }
+
     static void Hierarchy(World aWorld)
     {
         var parent = SceneObject.Create("Parent");
