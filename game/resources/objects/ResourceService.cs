@@ -47,7 +47,7 @@ public sealed class ResourceService : ISystem, IExecuteSystem, ICleanupSystem
             resource.innerTimer = 0f;
             resource.detectorId = ResourceObjectComponent.Unclaimed;
             // Returning unregisters the entity, so the node leaves the list here.
-            node.Poolable.ReturnToPool();
+            PooledObjects.Retire(node.Poolable, node.Entity);
         }
     }
 

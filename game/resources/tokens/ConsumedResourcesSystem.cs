@@ -29,7 +29,7 @@ public sealed class ConsumedResourcesSystem : ISystem, IExecuteSystem
             token.innerTimer += dt;
             token.isAlive = token.innerTimer < token.lifeTime;
             token.lifeTimeProgress = token.lifeTime > 0f ? Math.Clamp(token.innerTimer / token.lifeTime, 0f, 1f) : 1f;
-            if (!token.isAlive) node.Poolable.ReturnToPool();
+            if (!token.isAlive) PooledObjects.Retire(node.Poolable, node.Entity);
         }
     }
 }

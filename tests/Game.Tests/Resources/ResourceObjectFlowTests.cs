@@ -33,6 +33,24 @@ public class ResourceObjectFlowTests
     }
 
     [Fact]
+    public void A_finished_object_that_no_pool_made_leaves_play_once()
+    {
+        using var flow = Flow();
+        using var log = new LogCapture();
+        var placed = SceneObject.Create("PlacedPiece");
+        var entity = placed.AddComponent<OrvEntity>();
+        placed.AddComponent<Orvane.Pools.OrvPoolable>();
+        placed.AddComponent<ResourceObjectComponent>().description = Sand;
+        OrvEngine.AddEntity(entity);
+
+        flow.Frames(3);
+
+        Assert.False(entity.IsAddedToEngine);
+        Assert.False(placed.ActiveSelf);
+        Assert.Empty(log.Lines);
+    }
+
+    [Fact]
     public void Drop_places_the_object_and_starts_it_unclaimed_and_alive()
     {
         using var flow = Flow();
