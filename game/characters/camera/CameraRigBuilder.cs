@@ -13,10 +13,10 @@ public static class CameraRigBuilder
     public const string BrainName = "CameraBrain";
 
     // In-game: high above and behind the player, looking down steeply, as a phone game frames its hero.
-    static readonly Vector3 InGameOffset = new(0f, 10.5f, -7.5f);
-    const float InGameFov = 50f;
+    static readonly Vector3 InGameOffset = new(0f, 15f, -10.5f);
+    const float InGameFov = 52f;
     // At a construction site: a little closer, so the growing building fills the view.
-    static readonly Vector3 ConstructionOffset = new(0f, 8.5f, -6.5f);
+    static readonly Vector3 ConstructionOffset = new(0f, 12.5f, -9f);
     const float ConstructionFov = 46f;
     const float LookHeight = 1f; // metres above the feet the view centres on
     const float FollowSpeed = 6f; // fraction of the gap closed per second
