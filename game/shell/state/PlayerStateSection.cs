@@ -29,7 +29,9 @@ public sealed class PlayerStateSection : IStateSection
         aWriter.WriteNumberValue(p.Y);
         aWriter.WriteNumberValue(p.Z);
         aWriter.WriteEndArray();
-        aWriter.WriteNumber("yaw", obj.Transform.EulerAngles.Y);
+        // The look-at turns the model, not the root, so the facing is the model's.
+        var facing = obj.GetComponent<CharacterLookAtComponent>()?.model ?? obj.Transform;
+        aWriter.WriteNumber("yaw", facing.EulerAngles.Y);
         aWriter.WriteStartObject("inventory");
         var inventory = obj.GetComponent<InventoryComponent>();
         if (inventory != null)

@@ -41,6 +41,23 @@ public class WalkTests
         Assert.True(screens.GetProperty("InGameView").GetBoolean());
     }
 
+    [Theory]
+    [InlineData("1 0", 90f)]
+    [InlineData("-1 0", -90f)]
+    [InlineData("0 -1", 180f)]
+    public void The_player_turns_to_face_where_the_stick_sends_it(string aDirection, float aYaw)
+    {
+        using var run = new AppRun();
+        string script = Path.Combine(run.Root, "turn.txt");
+        File.WriteAllText(script, $"wait 1.5\nstick {aDirection} 1\nrelease\nwait 0.25\n");
+
+        run.Run($"--headless --seed 3 --script {script}");
+
+        Assert.True(run.ExitCode == AppRunner.ExitOk, run.Errors);
+        float yaw = run.State.RootElement.GetProperty("sections").GetProperty("player").GetProperty("yaw").GetSingle();
+        Assert.InRange(MathF.Abs(MathEx.DeltaAngle(yaw, aYaw)), 0f, 3f);
+    }
+
     [Fact]
     public void A_game_frame_with_the_player_walking_allocates_nothing_once_warm()
     {
