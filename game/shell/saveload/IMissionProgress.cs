@@ -1,0 +1,11 @@
+namespace Marrowin;
+
+/// <summary>
+/// The mission controller's own persistence, which a full save and load take along: it writes the mission
+/// indices into the save box and its statistics under "game_awards", each flushed at once.
+/// </summary>
+public interface IMissionProgress
+{
+    void SaveData();
+    void LoadData();
+}

@@ -1,0 +1,37 @@
+using Platform;
+
+namespace Marrowin;
+
+/// <summary>Keeps each saved construction site's completion under "Constucion_" + its key.</summary>
+public sealed class SaveLoadConstrucionSystem : SaveLoadModelSystem<SaveLoadConstuctionNode>
+{
+    const string _key = "Constucion_";
+
+    /// <summary>The preference key of the site saved under aKey.</summary>
+    public static string StoreKey(string aKey) => _key + aKey;
+
+    protected override SaveLoadComponent SaveLoadOf(SaveLoadConstuctionNode aNode) => aNode.SaveLoad;
+
+    protected override void Load(SaveLoadConstuctionNode aNode, string aKey, bool aIsReload)
+    {
+        var model = Read(aKey);
+        if (model == null) return;
+        var site = aNode.Constuction;
+        // A load request on a running site must rebuild it in its new state.
+        if (aIsReload && site.isReady != model.isReady) site.isInitialized = false;
+        site.isReady = model.isReady;
+    }
+
+    protected override void Save(SaveLoadConstuctionNode aNode, string aKey) =>
+        Prefs.SetString(StoreKey(aKey), new ConstructionModel(aKey, aNode.Constuction.isReady).ToJson());
+
+    /// <summary>The stored model; not ready when nothing is stored; null when the stored text is damaged.</summary>
+    static ConstructionModel? Read(string aKey)
+    {
+        string key = StoreKey(aKey);
+        if (!Prefs.HasKey(key)) return new ConstructionModel(aKey, false);
+        var model = ConstructionModel.FromJson(Prefs.GetString(key), key, out var error);
+        if (model == null) A.Error("`" + key + "` is damaged (" + error + "); the site keeps its state", SaveModelText.Sender);
+        return model;
+    }
+}

@@ -1,0 +1,94 @@
+using Orvane.Inject;
+using Platform;
+
+namespace Marrowin;
+
+/// <summary>
+/// Keeps each saved inventory through <see cref="InventoryLoader"/>. The level load adds the stored amounts
+/// on top of what the inventory was placed with, without raising its update flag; a load request replaces
+/// the stock with the stored one and raises the flag so its views refresh.
+/// </summary>
+public sealed class SaveLoadInventorySystem : SaveLoadModelSystem<SaveLoadInventoryNode>
+{
+    [Inject] public ResourceBaseWrapper? ResourceDB { get; set; }
+
+    ResourceBase? _fallbackCatalogue;
+    bool _fallbackLoaded;
+
+    public override void AddedToEngine()
+    {
+        if (OrvInject.Injector != null) OrvInject.Inject(this);
+        base.AddedToEngine();
+    }
+
+    public override void RemovedFromEngine()
+    {
+        base.RemovedFromEngine();
+        _fallbackCatalogue = null;
+        _fallbackLoaded = false;
+    }
+
+    protected override SaveLoadComponent SaveLoadOf(SaveLoadInventoryNode aNode) => aNode.SaveLoad;
+
+    protected override void Load(SaveLoadInventoryNode aNode, string aKey, bool aIsReload)
+    {
+        var inventory = aNode.Inventory;
+        var model = InventoryLoader.Load(aKey);
+        if (aIsReload) Empty(inventory);
+        for (int i = 0; i < model.records.Count; i++)
+        {
+            var record = model.records[i];
+            var description = Describe(record.resourceID);
+            if (description == null)
+            {
+                A.Warning("`" + InventoryLoader.StoreKey(aKey) + "` holds `" + record.resourceID + "`, which is no resource; left out", SaveModelText.Sender);
+                continue;
+            }
+            // A stock is never negative; adding one would take from what the inventory was placed with.
+            if (record.amount < 0)
+            {
+                A.Warning("`" + InventoryLoader.StoreKey(aKey) + "` holds " + record.amount + " " + record.resourceID + "; left out", SaveModelText.Sender);
+                continue;
+            }
+            inventory.Add(description, record.amount, false);
+        }
+        if (aIsReload) inventory.inventoryUpdated = true;
+    }
+
+    protected override void Save(SaveLoadInventoryNode aNode, string aKey)
+    {
+        var items = aNode.Inventory.items;
+        var model = new InventoryModel(aKey);
+        for (int i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            if (item?.description == null) continue;
+            model.records.Add(new InventoryRecord(item.description.ID, item.amount));
+        }
+        InventoryLoader.Save(model);
+    }
+
+    static void Empty(InventoryComponent aInventory)
+    {
+        var items = aInventory.items;
+        for (int i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            if (item?.description != null && item.amount != 0) aInventory.Add(item.description, -item.amount, false);
+        }
+    }
+
+    // Without the injected catalogue every record would be dropped and the next save would erase them, so the
+    // game's own catalogue stands in.
+    ResourceObjectDescription? Describe(string aId)
+    {
+        if (ResourceDB != null) return ResourceDB.Get(aId);
+        if (!_fallbackLoaded)
+        {
+            _fallbackLoaded = true;
+            _fallbackCatalogue = Resources.Load<ResourceBase>(ResourceBaseWrapper.DefaultPath);
+            A.Warning("no resource catalogue was injected; `" + ResourceBaseWrapper.DefaultPath + "` is used", SaveModelText.Sender);
+        }
+        return _fallbackCatalogue?.GetDescription(aId);
+    }
+}

@@ -1,0 +1,10 @@
+using Orvane.Core;
+
+namespace Marrowin;
+
+/// <summary>A saved water building.</summary>
+public sealed class SaveLoadWaterBuildingNode : OrvNode
+{
+    public SaveLoadComponent SaveLoad { get; set; } = null!;
+    public WaterBuildingComponent Water { get; set; } = null!;
+}

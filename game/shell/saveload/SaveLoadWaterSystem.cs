@@ -1,0 +1,43 @@
+using Platform;
+
+namespace Marrowin;
+
+/// <summary>Keeps each saved water building's upgrade level under "Water_" + its key.</summary>
+public sealed class SaveLoadWaterSystem : SaveLoadModelSystem<SaveLoadWaterBuildingNode>
+{
+    const string _key = "Water_";
+
+    /// <summary>The preference key of the water building saved under aKey.</summary>
+    public static string StoreKey(string aKey) => _key + aKey;
+
+    protected override SaveLoadComponent SaveLoadOf(SaveLoadWaterBuildingNode aNode) => aNode.SaveLoad;
+
+    protected override void Load(SaveLoadWaterBuildingNode aNode, string aKey, bool aIsReload)
+    {
+        var model = Read(aKey);
+        if (model == null) return;
+        int level = model.level;
+        if (level < 0)
+        {
+            A.Warning("`" + StoreKey(aKey) + "` holds level " + level + "; level 0 is used", SaveModelText.Sender);
+            level = 0;
+        }
+        var water = aNode.Water;
+        // A load request on a running building must apply its new level's radius and prices.
+        if (aIsReload && water.upgradeLevel != level) water.isInitialized = false;
+        water.upgradeLevel = level;
+    }
+
+    protected override void Save(SaveLoadWaterBuildingNode aNode, string aKey) =>
+        Prefs.SetString(StoreKey(aKey), new WaterBuildingModel(aKey, aNode.Water.upgradeLevel).ToJson());
+
+    /// <summary>The stored model; level 0 when nothing is stored; null when the stored text is damaged.</summary>
+    static WaterBuildingModel? Read(string aKey)
+    {
+        string key = StoreKey(aKey);
+        if (!Prefs.HasKey(key)) return new WaterBuildingModel(aKey, 0);
+        var model = WaterBuildingModel.FromJson(Prefs.GetString(key), key, out var error);
+        if (model == null) A.Error("`" + key + "` is damaged (" + error + "); the building keeps its level", SaveModelText.Sender);
+        return model;
+    }
+}

@@ -1,0 +1,91 @@
+using System.Buffers;
+using System.Text;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+
+namespace Marrowin;
+
+/// <summary>
+/// The compact JSON of the saved models: members in declaration order, no white space, strings escaped only
+/// where JSON needs it. Reading is strict about the text (a damaged text is refused whole) and forgiving about
+/// members: a missing one, or one of the wrong kind, keeps the model's constructed value.
+/// </summary>
+public static class SaveModelText
+{
+    public const string Sender = "[SaveLoad]";
+
+    static readonly JsonWriterOptions _writerOptions = new()
+    {
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        Indented = false,
+    };
+
+    /// <summary>A writer into aBuffer; dispose it (which flushes) before reading the buffer.</summary>
+    public static Utf8JsonWriter Writer(ArrayBufferWriter<byte> aBuffer) => new(aBuffer, _writerOptions);
+
+    public static string Text(ArrayBufferWriter<byte> aBuffer) => Encoding.UTF8.GetString(aBuffer.WrittenSpan);
+
+    /// <summary>The text's root object, or false with the reason when the text is not JSON or not an object.</summary>
+    public static bool TryParseObject(string? aText, out JsonDocument? aDocument, out string aError)
+    {
+        aDocument = null;
+        aError = "";
+        if (string.IsNullOrWhiteSpace(aText))
+        {
+            aError = "the text is empty";
+            return false;
+        }
+        try
+        {
+            var document = JsonDocument.Parse(aText);
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                aError = "the text is a " + document.RootElement.ValueKind + ", not an object";
+                document.Dispose();
+                return false;
+            }
+            aDocument = document;
+            return true;
+        }
+        catch (JsonException e)
+        {
+            aError = e.Message;
+            return false;
+        }
+    }
+
+    /// <summary>Reads a string member into aValue; a member of another kind is reported and leaves aValue.</summary>
+    public static void ReadString(JsonElement aObject, string aName, ref string aValue, string aWhere)
+    {
+        if (!aObject.TryGetProperty(aName, out var member)) return;
+        if (member.ValueKind == JsonValueKind.String) aValue = member.GetString() ?? "";
+        else WrongKind(aName, member, aWhere);
+    }
+
+    /// <summary>Reads a boolean member; the words "true" and "false" as strings are accepted too.</summary>
+    public static void ReadBool(JsonElement aObject, string aName, ref bool aValue, string aWhere)
+    {
+        if (!aObject.TryGetProperty(aName, out var member)) return;
+        switch (member.ValueKind)
+        {
+            case JsonValueKind.True: aValue = true; return;
+            case JsonValueKind.False: aValue = false; return;
+            case JsonValueKind.String when bool.TryParse(member.GetString(), out var parsed): aValue = parsed; return;
+            default: WrongKind(aName, member, aWhere); return;
+        }
+    }
+
+    /// <summary>Reads an int32 member; a whole number written as a string is accepted too.</summary>
+    public static void ReadInt(JsonElement aObject, string aName, ref int aValue, string aWhere)
+    {
+        if (!aObject.TryGetProperty(aName, out var member)) return;
+        if (member.ValueKind == JsonValueKind.Number && member.TryGetInt32(out var number)) aValue = number;
+        else if (member.ValueKind == JsonValueKind.String
+                 && int.TryParse(member.GetString(), System.Globalization.NumberStyles.AllowLeadingSign,
+                     System.Globalization.CultureInfo.InvariantCulture, out var parsed)) aValue = parsed;
+        else WrongKind(aName, member, aWhere);
+    }
+
+    static void WrongKind(string aName, JsonElement aMember, string aWhere) =>
+        A.Warning("`" + aWhere + "`: member `" + aName + "` holds " + aMember.GetRawText() + "; it keeps its default", Sender);
+}
