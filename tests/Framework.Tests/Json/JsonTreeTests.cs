@@ -246,8 +246,9 @@ public class JsonTreeTests
     {
         var a = new OrvJSONData("x");
         var b = new OrvJSONData("x");
+        var sameNode = a;
         Assert.False(a == b);
-        Assert.True(a == a);
+        Assert.True(a == sameNode);
         Assert.False(a == null);
         Assert.True(a != null);
         Assert.False(a.Equals(b));

@@ -12,7 +12,7 @@ public class FilePreferenceStoreCrashTests
     public FilePreferenceStoreCrashTests(ITestOutputHelper aOutput) => _output = aOutput;
 
     [Fact]
-    public void Killing_a_saving_process_at_random_moments_always_leaves_one_complete_snapshot()
+    public async Task Killing_a_saving_process_at_random_moments_always_leaves_one_complete_snapshot()
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS()) return;
         using var dir = new TempDirectory();
@@ -26,12 +26,14 @@ public class FilePreferenceStoreCrashTests
             using (var child = StartSaveLoop(dir.Path))
             {
                 var ready = child.StandardOutput.ReadLineAsync();
-                if (!ready.Wait(TimeSpan.FromSeconds(60)) || ready.Result == null || !ready.Result.StartsWith("ready", StringComparison.Ordinal))
+                bool answered = await Task.WhenAny(ready, Task.Delay(TimeSpan.FromSeconds(60))) == ready;
+                string? line = answered ? await ready : null;
+                if (line == null || !line.StartsWith("ready", StringComparison.Ordinal))
                 {
                     child.Kill();
-                    Assert.Fail($"the child did not start: {(ready.IsCompleted ? ready.Result : "no answer")} {child.StandardError.ReadToEnd()}");
+                    Assert.Fail($"the child did not start: {(answered ? line : "no answer")} {await child.StandardError.ReadToEndAsync()}");
                 }
-                Thread.Sleep(random.Next(5, 250));
+                await Task.Delay(random.Next(5, 250));
                 child.Kill(); // SIGKILL: no chance to flush or clean up
                 child.WaitForExit();
             }

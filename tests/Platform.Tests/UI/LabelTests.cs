@@ -69,7 +69,7 @@ public class LabelTests
         var ui = new UiScene();
         var l = NewLabel(ui, "150");
         var glyphs = l.Layout.Glyphs.ToArray();
-        Allocations.AssertNone(() => l.Text = "150");
+        NoAllocation.Assert(() => l.Text = "150");
         Assert.Equal(glyphs, l.Layout.Glyphs.ToArray());
     }
 

@@ -199,7 +199,7 @@ public class WidgetTreeTests
         }
         var tree = ui.Prepare();
 
-        Allocations.AssertNone(() =>
+        NoAllocation.Assert(() =>
         {
             ui.Prepare();
             tree.HitTest(new Vector2(300, 600));

@@ -1,18 +1,22 @@
 using Platform;
 
-namespace Game.Tests;
+namespace TestSupport;
 
 /// <summary>Collects platform log lines for the life of the object, then restores the previous sink.</summary>
+/// <remarks>Lines may arrive from another thread (a store saving in the background); reads take a snapshot.</remarks>
 public sealed class LogCapture : IDisposable
 {
     readonly Action<LogLevel, string>? _previous;
-    public readonly List<(LogLevel Level, string Text)> Lines = new();
+    readonly List<(LogLevel Level, string Text)> _lines = new();
 
     public LogCapture()
     {
         _previous = PlatformLog.Sink;
-        PlatformLog.Sink = (aLevel, aText) => Lines.Add((aLevel, aText));
+        PlatformLog.Sink = (aLevel, aText) => { lock (_lines) _lines.Add((aLevel, aText)); };
     }
+
+    /// <summary>A copy of the lines so far, oldest first.</summary>
+    public List<(LogLevel Level, string Text)> Lines { get { lock (_lines) return new(_lines); } }
 
     public bool Has(LogLevel aLevel, string aFragment)
     {
