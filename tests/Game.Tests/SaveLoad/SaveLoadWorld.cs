@@ -55,6 +55,10 @@ sealed class SaveLoadWorld : IDisposable
     public static readonly ResourceObjectDescription Water = new() { name = "Water", kind = ResourceKind.Water };
 
     readonly IPreferenceStore _previousStore = Prefs.Store;
+    readonly Action<LogLevel, string>? _previousSink = PlatformLog.Sink;
+    readonly Verbosity _previousVerbosity = A.verbosity;
+    /// <summary>Every line logged while this world lives.</summary>
+    public readonly List<(LogLevel Level, string Line)> Logs = new();
     public readonly World World;
     public readonly CountingStore Store;
     public readonly ServiceScenario Services;
@@ -67,6 +71,8 @@ sealed class SaveLoadWorld : IDisposable
         OrvPool.Clear();
         Store = aStore ?? new CountingStore();
         Prefs.Store = Store;
+        PlatformLog.Sink = (level, line) => Logs.Add((level, line));
+        A.verbosity = Verbosity.Verbose;
 
         var shared = SceneObject.Create("Shared");
         var catalogue = shared.AddComponent<ResourceBaseWrapper>();
@@ -130,6 +136,8 @@ sealed class SaveLoadWorld : IDisposable
 
     public static SaveLoadComponent SaveLoadOf(Component aComponent) => aComponent.GetComponent<SaveLoadComponent>()!;
 
+    public int LinesContaining(string aText) => Logs.Count(l => l.Line.Contains(aText));
+
     public string Text(string aKey) => Store.GetString(aKey, "<absent>");
 
     public void Dispose()
@@ -138,6 +146,8 @@ sealed class SaveLoadWorld : IDisposable
         OrvPool.Clear();
         OrvInject.SetInjector(null);
         Prefs.Store = _previousStore;
+        PlatformLog.Sink = _previousSink;
+        A.verbosity = _previousVerbosity;
         World.CreateFresh();
     }
 }
