@@ -18,6 +18,15 @@ public sealed class LogCapture : IDisposable
     /// <summary>A copy of the lines so far, oldest first.</summary>
     public List<(LogLevel Level, string Text)> Lines { get { lock (_lines) return new(_lines); } }
 
+    /// <summary>The texts so far, oldest first; with aLevel, only the lines of that level.</summary>
+    public List<string> Texts(LogLevel? aLevel = null)
+    {
+        var texts = new List<string>();
+        foreach (var (level, text) in Lines)
+            if (aLevel == null || level == aLevel) texts.Add(text);
+        return texts;
+    }
+
     public bool Has(LogLevel aLevel, string aFragment)
     {
         foreach (var (level, text) in Lines)

@@ -87,15 +87,10 @@ public class HierarchyRegistrationTests : EngineTestBase
     [Fact]
     public void An_unknown_name_is_reported_and_registers_nothing()
     {
-        var lines = new List<string>();
-        var previous = PlatformLog.Sink;
-        PlatformLog.Sink = (_, m) => lines.Add(m);
-        try
-        {
-            OrvEngine.AddEntitiesFromHierarchy("Nowhere");
-            OrvEngine.RemoveEntitiesFromHierarchy("Nowhere");
-        }
-        finally { PlatformLog.Sink = previous; }
+        using var log = new LogCapture();
+        OrvEngine.AddEntitiesFromHierarchy("Nowhere");
+        OrvEngine.RemoveEntitiesFromHierarchy("Nowhere");
+        var lines = log.Texts();
 
         Assert.Empty(Registered());
         Assert.Equal(2, lines.Count(l => l.Contains("Can't find `Nowhere` object on scene.")));

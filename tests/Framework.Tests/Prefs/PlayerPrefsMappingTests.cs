@@ -182,17 +182,11 @@ public class PlayerPrefsMappingTests
     public void Wrong_or_null_target_logs_and_touches_nothing()
     {
         var store = new MemoryPreferenceStore();
-        var lines = new List<string>();
-        var previous = PlatformLog.Sink;
-        PlatformLog.Sink = (_, m) => lines.Add(m);
-        try
-        {
-            OrvPlayerPrefs.Serialize<Box>("not a box", store);
-            OrvPlayerPrefs.Deserialize<Box>(null, store);
-        }
-        finally { PlatformLog.Sink = previous; }
+        using var log = new LogCapture();
+        OrvPlayerPrefs.Serialize<Box>("not a box", store);
+        OrvPlayerPrefs.Deserialize<Box>(null, store);
         Assert.Empty(store.Snapshot());
-        Assert.Equal(2, lines.Count);
+        Assert.Equal(2, log.Lines.Count);
     }
 
     [Fact]

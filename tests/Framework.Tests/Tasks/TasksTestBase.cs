@@ -35,12 +35,7 @@ public abstract class TasksTestBase : IDisposable
     }
 
     /// <summary>Allocated bytes on this thread across aAction.</summary>
-    protected static long Allocated(Action aAction)
-    {
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        aAction();
-        return GC.GetAllocatedBytesForCurrentThread() - before;
-    }
+    protected static long Allocated(Action aAction) => NoAllocation.BytesDuring(aAction);
 }
 
 /// <summary>A game system that runs a callback in its Execute, to act from inside a frame.</summary>

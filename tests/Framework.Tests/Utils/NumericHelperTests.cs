@@ -114,9 +114,10 @@ public class NumericHelperTests
         var fps = new OrvFpsCounter();
         for (int i = 0; i < 300; i++) { fps.Update(1f / 60f + (i % 2) * 1e-7f); _ = fps.FpsStr; _ = fps.MsStr; }
         var first = fps.FpsStr;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 1000; i++) { fps.Update(1f / 60f + (i % 2) * 1e-7f); _ = fps.FpsStr; _ = fps.MsStr; }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, NoAllocation.BytesDuring(() =>
+        {
+            for (int i = 0; i < 1000; i++) { fps.Update(1f / 60f + (i % 2) * 1e-7f); _ = fps.FpsStr; _ = fps.MsStr; }
+        }));
         Assert.Same(first, fps.FpsStr);
         Assert.Equal("60.0", first);
     }

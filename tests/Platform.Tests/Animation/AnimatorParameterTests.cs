@@ -55,13 +55,11 @@ public class AnimatorParameterTests
     {
         var a = Make();
         a.SetFloat("Speed", 1f);
-        PlatformLog.Sink = (_, _) => { };
-        try
+        using (new LogCapture())
         {
             a.SetFloat("Speed", float.NaN);
             a.SetFloat("Speed", float.PositiveInfinity);
         }
-        finally { PlatformLog.Sink = null; }
         Assert.Equal(1f, a.GetFloat("Speed"));
     }
 

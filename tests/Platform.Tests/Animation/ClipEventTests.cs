@@ -81,9 +81,7 @@ public class ClipEventTests
         f.Root.AddComponent<ThrowingReceiver>();
         var second = f.Root.AddComponent<EventLog>();
         f.Animator.SetBool("IsWorking", true);
-        PlatformLog.Sink = (_, _) => { };
-        try { f.Run(0.3f); }
-        finally { PlatformLog.Sink = null; }
+        using (new LogCapture()) f.Run(0.3f);
         Assert.Equal(2, second.Events.Count);
     }
 
@@ -147,9 +145,7 @@ public class ClipPlayerTests
     public void Unknown_clip_is_refused()
     {
         var (_, player) = Make(Once());
-        PlatformLog.Sink = (_, _) => { };
-        try { Assert.False(player.Play("Nope")); }
-        finally { PlatformLog.Sink = null; }
+        using (new LogCapture()) Assert.False(player.Play("Nope"));
         Assert.False(player.IsPlaying);
     }
 
@@ -207,9 +203,7 @@ public class AnimationAllocationTests
         player.Play(loop);
         f.Log.Events.Capacity = 4096;
         f.Run(1f);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        f.Run(2f);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, NoAllocation.BytesDuring(() => f.Run(2f)));
         Assert.True(f.Log.Count("HandToolHit") > 8);
     }
 }

@@ -19,9 +19,7 @@ public class AudioAllocationTests
             s.Play();
         }
         f.Run(0.25f);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        f.Run(2f);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, NoAllocation.BytesDuring(() => f.Run(2f)));
         Assert.Equal(8, f.Audio.VoiceCount);
     }
 }

@@ -29,14 +29,12 @@ public class AudioMixerTests
     public void Unknown_parameters_are_refused(string aName)
     {
         var mixer = new AudioMixer();
-        PlatformLog.Sink = (_, _) => { };
-        try
+        using (new LogCapture())
         {
             Assert.False(mixer.SetFloat(aName, -10f));
             Assert.False(mixer.GetFloat(aName, out var v));
             Assert.Equal(0f, v);
         }
-        finally { PlatformLog.Sink = null; }
         Assert.Equal(0f, mixer.VolumeDecibels);
     }
 
@@ -45,9 +43,7 @@ public class AudioMixerTests
     {
         var mixer = new AudioMixer();
         mixer.SetFloat("Volume", -80f);
-        PlatformLog.Sink = (_, _) => { };
-        try { Assert.False(mixer.SetFloat("Volume", float.NaN)); }
-        finally { PlatformLog.Sink = null; }
+        using (new LogCapture()) Assert.False(mixer.SetFloat("Volume", float.NaN));
         Assert.Equal(-80f, mixer.VolumeDecibels);
         Assert.True(mixer.ClearFloat("Volume"));
         Assert.Equal(1f, mixer.Gain);

@@ -77,18 +77,14 @@ public class AudioSourceTests
     {
         var f = new AudioFixture();
         var s = f.Source();
-        var log = new List<string>();
-        PlatformLog.Sink = (_, m) => log.Add(m);
-        try
-        {
-            s.Clip = null;
-            s.Play();
-            s.Clip = f.Half;
-            s.Enabled = false;
-            s.Play();
-            s.PlayOneShot(f.Half);
-        }
-        finally { PlatformLog.Sink = null; }
+        using var capture = new LogCapture();
+        s.Clip = null;
+        s.Play();
+        s.Clip = f.Half;
+        s.Enabled = false;
+        s.Play();
+        s.PlayOneShot(f.Half);
+        var log = capture.Texts();
         Assert.Empty(f.Recorder.Requests);
         Assert.Equal(2, log.Count);
         Assert.All(log, m => Assert.StartsWith("[AudioSource]", m));
@@ -205,17 +201,12 @@ public class AudioSourceTests
         var f = new AudioFixture();
         var broken = new ThrowingBackend();
         f.Audio.Backend = broken;
-        var log = new List<string>();
-        PlatformLog.Sink = (_, m) => log.Add(m);
-        try
-        {
-            var s = f.Source();
-            s.Play();
-            f.Run(0.25f);
-            s.PlayOneShot(f.Half);
-        }
-        finally { PlatformLog.Sink = null; }
-        Assert.Single(log, m => m.StartsWith("[Audio]"));
+        using var capture = new LogCapture();
+        var s = f.Source();
+        s.Play();
+        f.Run(0.25f);
+        s.PlayOneShot(f.Half);
+        Assert.Single(capture.Texts(), m => m.StartsWith("[Audio]"));
         Assert.True(broken.Disposed);
         Assert.NotNull(f.Audio.Recorder);
     }

@@ -30,9 +30,8 @@ public class GeneratedSoundsTests
     [Fact]
     public void Unknown_sound_is_null()
     {
-        PlatformLog.Sink = (_, _) => { };
-        try { Assert.Null(GeneratedSounds.Create("Moo")); }
-        finally { PlatformLog.Sink = null; }
+        using var log = new LogCapture();
+        Assert.Null(GeneratedSounds.Create("Moo"));
     }
 
     [Fact]

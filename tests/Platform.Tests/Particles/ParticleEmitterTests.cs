@@ -284,14 +284,15 @@ public class ParticleEmitterTests
         var list = new RecordingDrawList();
         list.Items.Capacity = 256;
         f.Run(1f);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 120; i++)
+        Assert.Equal(0, NoAllocation.BytesDuring(() =>
         {
-            f.World.Frame(ParticleFixture.Dt);
-            list.Items.Clear();
-            f.Emitter.Describe(list);
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 120; i++)
+            {
+                f.World.Frame(ParticleFixture.Dt);
+                list.Items.Clear();
+                f.Emitter.Describe(list);
+            }
+        }));
         Assert.NotEmpty(list.Items);
     }
 

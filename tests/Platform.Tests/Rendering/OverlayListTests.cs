@@ -15,13 +15,11 @@ public class OverlayListTests
         list.Add(_ => throw new InvalidOperationException("broken"), 0);
         list.Add(_ => ran.Add("cards"), -5);
         list.Add(_ => ran.Add("popup"), 0);
-        var logged = new List<string>();
-        PlatformLog.Sink = (_, m) => logged.Add(m);
-        try { list.Draw(World.CreateFresh()); }
-        finally { PlatformLog.Sink = null; }
+        using var log = new LogCapture();
+        list.Draw(World.CreateFresh());
 
         Assert.Equal(new[] { "cards", "hud", "popup", "console" }, ran);
-        Assert.Single(logged);
+        Assert.Single(log.Lines);
     }
 
     [Fact]

@@ -11,9 +11,7 @@ public class RenderPathAllocationTests
     {
         aFrame();
         aFrame();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 20; i++) aFrame();
-        return GC.GetAllocatedBytesForCurrentThread() - before;
+        return NoAllocation.BytesDuring(() => { for (int i = 0; i < 20; i++) aFrame(); });
     }
 
     [Fact]

@@ -25,10 +25,7 @@ public class TweenAllocationTests
         obj.DoLocalMove(System.Numerics.Vector3.One, 1f).SetLoops(-1, LoopType.Yoyo);
         f.Run(2f); // warm-up: delays over, start values read
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 120; i++) f.World.Frame(TweenFixture.Dt);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, NoAllocation.BytesDuring(() => { for (int i = 0; i < 120; i++) f.World.Frame(TweenFixture.Dt); }));
     }
 
     [Fact]
@@ -39,9 +36,10 @@ public class TweenAllocationTests
         f.Run(0.25f);
         Action<float> setter = _ => { };
         Action done = () => { };
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 50; i++) Tweens.To(setter, 0f, 1f, 0.125f).OnComplete(done);
-        f.Run(0.25f);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, NoAllocation.BytesDuring(() =>
+        {
+            for (int i = 0; i < 50; i++) Tweens.To(setter, 0f, 1f, 0.125f).OnComplete(done);
+            f.Run(0.25f);
+        }));
     }
 }

@@ -231,14 +231,12 @@ public class TweenTests
         int calls = 0;
         var bad = Tweens.To(() => 0f, _ => { calls++; throw new InvalidOperationException("boom"); }, 1f, 1f);
         f.Linear(0f, 1f, 1f);
-        var log = new List<string>();
-        PlatformLog.Sink = (_, m) => log.Add(m);
-        try { f.Run(1f); }
-        finally { PlatformLog.Sink = null; }
+        using var log = new LogCapture();
+        f.Run(1f);
         Assert.Equal(1, calls);
         Assert.False(bad.IsActive);
         Assert.Equal(1f, f.Value);
-        Assert.Contains(log, m => m.Contains("[Tween]"));
+        Assert.Contains(log.Texts(), m => m.Contains("[Tween]"));
     }
 
     [Fact]

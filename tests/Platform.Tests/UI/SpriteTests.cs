@@ -91,18 +91,13 @@ public class SpriteTests
     [Fact]
     public void An_unknown_name_keeps_the_own_shape_and_is_reported_once()
     {
-        var warnings = new List<string>();
-        var old = PlatformLog.Sink;
-        PlatformLog.Sink = (level, msg) => { if (level == LogLevel.Warning) warnings.Add(msg); };
-        try
-        {
-            var a = new Sprite { Shape = SpriteShape.Circle, SpriteName = "smile_nowhere" };
-            var b = new Sprite { SpriteName = "smile_nowhere" };
-            Assert.Equal(SpriteShape.Circle, a.DrawShape);
-            Assert.Equal(SpriteShape.Rect, b.DrawShape);
-            Assert.False(a.HasKnownName);
-        }
-        finally { PlatformLog.Sink = old; }
+        using var log = new LogCapture();
+        var a = new Sprite { Shape = SpriteShape.Circle, SpriteName = "smile_nowhere" };
+        var b = new Sprite { SpriteName = "smile_nowhere" };
+        Assert.Equal(SpriteShape.Circle, a.DrawShape);
+        Assert.Equal(SpriteShape.Rect, b.DrawShape);
+        Assert.False(a.HasKnownName);
+        var warnings = log.Texts(LogLevel.Warning);
         Assert.Single(warnings);
         Assert.Contains("smile_nowhere", warnings[0]);
     }

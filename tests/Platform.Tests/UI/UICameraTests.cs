@@ -153,15 +153,10 @@ public class UICameraTests
         var (ui, log) = Scene();
         var a = ui.World.Find("A")!;
         a.AddComponent<ThrowingPressHandler>();
-        var errors = new List<string>();
-        var old = PlatformLog.Sink;
-        PlatformLog.Sink = (level, msg) => { if (level == LogLevel.Error) errors.Add(msg); };
-        try
-        {
-            ui.Frame(T(0, OnA, TouchPhase.Began));
-            ui.Frame(T(0, OnA, TouchPhase.Ended));
-        }
-        finally { PlatformLog.Sink = old; }
+        using var capture = new LogCapture();
+        ui.Frame(T(0, OnA, TouchPhase.Began));
+        ui.Frame(T(0, OnA, TouchPhase.Ended));
+        var errors = capture.Texts(LogLevel.Error);
 
         Assert.Equal(new[] { "A down #0", "A up #0", "A click #0" }, log);
         Assert.Equal(2, errors.Count);
