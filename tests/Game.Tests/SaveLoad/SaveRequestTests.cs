@@ -237,6 +237,6 @@ public class SaveRequestTests
         _ = new Level();
         world.Frame();
 
-        Game.Tests.Characters.NoAllocation.Assert(() => world.Services.Execute());
+        TestSupport.NoAllocation.Assert(() => world.Services.Execute());
     }
 }
