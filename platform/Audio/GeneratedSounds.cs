@@ -17,7 +17,14 @@ public static class GeneratedSounds
 
     public const string PathPrefix = "Sounds/";
 
-    public static readonly string[] Names = { Pop, DigThud, CoinChime, Whoosh, BuildFanfare, Splash, Tap };
+    // One row a sound: the name it loads by and how its samples are made.
+    static readonly (string Name, Func<float[]> Make)[] Recipes =
+    {
+        (Pop, MakePop), (DigThud, MakeDigThud), (CoinChime, MakeCoinChime), (Whoosh, MakeWhoosh),
+        (BuildFanfare, MakeFanfare), (Splash, MakeSplash), (Tap, MakeTap),
+    };
+
+    public static readonly string[] Names = Array.ConvertAll(Recipes, r => r.Name);
 
     /// <summary>Registers every sound under "Sounds/" + name.</summary>
     public static void Register(ResourceRegistry aRegistry)
@@ -32,23 +39,10 @@ public static class GeneratedSounds
     /// <summary>A new clip of the named sound; null (and a warning) for an unknown name.</summary>
     public static AudioClip? Create(string aName)
     {
-        float[]? samples = aName switch
-        {
-            Pop => MakePop(),
-            DigThud => MakeDigThud(),
-            CoinChime => MakeCoinChime(),
-            Whoosh => MakeWhoosh(),
-            BuildFanfare => MakeFanfare(),
-            Splash => MakeSplash(),
-            Tap => MakeTap(),
-            _ => null,
-        };
-        if (samples == null)
-        {
-            PlatformLog.Warning($"[Audio] no generated sound named '{aName}'");
-            return null;
-        }
-        return new AudioClip(aName, SoundSynth.Normalize(samples), SoundSynth.SampleRate);
+        foreach (var (name, make) in Recipes)
+            if (name == aName) return new AudioClip(aName, SoundSynth.Normalize(make()), SoundSynth.SampleRate);
+        PlatformLog.Warning($"[Audio] no generated sound named '{aName}'");
+        return null;
     }
 
     // A bubble: fast downward sine chirp.
