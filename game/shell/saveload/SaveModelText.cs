@@ -47,7 +47,8 @@ public static class SaveModelText
             aDocument = document;
             return true;
         }
-        catch (JsonException e)
+        // A text with a lone surrogate cannot even be turned into UTF-8.
+        catch (Exception e) when (e is JsonException or ArgumentException)
         {
             aError = e.Message;
             return false;

@@ -82,4 +82,14 @@ public class SaveModelTextTests
         Assert.Null(WaterBuildingModel.FromJson(aText, "test", out _));
         Assert.Null(InventoryModel.FromJson(aText, "test", out _));
     }
+
+    [Fact]
+    public void A_text_with_a_broken_character_is_damaged_not_a_crash()
+    {
+        // Built here: attribute arguments cannot carry a lone surrogate.
+        string text = "{\"isReady\":\"" + '\uD800' + "\"}";
+
+        Assert.Null(ConstructionModel.FromJson(text, "test", out var error));
+        Assert.NotEqual("", error);
+    }
 }
