@@ -21,6 +21,7 @@ public static class ConstructionSiteTemplate
     {
         var root = new SceneObject(aBlueprint.name);
         root.AddComponent<OrvEntity>();
+        root.AddComponent<SaveLoadComponent>(); // completion, paid resources and the fountain level are stored
         var price = Price(aBlueprint, aResources);
 
         var inventory = root.AddComponent<InventoryComponent>();

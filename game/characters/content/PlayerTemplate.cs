@@ -86,6 +86,7 @@ public static class PlayerTemplate
         root.AddComponent<WorkComponent>().detector = detector;
 
         PlayerBackpack.Build(root, figure.Backpack, World.Current.Resources);
+        root.AddComponent<SaveLoadComponent>(); // the backpack survives a restart
         root.AddComponent<CameraTarget>();
         return root;
     }

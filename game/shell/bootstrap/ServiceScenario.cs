@@ -10,7 +10,11 @@ public sealed class ServiceScenario : GameScenario
     protected override void AddSystems()
     {
         Add<LevelService>(100);
+        Add<SaveLoadInventorySystem>(99);
         Add<SaveLoadService>(98);
+        Add<SaveLoadConstrucionSystem>(97);
+        Add<SaveLoadWaterSystem>(96);
+        Add<SaveLoadResetService>(95);
         Add<BuildingSerivice>(94);
     }
 }

@@ -9,7 +9,6 @@ namespace Game.Tests.SaveLoad;
 public class GameRestartTests
 {
     const string LevelScene = "Level_1";
-    static readonly string[] SavedTemplates = { "Buildings/Well", SettlementContent.FountainPath, PlayerTemplate.Path };
 
     sealed class Run : IDisposable
     {
@@ -22,13 +21,7 @@ public class GameRestartTests
             World = World.CreateFresh(aSeed);
             Host = new Host(World, _backend);
             GameStartup.Boot(World);
-            foreach (var path in SavedTemplates) World.Resources.Load<SceneObject>(path)!.AddComponent<SaveLoadComponent>();
             Host.RunFrame();
-            var services = OrvEngine.Get<ServiceScenario>()!;
-            services.Add<SaveLoadInventorySystem>(99);
-            services.Add<SaveLoadConstrucionSystem>(97);
-            services.Add<SaveLoadWaterSystem>(96);
-            services.Add<SaveLoadResetService>(95);
         }
 
         public T Find<T>(string aName) where T : Component

@@ -84,10 +84,6 @@ sealed class SaveLoadWorld : IDisposable
         OrvInject.SetInjector(container);
 
         Services = OrvEngine.Add<ServiceScenario>(ServiceScenario.Priority);
-        Services.Add<SaveLoadInventorySystem>(99);
-        Services.Add<SaveLoadConstrucionSystem>(97);
-        Services.Add<SaveLoadWaterSystem>(96);
-        Services.Add<SaveLoadResetService>(95);
         shared.AddComponent<EngineDriver>();
     }
 
