@@ -21,10 +21,11 @@ public static class VoxelPalette
     /// </summary>
     public static VoxelDescription[] Layers(SceneObject? aSand, SceneObject? aStone, SceneObject? aSandPuff, SceneObject? aDustPuff) => new[]
     {
-        Layer("SandCrest", Crest, aSandPuff, aSand, 0.5f, new IntPair(1, 1)),
-        Layer("SandDune", Dune, aSandPuff, aSand, 0.6f, new IntPair(1, 2)),
-        Layer("SandDeep", Deep, aSandPuff, aSand, 0.6f, new IntPair(1, 2)),
-        Layer("Sandstone", Sandstone, aDustPuff, aStone, 0.5f, new IntPair(1, 1)),
+        // Most hits pay out: about a unit of sand per voxel, so the first sites fill after a few mounds.
+        Layer("SandCrest", Crest, aSandPuff, aSand, 0.8f, new IntPair(1, 1)),
+        Layer("SandDune", Dune, aSandPuff, aSand, 0.8f, new IntPair(1, 2)),
+        Layer("SandDeep", Deep, aSandPuff, aSand, 0.8f, new IntPair(1, 2)),
+        Layer("Sandstone", Sandstone, aDustPuff, aStone, 0.7f, new IntPair(1, 1)),
     };
 
     static VoxelDescription Layer(string aName, Color aColor, SceneObject? aVfx, SceneObject? aDrop, float aProbability, IntPair aAmount) => new()

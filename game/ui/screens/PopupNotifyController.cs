@@ -1,3 +1,5 @@
+using Platform;
+
 namespace Marrowin;
 
 /// <summary>Shows one-line notices such as "OASIS EXPANDED"; the view switches itself off when a notice ends.</summary>
@@ -7,7 +9,14 @@ public class PopupNotifyController : UIController<PopupNotifyView>
 
     protected override string ViewPath => Path;
 
-    protected override void OnViewCreated(PopupNotifyView aView) => aView.EventComplete += OnComplete;
+    /// <summary>Notices shown since the controller was made.</summary>
+    public int ShownCount { get; private set; }
+
+    protected override void OnViewCreated(PopupNotifyView aView)
+    {
+        aView.EventComplete += OnComplete;
+        StateSections.Register(new PopupNotifyStateSection(this));
+    }
 
     protected override void OnViewDestroying(PopupNotifyView aView) => aView.EventComplete -= OnComplete;
 
@@ -21,6 +30,7 @@ public class PopupNotifyController : UIController<PopupNotifyView>
     public override void Show()
     {
         if (_view == null) return;
+        ShownCount++;
         _view.Active = true;
         _view.Show();
     }
