@@ -85,7 +85,7 @@ public sealed class LevelDigBenchmark : IBenchmark
             long before = GC.GetAllocatedBytesForCurrentThread();
             aHost.RunFrame();
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (bytes > 0) Console.WriteLine($"  frame {i}: {bytes} B; working on {aProbe.WorkName}, carrying {aProbe.Carried()}, {aProbe.Voxels()} voxels left");
+            if (bytes > 0) Console.WriteLine($"  frame {i}: {bytes} B; at {aProbe.Where}, working on {aProbe.WorkName}, carrying {aProbe.Carried()}, {aProbe.Voxels()} voxels left");
         }
     }
 
@@ -119,6 +119,8 @@ public sealed class LevelDigBenchmark : IBenchmark
         }
 
         public double WorkingShare => _samples == 0 ? 0 : _working / (double)_samples;
+
+        public string Where => _work == null ? "?" : $"({_work.Transform.Position.X:0.0}, {_work.Transform.Position.Z:0.0})";
 
         public string WorkName => _work?.currentWork is Component c ? c.SceneObject.Name + " (" + c.GetType().Name + ")" : "nothing";
 

@@ -57,6 +57,11 @@ public class TouchStickView : UIElement, IPointerPress, IPointerDrag
     [NotCopied] Tween _tweenPosition;
     // Whether the sprites should show; a hide asked for before the first frame survives initialisation.
     [NotCopied] bool _spritesShown = true;
+    // Made once: the stick fades and moves on every touch, and fresh closures would allocate each time.
+    [NotCopied] Func<float>? _getAlpha;
+    [NotCopied] Action<float>? _setAlpha;
+    [NotCopied] Func<Vector3>? _getPosition;
+    [NotCopied] Action<Vector3>? _setPosition;
 
     [Inject] public ResizeScreenHandler? ResizeScreenHandler { get; set; }
 
@@ -134,7 +139,9 @@ public class TouchStickView : UIElement, IPointerPress, IPointerDrag
         if (widget != null)
         {
             float h = ScreenHeight;
-            _tweenPosition = widget.DoPosition(new Vector3(0f, _stickOffset * h - h / 2f, 0f), RestMoveDuration).SetEase(Ease.OutCubic);
+            _getPosition ??= () => Transform.LocalPosition;
+            _setPosition ??= p => Transform.LocalPosition = p;
+            _tweenPosition = Tweens.To(_getPosition, _setPosition, new Vector3(0f, _stickOffset * h - h / 2f, 0f), RestMoveDuration, Transform).SetEase(Ease.OutCubic);
         }
         _isTouched = false;
     }
@@ -163,7 +170,7 @@ public class TouchStickView : UIElement, IPointerPress, IPointerDrag
         _currentTouchID = aTouchId;
         _deltaPos = Vector2.Zero;
         if (_isVisible && _isEnabled && Widget != null)
-            _tweenTotalAlpha = Widget.DoAlpha(GrabAlpha, GrabFadeDuration).SetEase(Ease.OutCubic);
+            _tweenTotalAlpha = FadeTo(GrabAlpha, GrabFadeDuration).SetEase(Ease.OutCubic);
         EventTouch?.Invoke();
         var callback = _touchCallback;
         _touchCallback = null;
@@ -200,7 +207,7 @@ public class TouchStickView : UIElement, IPointerPress, IPointerDrag
         if (_isVisible && _isEnabled && Widget != null)
         {
             _tweenTotalAlpha.Kill();
-            _tweenTotalAlpha = Widget.DoAlpha(ReleaseAlpha, ReleaseFadeDuration).SetEase(Ease.InCubic);
+            _tweenTotalAlpha = FadeTo(ReleaseAlpha, ReleaseFadeDuration).SetEase(Ease.InCubic);
         }
         EventRelease?.Invoke();
         var callback = _releaseCallback;
@@ -230,7 +237,7 @@ public class TouchStickView : UIElement, IPointerPress, IPointerDrag
     {
         if (!_isVisible || !IsAttached || Widget == null) return;
         _tweenTotalAlpha.Kill();
-        _tweenTotalAlpha = Widget.DoAlpha(1f, FadeDuration).SetEase(Ease.OutCubic);
+        _tweenTotalAlpha = FadeTo(1f, FadeDuration).SetEase(Ease.OutCubic);
     }
 
     public void Hide()
@@ -239,7 +246,7 @@ public class TouchStickView : UIElement, IPointerPress, IPointerDrag
         _isVisible = false;
         ReleaseNow();
         _tweenTotalAlpha.Kill();
-        if (Widget != null) _tweenTotalAlpha = Widget.DoAlpha(0f, FadeDuration).SetEase(Ease.InCubic);
+        if (Widget != null) _tweenTotalAlpha = FadeTo(0f, FadeDuration).SetEase(Ease.InCubic);
     }
 
     public void SetEnable(bool aEnable)
@@ -291,6 +298,19 @@ public class TouchStickView : UIElement, IPointerPress, IPointerDrag
     {
         if (radius <= 0f) return;
         StickPosition = new Vector2((aPoint.X - _origPosition.X) / radius, (aPoint.Y - _origPosition.Y) / radius);
+    }
+
+    /// <summary>The view's alpha tween, like <c>Widget.DoAlpha</c>, through delegates made once.</summary>
+    Tween FadeTo(float aAlpha, float aDuration)
+    {
+        var widget = Widget;
+        _getAlpha ??= () => Widget?.Alpha ?? 0f;
+        _setAlpha ??= a =>
+        {
+            var target = Widget;
+            if (target != null) target.Alpha = a;
+        };
+        return Tweens.To(_getAlpha, _setAlpha, aAlpha, aDuration, widget);
     }
 
     void KillTweens()
