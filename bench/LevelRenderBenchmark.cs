@@ -7,18 +7,20 @@ using Platform.RaylibBackend;
 namespace Bench;
 
 /// <summary>
-/// The first level in the desktop window, the player digging as in "level-dig": time per frame, split into
-/// presenting the last frame and running plus drawing this one, with the draw calls and a screenshot.
+/// The first level in the desktop window, the player digging as in "level-dig" and in the same fixed 1/60 s
+/// steps, so each run draws the same scenes: time per frame, split into presenting the last frame and running
+/// plus drawing this one, with the draw calls and a screenshot. Warmed up like "level-dig" first.
 /// </summary>
 public sealed class LevelRenderBenchmark : IBenchmark
 {
     public string Name => "level-render";
     public string Description => "desktop window (needs a display, e.g. xvfb-run): first level with the player digging, ms/frame " +
-                                 "(--frames N, default 1200; --width W --height H, default 540x1170; --capped: 60 fps; --out PATH)";
+                                 "(--frames N, default 1200; --warmup N, default 2400; --width W --height H, default 540x1170; --capped: 60 fps; --out PATH)";
 
     public void Run(string[] aArgs)
     {
         int frames = IntArg(aArgs, "--frames", 1200);
+        int warmup = IntArg(aArgs, "--warmup", 2400);
         string output = StringArg(aArgs, "--out", "level-render.png");
         var options = new RaylibBackendOptions
         {
@@ -31,7 +33,7 @@ public sealed class LevelRenderBenchmark : IBenchmark
         try
         {
             var world = World.CreateFresh(5);
-            using var backend = new RaylibBackend(options);
+            using var backend = new LevelFixedStepBackend(new RaylibBackend(options), 1f / 60f);
             var host = new Host(world, backend);
             if (!backend.IsOpen)
             {
@@ -46,10 +48,11 @@ public sealed class LevelRenderBenchmark : IBenchmark
                 return;
             }
             new ScriptPlayer(script, "level-render", _ => true, false).Attach(host);
-            // Past the lobby and onto the sand; real frames, so this is time, not a frame count.
-            var clock = Stopwatch.StartNew();
-            while (clock.Elapsed.TotalSeconds < 4 && !backend.ShouldClose) host.RunFrame();
+            // Past the lobby and onto the sand, then warm like the headless run.
+            for (int i = 0; i < 150 && !backend.ShouldClose; i++) host.RunFrame();
             LevelDigBenchmark.WarmPools();
+            new LevelDigBenchmark.LevelProbe(world).FillAndEmptyBackpack(host);
+            for (int i = 0; i < warmup && !backend.ShouldClose; i++) host.RunFrame();
 
             var timer = new FrameTimer(host);
             long allocated = GC.GetAllocatedBytesForCurrentThread();
@@ -61,9 +64,10 @@ public sealed class LevelRenderBenchmark : IBenchmark
             timer.Detach();
             bool saved = backend.SaveScreenshot(output);
             int n = Math.Max(1, ran);
-            Console.WriteLine($"{options.Width}x{options.Height}, {ran} frames, draw calls {backend.DrawCalls}, culled {backend.Culled}");
+            Console.WriteLine($"{options.Width}x{options.Height}, {ran} frames, draw calls {backend.Inner.DrawCalls}, culled {backend.Inner.Culled}");
             Console.WriteLine($"frame {total.Elapsed.TotalMilliseconds / n:0.000} ms (present {timer.PresentMs / n:0.000} ms, " +
-                              $"simulate and draw {timer.WorkMs / n:0.000} ms), {allocated / (double)n:0.0} B/frame; screenshot {(saved ? output : "FAILED")}");
+                              $"simulate and draw {timer.WorkMs / n:0.000} ms), {allocated / (double)n:0.0} B/frame " +
+                              $"({timer.PresentBytes / (double)n:0.0} presenting and reading input, {timer.WorkBytes / (double)n:0.0} simulating and drawing); screenshot {(saved ? output : "FAILED")}");
             world.Shutdown();
         }
         finally { Prefs.Store = previousStore; }
@@ -76,13 +80,18 @@ public sealed class LevelRenderBenchmark : IBenchmark
         readonly Stopwatch _watch = Stopwatch.StartNew();
         double _frameStart;
         double _workStart;
+        long _bytesAtStart;
+        long _bytesAtWork;
         public double PresentMs { get; private set; }
         public double WorkMs { get; private set; }
+        public long PresentBytes { get; private set; }
+        public long WorkBytes { get; private set; }
 
         public FrameTimer(Host aHost)
         {
             _host = aHost;
             _frameStart = _watch.Elapsed.TotalMilliseconds;
+            _bytesAtStart = GC.GetAllocatedBytesForCurrentThread();
             aHost.EventBeforeFrame += Before;
             aHost.EventAfterFrame += After;
         }
@@ -97,12 +106,16 @@ public sealed class LevelRenderBenchmark : IBenchmark
         {
             _workStart = _watch.Elapsed.TotalMilliseconds;
             PresentMs += _workStart - _frameStart;
+            _bytesAtWork = GC.GetAllocatedBytesForCurrentThread();
+            PresentBytes += _bytesAtWork - _bytesAtStart;
         }
 
         void After(Host aHost)
         {
             _frameStart = _watch.Elapsed.TotalMilliseconds;
             WorkMs += _frameStart - _workStart;
+            _bytesAtStart = GC.GetAllocatedBytesForCurrentThread();
+            WorkBytes += _bytesAtStart - _bytesAtWork;
         }
     }
 

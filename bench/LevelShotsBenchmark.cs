@@ -38,7 +38,7 @@ public sealed class LevelShotsBenchmark : IBenchmark
         try
         {
             var world = World.CreateFresh(IntArg(aArgs, "--seed", 12345));
-            using var backend = new FixedStepBackend(new RaylibBackend(new RaylibBackendOptions { TargetFps = 0 }), Step);
+            using var backend = new LevelFixedStepBackend(new RaylibBackend(new RaylibBackendOptions { TargetFps = 0 }), Step);
             var host = new Host(world, backend);
             if (!backend.IsOpen)
             {
@@ -58,34 +58,6 @@ public sealed class LevelShotsBenchmark : IBenchmark
             world.Shutdown();
         }
         finally { Prefs.Store = previousStore; }
-    }
-
-    /// <summary>A backend whose frames all last the same time, whatever the clock says.</summary>
-    sealed class FixedStepBackend : IBackend
-    {
-        readonly RaylibBackend _inner;
-        readonly float _step;
-
-        public FixedStepBackend(RaylibBackend aInner, float aStep)
-        {
-            _inner = aInner;
-            _step = aStep;
-        }
-
-        public bool IsOpen => _inner.IsOpen;
-        public bool IsHeadless => false;
-        public bool ShouldClose => _inner.ShouldClose;
-        public void Open(World aWorld) => _inner.Open(aWorld);
-
-        public float BeginFrame(World aWorld)
-        {
-            _inner.BeginFrame(aWorld);
-            return _step;
-        }
-
-        public void Draw(World aWorld) => _inner.Draw(aWorld);
-        public bool SaveScreenshot(string aPath) => _inner.SaveScreenshot(aPath);
-        public void Dispose() => _inner.Dispose();
     }
 
     static int IntArg(string[] aArgs, string aName, int aDefault)
