@@ -21,7 +21,7 @@ public static class PlayerBackpack
     const string CoinId = "Coin";
     const string ResourcePathPrefix = "Resources/";
 
-    const float MagnetRadius = 2.5f;   // lying resources this close are pulled in
+    const float MagnetRadius = 4.5f;   // lying resources this close are pulled in
     const float LoadScale = 0.4f;      // carried blocks are shelf blocks shrunk onto a back
     const float LoadInterval = 0.65f;  // spacing in the blocks' own units, as on shelves
 
