@@ -207,6 +207,7 @@ public sealed class WaterBuildingSystem : ISystem, IExecuteSystem
         consumer.IsBusy = false;
         aWater.upgradeLevel++;
         aWater.upgradeVfx?.Play();
+        Reporter.PlayUpgradeSound(aBuilding.Transform.Position);
         Reporter.RequestSave();
         if (aWater.upgradeVfxRef != null) Reporter.PlayPooledEffect(aWater.upgradeVfxRef.Name, aBuilding.Transform.Position);
         OrvDelayed.Call(UpgradeDelay, _finishUpgrade, aWater);

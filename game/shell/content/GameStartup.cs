@@ -31,6 +31,7 @@ public static class GameStartup
         sections.Add(new SaveBoxStateSection());
         sections.Add(new PlayerStateSection(aWorld));
         sections.Add(new ScreensStateSection(aWorld));
+        sections.Add(new SoundsStateSection(aWorld));
     }
 
     static LevelManager? FindLevelManager(World aWorld)
