@@ -20,7 +20,7 @@ public sealed class AudioModule : WorldModule
     /// <summary>Voices beyond this replace the oldest one that does not loop.</summary>
     public int MaxVoices { get; set; } = 32;
 
-    public override int Order => 50;
+    public override int Order => ModuleOrder.Audio;
 
     /// <summary>The mixer sources use when they name none; its "Volume" is the game's sound switch.</summary>
     public AudioMixer Mixer { get; } = new();

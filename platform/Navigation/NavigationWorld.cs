@@ -14,7 +14,7 @@ public sealed class NavigationWorld : WorldModule
     readonly List<NavMeshAgent> _queue = new();
     int _queueHead;
 
-    public override int Order => 50;
+    public override int Order => ModuleOrder.Navigation;
 
     /// <summary>Destinations planned per frame; the rest stay pending to the next frame.</summary>
     public int PathBudgetPerFrame { get; set; } = 8;

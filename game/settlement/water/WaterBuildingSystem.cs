@@ -31,7 +31,6 @@ public sealed class WaterBuildingSystem : ISystem, IExecuteSystem
     public void AddedToEngine()
     {
         _nodes = OrvEngine.GetNodes<WaterBuildingNode>();
-        StateSections.Register(new WaterStateSection(_nodes));
     }
 
     public void RemovedFromEngine() => _nodes = null;
