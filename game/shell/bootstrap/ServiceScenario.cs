@@ -13,6 +13,8 @@ public sealed class ServiceScenario : GameScenario
         Add<SaveLoadInventorySystem>(99);
         Add<SaveLoadService>(98);
         Add<SaveLoadConstrucionSystem>(97);
+        Add<SaveLoadTerrainSystem>(96);
+        Add<SaveLoadWaterSourceSystem>(96);
         Add<SaveLoadWaterSystem>(96);
         Add<SaveLoadResetService>(95);
         Add<BuildingSerivice>(94);
