@@ -47,6 +47,11 @@ public sealed class AudioModule : WorldModule
 
     public int VoiceCount => _voices.Count;
 
+    readonly Dictionary<string, int> _playCounts = new();
+
+    /// <summary>How many times each clip (by name) has started since the world began: what a run has sounded.</summary>
+    public IReadOnlyDictionary<string, int> PlayCounts => _playCounts;
+
     internal void SetListener(AudioListener aListener) => _listener = aListener;
     internal void ClearListener(AudioListener aListener) { if (_listener == aListener) _listener = null; }
 
@@ -78,6 +83,7 @@ public sealed class AudioModule : WorldModule
         if (_nextId == int.MaxValue) _nextId = 1;
         v.BackendVoice = SafePlay(v.Clip, Params(in v), v.Loop);
         _voices.Add(v);
+        _playCounts[v.Clip.Name] = _playCounts.GetValueOrDefault(v.Clip.Name) + 1;
         return v.Id;
     }
 

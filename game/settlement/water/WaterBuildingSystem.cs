@@ -199,6 +199,7 @@ public sealed class WaterBuildingSystem : NodeSystem<WaterBuildingNode>
         consumer.IsBusy = false;
         aWater.upgradeLevel++;
         aWater.upgradeVfx?.Play();
+        Reporter.PlayUpgradeSound(aBuilding.Transform.Position);
         Reporter.RequestSave();
         if (aWater.upgradeVfxRef != null) Reporter.PlayPooledEffect(aWater.upgradeVfxRef.Name, aBuilding.Transform.Position);
         OrvDelayed.Call(UpgradeDelay, _finishUpgrade, aWater);

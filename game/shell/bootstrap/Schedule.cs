@@ -34,6 +34,8 @@ public static class Schedule
         public const int SaveLoadService = 98;
         public const int SaveLoadConstruction = 97;
         public const int SaveLoadWater = 96;
+        public const int SaveLoadWaterSource = 96;
+        public const int SaveLoadTerrain = 96;
         public const int SaveLoadReset = 95;
         public const int BuildingService = 94;
     }

@@ -54,6 +54,7 @@ public static class GameStartup
         sections.Add(new WaterTankStateSection());
         sections.Add(new ConstructionStateSection());
         sections.Add(new WaterStateSection());
+        sections.Add(new SoundsStateSection(aWorld));
     }
 
     static LevelManager? FindLevelManager(World aWorld)

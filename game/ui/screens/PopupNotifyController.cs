@@ -30,6 +30,7 @@ public class PopupNotifyController : UIController<PopupNotifyView>
     {
         if (_view == null) return;
         ShownCount++;
+        SoundCue.Play(EffectTemplates.NoticeSound);
         _view.Active = true;
         _view.Show();
     }

@@ -36,6 +36,7 @@ public class FirstOasisPlaythroughTests : IClassFixture<FirstOasisRun>
         var site = Site(dug, "Fountain");
         Assert.False(site.GetProperty("ready").GetBoolean());
         Assert.Equal(0, site.GetProperty("paid").GetInt32());
+        Assert.Contains(dug.GetProperty("terrain").EnumerateArray(), c => c.GetProperty("dugOut").GetInt32() > 0);
         // Nothing went astray into another site on the way.
         foreach (var other in dug.GetProperty("constructions").EnumerateArray())
             Assert.Equal(0, other.GetProperty("paid").GetInt32());
@@ -50,6 +51,7 @@ public class FirstOasisPlaythroughTests : IClassFixture<FirstOasisRun>
         var site = Site(built, "Fountain");
         Assert.True(site.GetProperty("ready").GetBoolean());
         Assert.Equal(site.GetProperty("blocks").GetInt32(), site.GetProperty("built").GetInt32());
+        Assert.Equal(FountainPrice, site.GetProperty("paid").GetInt32());
         Assert.Equal(Carried(dug, "Sand") - FountainPrice, Carried(built, "Sand"));
         foreach (var other in built.GetProperty("constructions").EnumerateArray())
             if (other.GetProperty("name").GetString() != "Fountain") Assert.False(other.GetProperty("ready").GetBoolean());
@@ -116,6 +118,27 @@ public class FirstOasisPlaythroughTests : IClassFixture<FirstOasisRun>
         Assert.True(after > before + 3f, $"radius {before} -> {after}");
     }
 
+    [Theory]
+    [InlineData("start", "DesertWind", "OasisTune")]
+    [InlineData("dug", "DigThud", "Crumble", "Pop")]
+    [InlineData("built", "Tick", "BuildFanfare")]
+    [InlineData("delivered", "Pour")]
+    [InlineData("settled", "LevelUp", "Notice")]
+    public void What_the_player_does_and_sees_is_heard_by_then(string aStage, params string[] aSounds)
+    {
+        var played = _run.Stage(aStage).GetProperty("sounds").GetProperty("played");
+        foreach (var sound in aSounds)
+            Assert.True(played.TryGetProperty(sound, out var count) && count.GetInt32() > 0, $"no {sound} by '{aStage}': {played}");
+    }
+
+    [Fact]
+    public void The_loops_start_once_and_keep_playing()
+    {
+        var played = _run.Stage("settled").GetProperty("sounds").GetProperty("played");
+        Assert.Equal(1, played.GetProperty("DesertWind").GetInt32());
+        Assert.Equal(1, played.GetProperty("OasisTune").GetInt32());
+    }
+
     [Fact]
     public void A_restart_finds_the_rebuilt_fountain_at_its_new_level_still_holding_water()
     {
@@ -131,6 +154,11 @@ public class FirstOasisPlaythroughTests : IClassFixture<FirstOasisRun>
         Assert.Equal(1, fountain.GetProperty("level").GetInt32());
         Assert.True(fountain.GetProperty("water").GetInt32() > 0);
         Assert.True(fountain.GetProperty("radius").GetSingle() > 9f, "the restored oasis spreads past the first radius");
+        // The sand dug and the springs spent stay so: a restart gives no fresh resources.
+        var left = _run.Stage("settled");
+        Assert.Equal(left.GetProperty("terrain").GetRawText(), sections.GetProperty("terrain").GetRawText());
+        Assert.Equal(left.GetProperty("springs").GetRawText(), sections.GetProperty("springs").GetRawText());
+        Assert.Contains(sections.GetProperty("springs").EnumerateArray(), s => s.GetProperty("health").GetSingle() < Marrowin.WaterSourceTemplate.Health);
     }
 
     static void CopyFolder(string aFrom, string aTo)
