@@ -49,7 +49,7 @@ public class FrameScheduleTests : IDisposable
         "  99 SaveLoadInventorySystem",
         "  98 SaveLoadService",
         "  97 SaveLoadConstrucionSystem",
-        "  96 SaveLoadWaterSystem",
+        "  96 SaveLoadWaterSystem", "  96 SaveLoadWaterSourceSystem", "  96 SaveLoadTerrainSystem",
         "  95 SaveLoadResetService",
         "  94 BuildingSerivice",
         "5 ResourceScenario",
