@@ -55,6 +55,8 @@ public static class GameStartup
         sections.Add(new ConstructionStateSection());
         sections.Add(new WaterStateSection());
         sections.Add(new SoundsStateSection(aWorld));
+        sections.Add(new SpringStateSection());
+        sections.Add(new TerrainStateSection());
     }
 
     static LevelManager? FindLevelManager(World aWorld)
