@@ -10,6 +10,7 @@ public sealed class CoreScenario : GameScenario
     protected override void AddSystems()
     {
         Add<TrackSystem>(102);
+        Add<StorageInfoSystem>(101);
         Add<UserInputSystem>(100);
         Add<HandToolSystem>(99);
         Add<WorkSystem>(98);
@@ -23,6 +24,9 @@ public sealed class CoreScenario : GameScenario
         Add<ConstructionSystem>(90);
         Add<WaterBuildingSystem>(88);
         Add<SafeAreaSignSystem>(86);
+        Add<RestBuildingSystem>(84);
+        Add<ProductionBuildingSystem>(83);
+        Add<StorageBuildingSystem>(82);
         Add<BuildingSystem>(81);
         Add<GrassSystem>(80);
         Add<CharacterInventorySystem>(79);
