@@ -59,6 +59,7 @@ public static class Schedule
         public const int WaterBuilding = 88;
         public const int Navigation = 87;
         public const int SafeAreaSign = 86;
+        public const int RestBuilding = 84;
         public const int ProductionBuilding = 83;
         public const int StorageBuilding = 82;
         public const int Building = 81;
