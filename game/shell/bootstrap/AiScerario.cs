@@ -9,5 +9,11 @@ public sealed class AiScerario : GameScenario
 
     protected override void AddSystems()
     {
+        Add<BotMovementSystem>(98);
+        Add<BotAnimationSystem>(97);
+        Add<BotLookAtSystem>(96);
+        Add<WorkerSystem>(95);
+        // Last: states see this frame's arrivals and switch before the next frame's movement.
+        Add<BotStateMachineSystem>(94);
     }
 }
