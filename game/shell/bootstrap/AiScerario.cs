@@ -9,6 +9,8 @@ public sealed class AiScerario : GameScenario
 
     protected override void AddSystems()
     {
+        Add<TravelerBrainSystem>(100);
+        Add<TravelerSystem>(99);
         Add<BotMovementSystem>(98);
         Add<BotAnimationSystem>(97);
         Add<BotLookAtSystem>(96);
