@@ -40,12 +40,11 @@ public static class AppRunner
             return ExitUsage;
         }
 
-        var previousRemote = LocalRemoteConfigService.CommandLineValues;
-        LocalRemoteConfigService.CommandLineValues = options.RemoteConfig;
         var previousStore = Prefs.Store;
-        var store = new FilePreferenceStore(DataDirectory.Resolve(options.DataDirectory));
+        string dataDirectory = DataDirectory.Resolve(options.DataDirectory);
+        var store = new FilePreferenceStore(dataDirectory);
         Prefs.Store = store;
-        try { return RunWorld(options, aError, aContent ?? DefaultContent(options), script); }
+        try { return RunWorld(options, dataDirectory, aError, aContent ?? DefaultContent(options), script); }
         catch (Exception e)
         {
             aError.WriteLine($"marrowin: the run stopped on an error: {e}");
@@ -56,7 +55,6 @@ public static class AppRunner
             bool saved = store.Flush();
             store.Dispose();
             Prefs.Store = previousStore;
-            LocalRemoteConfigService.CommandLineValues = previousRemote;
             if (!saved) aError.WriteLine($"marrowin: saving preferences to '{store.FilePath}' failed");
         }
     }
@@ -78,9 +76,12 @@ public static class AppRunner
         return aScript != null;
     }
 
-    static int RunWorld(AppOptions aOptions, TextWriter aError, Action<World> aContent, InputScript? aScript)
+    static int RunWorld(AppOptions aOptions, string aDataDirectory, TextWriter aError, Action<World> aContent, InputScript? aScript)
     {
         var world = World.CreateFresh(aOptions.Seed);
+        var settings = RunSettings.Of(world);
+        settings.DataDirectory = aDataDirectory;
+        settings.RemoteConfig = aOptions.RemoteConfig;
         using var backend = BackendFactory.Create(aOptions);
         var host = new Host(world, backend);
         if (!BackendFactory.IsUsable(backend))

@@ -22,7 +22,7 @@ public sealed class NavigationWorld : WorldModule
     /// <summary>Fraction of an overlap resolved per second of separation.</summary>
     public float SeparationRate { get; set; } = 6f;
 
-    public override int Order => 50;
+    public override int Order => ModuleOrder.Navigation;
 
     /// <summary>Destinations planned per frame; the rest stay pending to the next frame.</summary>
     public int PathBudgetPerFrame { get; set; } = 8;

@@ -1,4 +1,5 @@
 using Orvane.Json;
+using Platform;
 
 namespace Marrowin;
 
@@ -13,8 +14,12 @@ public sealed class LocalRemoteConfigService : IRemoteConfigService
     public const string FileName = "remote_config.json";
     const string Tag = "[RemoteConfig]";
 
-    /// <summary>Values given on the command line; they win over the file. Set by the app before the game starts.</summary>
-    public static IReadOnlyDictionary<string, string>? CommandLineValues;
+    /// <summary>Values given on the command line; they win over the file. Kept on the current world's <see cref="RunSettings"/>.</summary>
+    public static IReadOnlyDictionary<string, string>? CommandLineValues
+    {
+        get => RunSettings.Of().RemoteConfig;
+        set => RunSettings.Of().RemoteConfig = value;
+    }
 
     readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
     bool _fetched;

@@ -53,7 +53,7 @@ public class ConstructionFrameTests : IDisposable
         _f.Register(site);
         _f.Step();
 
-        var section = StateSections.Of(_f.World).All.First(s => s.Name == "constructions");
+        var section = new ConstructionStateSection();
         using var stream = new MemoryStream();
         using (var writer = new Utf8JsonWriter(stream)) section.Write(writer);
         var entry = JsonDocument.Parse(Encoding.UTF8.GetString(stream.ToArray())).RootElement[0];

@@ -98,6 +98,7 @@ public sealed class VoxelRow : Component, IWork
         int amount = MathEx.RoundToInt(aStepAmount);
         health -= amount;
         chunk?.SendSignal(chunkAddress, SignalLength);
+        SoundCue.Play(EffectTemplates.DigSound, aHitPosition);
         AddDamage(amount, aHitPosition);
         if (health <= 0)
         {
@@ -113,6 +114,7 @@ public sealed class VoxelRow : Component, IWork
         if (aAmount > 0)
         {
             _damaged = true;
+            SoundCue.Play(EffectTemplates.CrumbleSound, position);
             for (int i = 0; i < voxels.Length && aAmount > 0; i++)
             {
                 int index = voxels[i];

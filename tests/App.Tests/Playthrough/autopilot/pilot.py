@@ -6,7 +6,7 @@ seconds in such a direction ends where the dumps say it does. When a change to t
 a drop rate, a template, the level), the old script walks off course and the playthrough test fails at the
 stage where it does. Then run this again from the repository root:
 
-    dotnet build app && python3 tests/Game.Tests/Playthrough/autopilot/pilot.py
+    dotnet build app && python3 tests/App.Tests/Playthrough/autopilot/pilot.py
 
 It plays in rounds: run the script so far headless, read the last dump, choose the next few commands (dig a
 column next to open ground, pick up what lies around, walk to the fountain, work a spring, chop a palm, stand

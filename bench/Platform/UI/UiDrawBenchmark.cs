@@ -4,7 +4,7 @@ using Platform.RaylibBackend;
 namespace Bench;
 
 /// <summary>Draws the sample interface through the desktop backend; needs a display (Xvfb will do).</summary>
-public sealed class UiDrawBench : IBenchmark
+public sealed class UiDrawBenchmark : IBenchmark
 {
     public string Name => "ui-draw";
     public string Description => "desktop drawing of the sample interface; --shot PATH saves a screenshot";

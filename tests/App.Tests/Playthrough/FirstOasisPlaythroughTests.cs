@@ -116,6 +116,27 @@ public class FirstOasisPlaythroughTests : IClassFixture<FirstOasisRun>
         Assert.True(after > before + 3f, $"radius {before} -> {after}");
     }
 
+    [Theory]
+    [InlineData("start", "DesertWind", "OasisTune")]
+    [InlineData("dug", "DigThud", "Crumble", "Pop")]
+    [InlineData("built", "Tick", "BuildFanfare")]
+    [InlineData("delivered", "Pour")]
+    [InlineData("settled", "LevelUp", "Notice")]
+    public void What_the_player_does_and_sees_is_heard_by_then(string aStage, params string[] aSounds)
+    {
+        var played = _run.Stage(aStage).GetProperty("sounds").GetProperty("played");
+        foreach (var sound in aSounds)
+            Assert.True(played.TryGetProperty(sound, out var count) && count.GetInt32() > 0, $"no {sound} by '{aStage}': {played}");
+    }
+
+    [Fact]
+    public void The_loops_start_once_and_keep_playing()
+    {
+        var played = _run.Stage("settled").GetProperty("sounds").GetProperty("played");
+        Assert.Equal(1, played.GetProperty("DesertWind").GetInt32());
+        Assert.Equal(1, played.GetProperty("OasisTune").GetInt32());
+    }
+
     [Fact]
     public void A_restart_finds_the_rebuilt_fountain_at_its_new_level_still_holding_water()
     {

@@ -11,7 +11,6 @@ public class BootstrapServicesTests : IDisposable
 
     public void Dispose()
     {
-        LocalRemoteConfigService.CommandLineValues = null;
         _shell.Dispose();
         try { Directory.Delete(_temp, true); } catch (IOException) { }
     }

@@ -15,6 +15,8 @@ public sealed class MinedResourcesSystem : ISystem, IExecuteSystem
     public const float MinedThreshold = 0.01f;
     /// <summary>Seconds a dropped resource object lies before it vanishes.</summary>
     public const float DropLifeTime = 30f;
+    /// <summary>Rocks and trees answer a hit higher than sand does.</summary>
+    const float MinedHitPitch = 1.35f;
 
     OrvNodeList<MinedResourceNode>? _nodes;
 
@@ -67,6 +69,7 @@ public sealed class MinedResourcesSystem : ISystem, IExecuteSystem
         aWorkable.hasStep = false;
         // A hit that reaches a used-up resource is dropped, not kept for after it regrows.
         if (aResource.mined) return;
+        SoundCue.Play(EffectTemplates.DigSound, aWorkable.hitPosition, MinedHitPitch);
         if (aWorkable.currentHealth > 0f)
         {
             aWorkable.currentHealth -= aWorkable.stepAmount;

@@ -4,7 +4,7 @@ using Platform;
 namespace Bench;
 
 /// <summary>Layout, draw order and input for a busy interface, headless.</summary>
-public sealed class UiTreeBench : IBenchmark
+public sealed class UiTreeBenchmark : IBenchmark
 {
     public string Name => "ui-tree";
     public string Description => "widget tree rebuild (anchors, text, sort) and pointer dispatch for ~400 widgets";

@@ -1,6 +1,5 @@
 using System.Text.Json;
 using Game.Tests.App;
-using Game.Tests.Characters;
 using Marrowin;
 using Marrowin.App;
 using Marrowin.App.Automation;

@@ -1,6 +1,7 @@
 using Marrowin;
 using Orvane.Core;
 using Orvane.Pools;
+using Orvane.Tasks;
 using Platform;
 using Xunit;
 using Bootstrapper = Marrowin.Game;
@@ -44,8 +45,9 @@ public class GameStartupTests : IDisposable
         _shell.Frame();
 
         Assert.Equal(
-            ["Services", "ResourceScenario", "Core", "AiScerario", "Gameplay", "UiBridgeScenario", "Menu", nameof(OrvPoolLoaderSystem), "ResetScenario"],
-            RootExecutionOrder().Where(n => !n.StartsWith("Orv", StringComparison.Ordinal) || n == nameof(OrvPoolLoaderSystem)));
+            ["Services", "ResourceScenario", "Core", "AiScerario", "Gameplay", "UiBridgeScenario", "Menu", nameof(OrvPoolLoaderSystem), "ResetScenario",
+                OrvDelayedCallScenario.ScenarioName, OrvTaskManagerScenario.ScenarioName],
+            RootExecutionOrder());
     }
 
     [Fact]
