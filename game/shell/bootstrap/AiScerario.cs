@@ -10,13 +10,13 @@ public sealed class AiScerario : GameScenario
     // Slots: Schedule.Ai, from the traveler brain down to the bots' state machines.
     protected override void AddSystems()
     {
-        Add<TravelerBrainSystem>(100);
-        Add<TravelerSystem>(99);
-        Add<BotMovementSystem>(98);
-        Add<BotAnimationSystem>(97);
-        Add<BotLookAtSystem>(96);
-        Add<WorkerSystem>(95);
+        Run<TravelerBrainSystem>(Schedule.Ai.TravelerBrain);
+        Run<TravelerSystem>(Schedule.Ai.Traveler);
+        Run<BotMovementSystem>(Schedule.Ai.BotMovement);
+        Run<BotAnimationSystem>(Schedule.Ai.BotAnimation);
+        Run<BotLookAtSystem>(Schedule.Ai.BotLookAt);
+        Run<WorkerSystem>(Schedule.Ai.Worker);
         // Last: states see this frame's arrivals and switch before the next frame's movement.
-        Add<BotStateMachineSystem>(94);
+        Run<BotStateMachineSystem>(Schedule.Ai.BotStateMachine);
     }
 }
