@@ -69,6 +69,8 @@ public sealed class BotMovementSystem : ISystem, IExecuteSystem
             }
             else movement.remainingDistance = -1f;
         }
+        // Planning may have built the area just now; only later rebuilds call for new paths.
+        _areaVersion = AreaVersion();
         PathRequestsLastFrame = PathBudgetPerFrame - budget;
         PathRequestsTotal += PathRequestsLastFrame;
     }
@@ -89,16 +91,15 @@ public sealed class BotMovementSystem : ISystem, IExecuteSystem
         aMovement.isMoving = true;
     }
 
-    bool AreaRebuilt()
+    bool AreaRebuilt() => _areaVersion != int.MinValue && AreaVersion() != _areaVersion;
+
+    static int AreaVersion()
     {
         var navigation = World.Current.GetModule<NavigationWorld>();
-        if (navigation == null) return false;
+        if (navigation == null) return 0;
         int version = 0;
         var areas = navigation.Areas;
         for (int i = 0; i < areas.Count; i++) version += areas[i].BuildCount;
-        if (version == _areaVersion) return false;
-        bool first = _areaVersion == int.MinValue;
-        _areaVersion = version;
-        return !first;
+        return version;
     }
 }
