@@ -56,6 +56,7 @@ public static class GameStartup
         sections.Add(new ConstructionStateSection());
         sections.Add(new WaterStateSection());
         sections.Add(new SoundsStateSection(aWorld));
+        sections.Add(new CharactersStateSection(aWorld));
     }
 
     static LevelManager? FindLevelManager(World aWorld)
