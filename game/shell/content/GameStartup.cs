@@ -40,6 +40,7 @@ public static class GameStartup
         new BuildingsContent(),     // after the resource data: prices name resources
         new WorldUiContent(),       // after the resource data, whose icons it fills in
         new SettlementContent(),    // after the construction sites, which the fountain is built on
+        new NpcContent(),           // after the resource data its workers carry
     ];
 
     static void RegisterStateSections(World aWorld)
@@ -55,6 +56,7 @@ public static class GameStartup
         sections.Add(new ConstructionStateSection());
         sections.Add(new WaterStateSection());
         sections.Add(new SoundsStateSection(aWorld));
+        sections.Add(new CharactersStateSection(aWorld));
     }
 
     static LevelManager? FindLevelManager(World aWorld)
