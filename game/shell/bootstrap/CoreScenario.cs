@@ -22,6 +22,7 @@ public sealed class CoreScenario : GameScenario
         Add<VoxelAffectSystem>(91);
         Add<ConstructionSystem>(90);
         Add<WaterBuildingSystem>(88);
+        Add<NavigationSystem>(87);
         Add<SafeAreaSignSystem>(86);
         Add<BuildingSystem>(81);
         Add<GrassSystem>(80);
