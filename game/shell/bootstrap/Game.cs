@@ -122,8 +122,10 @@ public sealed class Game : OrvAbstractBootstrapper
         menu.Create<PopupNotifyController>();
         menu.Create<HealthBarController>();
         menu.Create<SettingsController>();
+        menu.Create<RateUsController>();
         menu.Create<BackpackController>();
         menu.Create<InformationController>();
+        menu.Add<DesktopShortcutSystem>(DesktopShortcutSystem.Priority);
         return menu;
     }
 

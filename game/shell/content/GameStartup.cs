@@ -34,6 +34,7 @@ public static class GameStartup
         new ShellContent(),
         new ServicesContent(),
         new CharacterContent(),
+        new NavigationPointTemplates(),
         new EffectsContent(),
         new TerrainContent(),
         new UiViewContent(),

@@ -15,14 +15,25 @@ public class LobbyController : UIController<LobbyView>, IExecuteSystem
     SaveBox? _saveBox;
     bool _isHasHandlers;
     bool _isWaitingForStart;
+    bool _isShown;
 
     protected override string ViewPath => Path;
 
     /// <summary>The save box read by the last show.</summary>
     public SaveBox? SaveBox => _saveBox;
 
+    /// <summary>Whether the lobby is up (between Show and Hide).</summary>
+    public bool IsShown => _isShown;
+
+    /// <summary>What the settings button does: the lobby gives way to the settings and comes back after.</summary>
+    public void OpenSettings()
+    {
+        if (_isShown) SettingsHandler();
+    }
+
     public override void Show()
     {
+        _isShown = true;
         SetHandlers(true);
         _saveBox = SaveBoxLoader.Load(_saveBox);
         if (_view != null) _view.CurrentLevel = _saveBox.displayLevelIndex;
@@ -34,6 +45,7 @@ public class LobbyController : UIController<LobbyView>, IExecuteSystem
     public override void Hide()
     {
         _isWaitingForStart = false;
+        _isShown = false;
         SetHandlers(false);
         _view?.Hide();
     }
