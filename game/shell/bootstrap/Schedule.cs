@@ -59,11 +59,14 @@ public static class Schedule
         public const int WaterBuilding = 88;
         public const int Navigation = 87;
         public const int SafeAreaSign = 86;
+        public const int RestBuilding = 84;
         public const int ProductionBuilding = 83;
         public const int StorageBuilding = 82;
         public const int Building = 81;
         public const int Grass = 80;
         public const int CharacterInventory = 79;
+        /// <summary>After everything that builds and upgrades, so the goal sees this frame's progress.</summary>
+        public const int LevelGoal = 78;
     }
 
     /// <summary>Systems of <see cref="AiScerario"/>.</summary>

@@ -32,14 +32,18 @@ public static class GameStartup
         new ResourceContent(),
         new LevelContent(),
         new ShellContent(),
+        new NameContent(),
+        new MissionContent(),       // after the resource data: rewards name resources
         new ServicesContent(),
         new CharacterContent(),
+        new NavigationPointTemplates(),
         new EffectsContent(),
         new TerrainContent(),
         new UiViewContent(),
         new BuildingsContent(),     // after the resource data: prices name resources
         new WorldUiContent(),       // after the resource data, whose icons it fills in
         new SettlementContent(),    // after the construction sites, which the fountain is built on
+        new NpcContent(),           // after the resource data its workers carry
     ];
 
     static void RegisterStateSections(World aWorld)
@@ -57,6 +61,10 @@ public static class GameStartup
         sections.Add(new SoundsStateSection(aWorld));
         sections.Add(new SpringStateSection());
         sections.Add(new TerrainStateSection());
+        sections.Add(new CharactersStateSection(aWorld));
+        sections.Add(new MissionStateSection());
+        sections.Add(new CurrentScreenStateSection());
+        sections.Add(new LevelGoalStateSection());
     }
 
     static LevelManager? FindLevelManager(World aWorld)
