@@ -52,7 +52,7 @@ public static partial class OrvJSON
     static OrvTextAsset? LoadAsset(string aFileName)
     {
         if (string.IsNullOrEmpty(aFileName)) return null;
-        return World.Current.Resources.Load(aFileName, typeof(object)) switch
+        return World.Current.Resources.Load<object>(aFileName) switch
         {
             OrvTextAsset asset => asset,
             byte[] bytes => new OrvTextAsset(aFileName, bytes),

@@ -252,7 +252,7 @@ public class HostileEnvironmentTests
 
     // Closing the terminal sends SIGHUP: the run must end as on SIGTERM, with its final save.
     [Fact]
-    public void Closing_the_terminal_ends_the_run_with_a_final_save()
+    public async Task Closing_the_terminal_ends_the_run_with_a_final_save()
     {
         using var run = new AppRun();
         string started = Path.Combine(run.Root, "started.json");
@@ -267,10 +267,10 @@ public class HostileEnvironmentTests
         {
             var watch = Stopwatch.StartNew();
             while (!File.Exists(started) && watch.Elapsed < Patience && !process.HasExited) Thread.Sleep(50);
-            Assert.True(File.Exists(started), "the game did not start: " + (process.HasExited ? errors.Result : ""));
+            Assert.True(File.Exists(started), "the game did not start: " + (process.HasExited ? await errors : ""));
             Shell("kill", "-HUP", process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture));
             Assert.True(process.WaitForExit(Patience), "the game did not stop on SIGHUP");
-            Assert.True(process.ExitCode == AppRunner.ExitOk, $"exit {process.ExitCode}: {errors.Result}");
+            Assert.True(process.ExitCode == AppRunner.ExitOk, $"exit {process.ExitCode}: {await errors}");
             Assert.True(File.Exists(Path.Combine(run.DataDir, PrefsFile)), "no final save");
         }
         finally

@@ -83,7 +83,7 @@ public class JsonFuzzTests
         for (int round = 0; round < Rounds; round++)
         {
             var text = MutateText(random, Corpus[round % Corpus.Length]);
-            OrvJSON.TryParse(text, out var tree, out var error);
+            _ = OrvJSON.TryParse(text, out var tree, out var error);
             if (tree is null) continue;
             Assert.Null(error);
             var written = tree.ToString();
