@@ -25,6 +25,8 @@ public static class AppOptionsParser
           --fixed-step        in the window too, every frame lasts 1/60 s of game time, so a script plays as it
                               does headless (slower than real time when drawing cannot keep up)
           --demo              show the render demo scene instead of the game
+          --check-levels      check every level file (keys, overlaps, reach, prices, water, goal) and exit:
+                              1 when any level has a problem
           --help              print this text
 
         controls: drag the mouse (or a finger) anywhere, or hold WASD or the arrow keys, to walk; stand still
@@ -51,6 +53,7 @@ public static class AppOptionsParser
         new("--script", true, (o, v) => ParsePath(v, "--script", p => o.ScriptPath = p)),
         new("--remote-config", true, (o, v) => ParseRemoteConfig(v, c => o.RemoteConfig = c)),
         new("--demo", false, (o, _) => { o.Demo = true; return null; }),
+        new("--check-levels", false, (o, _) => { o.CheckLevels = true; return null; }),
         new("--fixed-step", false, (o, _) => { o.FixedStep = true; return null; }),
     };
 
