@@ -8,7 +8,7 @@ namespace Marrowin;
 /// Runs the water buildings: their information panel, water loss, safe-area spread, water surface, effects,
 /// upgrades with their growth animation, and the warning arrow of a dry building.
 /// </summary>
-public sealed class WaterBuildingSystem : ISystem, IExecuteSystem
+public sealed class WaterBuildingSystem : NodeSystem<WaterBuildingNode>
 {
     public const string ExpandedNotice = "OASIS EXPANDED";
     /// <summary>Seconds between paying an upgrade and applying the new level.</summary>
@@ -20,7 +20,6 @@ public sealed class WaterBuildingSystem : ISystem, IExecuteSystem
     const float InfoHideDelay = 0.5f;
     const string Tag = "[WaterBuilding]";
 
-    OrvNodeList<WaterBuildingNode>? _nodes;
     readonly Action<WaterBuildingComponent> _finishUpgrade;
 
     public IWaterBuildingReporter Reporter { get; set; } = GameWaterBuildingReporter.Instance;
@@ -28,22 +27,16 @@ public sealed class WaterBuildingSystem : ISystem, IExecuteSystem
 
     public WaterBuildingSystem() => _finishUpgrade = FinishUpgrade;
 
-    public void AddedToEngine()
+    public override void AddedToEngine()
     {
-        _nodes = OrvEngine.GetNodes<WaterBuildingNode>();
+        base.AddedToEngine();
     }
 
-    public void RemovedFromEngine() => _nodes = null;
-
-    public void Execute()
+    public override void Execute()
     {
-        var nodes = _nodes;
-        if (nodes == null) return;
         float dt = Time.deltaTime;
-        for (int i = nodes.Count - 1; i >= 0; i--)
+        foreach (var node in Nodes)
         {
-            if (i >= nodes.Count) continue;
-            var node = nodes[i];
             var water = node.Water;
             UpdateInfoView(node, dt);
             if (!node.Building.isReady) continue;
