@@ -99,6 +99,9 @@ public class TravelerTests : IDisposable
         house.Transform.Position = new Vector3(6f, 0f, 0f);
         house.AddComponent<OrvEntity>();
         var rest = house.AddComponent<RestBuildingComponent>();
+        // A guest house takes its supplies through a consumer into its own stock.
+        house.AddComponent<InventoryComponent>();
+        house.AddComponent<ResourceConsumerComponent>();
         rest.enterPoint = SceneObject.Create("Door", house.Transform).Transform;
         rest.enterPoint.LocalPosition = new Vector3(0f, 0f, -2f);
         rest.innerPoint = SceneObject.Create("Inside", house.Transform).Transform;
@@ -140,6 +143,9 @@ public class TravelerTests : IDisposable
         var house = SceneObject.Create("GuestHouse");
         house.AddComponent<OrvEntity>();
         var rest = house.AddComponent<RestBuildingComponent>();
+        // A guest house takes its supplies through a consumer into its own stock.
+        house.AddComponent<InventoryComponent>();
+        house.AddComponent<ResourceConsumerComponent>();
         rest.enterPoint = house.Transform;
         var construction = house.AddComponent<ConstructionComponent>();
         construction.contactable = house.AddComponent<ContactableComponent>();

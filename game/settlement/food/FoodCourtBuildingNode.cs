@@ -2,7 +2,6 @@ using Orvane.Core;
 
 namespace Marrowin;
 
-// seam: the food court feature's node replaces this once it lands.
 public sealed class FoodCourtBuildingNode : OrvNode
 {
     public BuildingComponent Building { get; set; } = null!;

@@ -1,18 +1,15 @@
-using Platform;
-using Platform.RaylibBackend;
-
-namespace Bench;
+namespace Platform.RaylibBackend;
 
 /// <summary>
 /// The desktop window with frames that all last the same time, whatever the clock says: a script then plays
-/// out in the window exactly as it does headless.
+/// out in the window exactly as it does headless (the window may run slower or faster than real time).
 /// </summary>
-public sealed class LevelFixedStepBackend : IBackend
+public sealed class FixedStepBackend : IBackend
 {
     readonly RaylibBackend _inner;
     readonly float _step;
 
-    public LevelFixedStepBackend(RaylibBackend aInner, float aStep)
+    public FixedStepBackend(RaylibBackend aInner, float aStep)
     {
         _inner = aInner;
         _step = aStep;

@@ -1,4 +1,3 @@
-// Placeholder: the rest buildings feature's node replaces this once it lands.
 using Orvane.Core;
 
 namespace Marrowin;
@@ -6,5 +5,7 @@ namespace Marrowin;
 public sealed class RestBuildingNode : OrvNode
 {
     public RestBuildingComponent Building { get; set; } = null!;
+    public ResourceConsumerComponent Consumer { get; set; } = null!;
+    public InventoryComponent Inventory { get; set; } = null!;
     public ConstructionComponent Construction { get; set; } = null!;
 }
