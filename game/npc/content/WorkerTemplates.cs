@@ -68,9 +68,14 @@ public static class WorkerTemplates
         var work = BotBody.State<WorkerWorkState>(body, SimpleStateID.Working, "gathers");
         work.workEndState = SimpleStateID.Moving;
         work.outOfServiceState = SimpleStateID.Resting;
+        var unload = BotBody.State<WorkerUnloadState>(body, SimpleStateID.Moving, "unloads into the storage");
+        unload.nextState = SimpleStateID.Resting;
         var done = BotBody.State<WorkerDoneState>(body, SimpleStateID.Resting, "rests at home");
         done.hungryState = SimpleStateID.Hungry;
         done.afterRestState = SimpleStateID.Working;
+        var hungry = BotBody.State<WorkerHungryState>(body, SimpleStateID.Hungry, "eats at the food court");
+        hungry.nextState = SimpleStateID.Working;
+        hungry.outOfServiceState = SimpleStateID.Resting;
         foreach (var pair in body.Machine.states) Bind(pair.stateObject!.GetComponent<WorkerState>()!, worker, body, lookAt);
 
         body.Machine.forceChangeState = true;
