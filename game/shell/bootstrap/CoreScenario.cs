@@ -23,6 +23,7 @@ public sealed class CoreScenario : GameScenario
         Run<VoxelAffectSystem>(Schedule.Core.VoxelAffect);
         Run<ConstructionSystem>(Schedule.Core.Construction);
         Run<WaterBuildingSystem>(Schedule.Core.WaterBuilding);
+        Run<NavigationSystem>(Schedule.Core.Navigation);
         Run<SafeAreaSignSystem>(Schedule.Core.SafeAreaSign);
         Run<RestBuildingSystem>(Schedule.Core.RestBuilding);
         Run<ProductionBuildingSystem>(Schedule.Core.ProductionBuilding);
@@ -30,5 +31,6 @@ public sealed class CoreScenario : GameScenario
         Run<BuildingSystem>(Schedule.Core.Building);
         Run<GrassSystem>(Schedule.Core.Grass);
         Run<CharacterInventorySystem>(Schedule.Core.CharacterInventory);
+        Run<LevelGoalSystem>(Schedule.Core.LevelGoal);
     }
 }

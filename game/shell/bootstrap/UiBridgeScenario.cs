@@ -7,8 +7,8 @@ public sealed class UiBridgeScenario : GameScenario
 
     public UiBridgeScenario() : base("UiBridgeScenario") { }
 
-    // Slot: the inventory bridge, at Schedule.InListedOrder.
     protected override void AddSystems()
     {
+        Run<InventoryBridgeSystem>(Schedule.InListedOrder);
     }
 }

@@ -32,8 +32,11 @@ public static class GameStartup
         new ResourceContent(),
         new LevelContent(),
         new ShellContent(),
+        new NameContent(),
+        new MissionContent(),       // after the resource data: rewards name resources
         new ServicesContent(),
         new CharacterContent(),
+        new NavigationPointTemplates(),
         new EffectsContent(),
         new TerrainContent(),
         new UiViewContent(),
@@ -57,6 +60,9 @@ public static class GameStartup
         sections.Add(new WaterStateSection());
         sections.Add(new SoundsStateSection(aWorld));
         sections.Add(new CharactersStateSection(aWorld));
+        sections.Add(new MissionStateSection());
+        sections.Add(new CurrentScreenStateSection());
+        sections.Add(new LevelGoalStateSection());
     }
 
     static LevelManager? FindLevelManager(World aWorld)

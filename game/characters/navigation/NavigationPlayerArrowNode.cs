@@ -2,7 +2,7 @@ using Orvane.Core;
 
 namespace Marrowin;
 
-// seam: the navigation arrows' own node replaces this once they land.
+/// <summary>Only the player's arrows are driven: an arrow component on another character stays as it is.</summary>
 public sealed class NavigationPlayerArrowNode : OrvNode
 {
     public NavigationArrowComponent Arrow { get; set; } = null!;
