@@ -17,8 +17,10 @@ public static class ConstructionSiteTemplate
     const float DestinationLift = 0.5f;
     const float CameraAreaMargin = 1f; // metres beyond the paying zone
 
-    public static SceneObject Build(SiteBlueprint aBlueprint, ResourceRegistry aResources)
+    public static SceneObject Build(SiteBlueprint aBlueprint, ResourceRegistry aResources, BuildingData? aData = null)
     {
+        var data = aData ?? new BuildingData();
+        if (data.price != null) aBlueprint.price = data.price;
         var root = new SceneObject(aBlueprint.name);
         root.AddComponent<OrvEntity>();
         root.AddComponent<SaveLoadComponent>(); // completion, paid resources and the fountain level are stored
@@ -58,7 +60,9 @@ public static class ConstructionSiteTemplate
 
         var building = root.AddComponent<BuildingComponent>();
         building.innerPoint = ModelKit.Node("InnerPoint", root).Transform;
-        building.capabilities = new SceneObject?[] { Swap(aBlueprint, root) };
+        var capabilities = new List<SceneObject?> { Swap(aBlueprint, root) };
+        aBlueprint.equip?.Invoke(new BuildingKit(root, aResources, data, aBlueprint, capabilities));
+        building.capabilities = capabilities.ToArray();
         return root;
     }
 
@@ -142,11 +146,12 @@ public static class ConstructionSiteTemplate
     static SceneObject Swap(SiteBlueprint aBlueprint, SceneObject aParent)
     {
         var solid = ModelKit.Node("Solid", aParent);
+        var holder = ModelKit.Node("SwapColliders", aParent);
+        holder.AddComponent<SwapCollidersCapability>().turnOnObjects = new SceneObject?[] { solid };
+        if (!aBlueprint.solid) return holder;
         var box = solid.AddComponent<BoxCollider>();
         box.Size = new Vector3(aBlueprint.footprint.X, aBlueprint.height, aBlueprint.footprint.Y);
         box.Center = new Vector3(0f, aBlueprint.height / 2f, 0f);
-        var holder = ModelKit.Node("SwapColliders", aParent);
-        holder.AddComponent<SwapCollidersCapability>().turnOnObjects = new SceneObject?[] { solid };
         return holder;
     }
 }
