@@ -33,7 +33,7 @@ public sealed class LevelRenderBenchmark : IBenchmark
         try
         {
             var world = World.CreateFresh(5);
-            using var backend = new LevelFixedStepBackend(new RaylibBackend(options), 1f / 60f);
+            using var backend = new FixedStepBackend(new RaylibBackend(options), 1f / 60f);
             var host = new Host(world, backend);
             if (!backend.IsOpen)
             {

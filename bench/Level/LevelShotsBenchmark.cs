@@ -38,7 +38,7 @@ public sealed class LevelShotsBenchmark : IBenchmark
         try
         {
             var world = World.CreateFresh(IntArg(aArgs, "--seed", 12345));
-            using var backend = new LevelFixedStepBackend(new RaylibBackend(new RaylibBackendOptions { TargetFps = 0 }), Step);
+            using var backend = new FixedStepBackend(new RaylibBackend(new RaylibBackendOptions { TargetFps = 0 }), Step);
             var host = new Host(world, backend);
             if (!backend.IsOpen)
             {

@@ -25,7 +25,8 @@ public sealed class ConstructionStateSection : IStateSection
             aWriter.WriteBoolean("ready", site.isReady);
             aWriter.WriteNumber("built", site.currentIndex);
             aWriter.WriteNumber("blocks", site.BlockCount);
-            aWriter.WriteNumber("paid", ConstructionProgress.Paid(site.recipe, inventory));
+            // A built site has used up what was paid into it; it was paid in full.
+            aWriter.WriteNumber("paid", site.isReady ? ConstructionProgress.Price(site.recipe) : ConstructionProgress.Paid(site.recipe, inventory));
             aWriter.WriteNumber("price", ConstructionProgress.Price(site.recipe));
             aWriter.WriteBoolean("open", nodes[i].Consumer.isActive);
             aWriter.WriteStartObject("missing");

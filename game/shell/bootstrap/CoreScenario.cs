@@ -10,6 +10,7 @@ public sealed class CoreScenario : GameScenario
     protected override void AddSystems()
     {
         Run<TrackSystem>(Schedule.Core.Track);
+        Run<StorageInfoSystem>(Schedule.Core.StorageInfo);
         Run<UserInputSystem>(Schedule.Core.UserInput);
         Run<HandToolSystem>(Schedule.Core.HandTool);
         Run<WorkSystem>(Schedule.Core.Work);
@@ -22,7 +23,11 @@ public sealed class CoreScenario : GameScenario
         Run<VoxelAffectSystem>(Schedule.Core.VoxelAffect);
         Run<ConstructionSystem>(Schedule.Core.Construction);
         Run<WaterBuildingSystem>(Schedule.Core.WaterBuilding);
+        Run<NavigationSystem>(Schedule.Core.Navigation);
         Run<SafeAreaSignSystem>(Schedule.Core.SafeAreaSign);
+        Run<RestBuildingSystem>(Schedule.Core.RestBuilding);
+        Run<ProductionBuildingSystem>(Schedule.Core.ProductionBuilding);
+        Run<StorageBuildingSystem>(Schedule.Core.StorageBuilding);
         Run<BuildingSystem>(Schedule.Core.Building);
         Run<GrassSystem>(Schedule.Core.Grass);
         Run<CharacterInventorySystem>(Schedule.Core.CharacterInventory);

@@ -128,9 +128,11 @@ public sealed class Game : OrvAbstractBootstrapper
         menu.Create<FlyingLabelsController>();
         menu.Create<HealthBarController>();
         menu.Create<SettingsController>();
+        menu.Create<RateUsController>();
         menu.Create<BackpackController>();
         menu.Create<InformationController>();
         menu.Create<MissionController>();
+        menu.Add<DesktopShortcutSystem>(DesktopShortcutSystem.Priority);
         return menu;
     }
 

@@ -34,6 +34,8 @@ public static class Schedule
         public const int SaveLoadService = 98;
         public const int SaveLoadConstruction = 97;
         public const int SaveLoadWater = 96;
+        public const int SaveLoadWaterSource = 96;
+        public const int SaveLoadTerrain = 96;
         public const int SaveLoadReset = 95;
         public const int BuildingService = 94;
     }
@@ -57,6 +59,7 @@ public static class Schedule
         public const int WaterBuilding = 88;
         public const int Navigation = 87;
         public const int SafeAreaSign = 86;
+        public const int RestBuilding = 84;
         public const int ProductionBuilding = 83;
         public const int StorageBuilding = 82;
         public const int Building = 81;

@@ -14,6 +14,8 @@ public sealed class ServiceScenario : GameScenario
         Run<SaveLoadService>(Schedule.Services.SaveLoadService);
         Run<SaveLoadConstrucionSystem>(Schedule.Services.SaveLoadConstruction);
         Run<SaveLoadWaterSystem>(Schedule.Services.SaveLoadWater);
+        Run<SaveLoadWaterSourceSystem>(Schedule.Services.SaveLoadWaterSource);
+        Run<SaveLoadTerrainSystem>(Schedule.Services.SaveLoadTerrain);
         Run<SaveLoadResetService>(Schedule.Services.SaveLoadReset);
         Run<BuildingSerivice>(Schedule.Services.BuildingService);
     }

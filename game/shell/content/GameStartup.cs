@@ -36,12 +36,14 @@ public static class GameStartup
         new MissionContent(),       // after the resource data: rewards name resources
         new ServicesContent(),
         new CharacterContent(),
+        new NavigationPointTemplates(),
         new EffectsContent(),
         new TerrainContent(),
         new UiViewContent(),
         new BuildingsContent(),     // after the resource data: prices name resources
         new WorldUiContent(),       // after the resource data, whose icons it fills in
         new SettlementContent(),    // after the construction sites, which the fountain is built on
+        new NpcContent(),           // after the resource data its workers carry
     ];
 
     static void RegisterStateSections(World aWorld)
@@ -57,6 +59,7 @@ public static class GameStartup
         sections.Add(new ConstructionStateSection());
         sections.Add(new WaterStateSection());
         sections.Add(new SoundsStateSection(aWorld));
+        sections.Add(new CharactersStateSection(aWorld));
         sections.Add(new MissionStateSection());
         sections.Add(new CurrentScreenStateSection());
         sections.Add(new LevelGoalStateSection());

@@ -51,9 +51,29 @@ public sealed class VoxelRow : Component, IWork
 
     protected override void Start()
     {
+        // The slots as they are now: as authored, or as restored from a save before the first frame.
         for (int i = 0; i < voxelData.Length; i++)
-            if (voxelData[i].description == VoxelData.EmptyVoxelDescription) voxelData[i].gameObject?.SetActive(false);
+            if (i >= voxels.Length || voxels[i] == VoxelData.EmptyVoxelDescription) voxelData[i].gameObject?.SetActive(false);
         chunk?.MarkViewDirty();
+    }
+
+    /// <summary>
+    /// Puts the column back into a saved state: its health and slots. False, changing nothing, when the slots
+    /// do not fit this column (another slot count, or an index outside the chunk's descriptions).
+    /// </summary>
+    public bool Restore(int aHealth, int[] aVoxels)
+    {
+        if (aVoxels.Length != voxels.Length) return false;
+        for (int i = 0; i < aVoxels.Length; i++)
+            if (aVoxels[i] != VoxelData.EmptyVoxelDescription && chunk?.GetVoxelDescription(aVoxels[i]) == null) return false;
+        Array.Copy(aVoxels, voxels, voxels.Length);
+        health = aHealth;
+        SortVoxels();
+        UpdateView();
+        RecalculateBounds();
+        SceneObject.SetActive(health > 0);
+        chunk?.MarkViewDirty();
+        return true;
     }
 
     /// <summary>

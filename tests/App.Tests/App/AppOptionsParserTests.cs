@@ -46,6 +46,7 @@ public class AppOptionsParserTests
     [InlineData("--data-dir", "--data-dir needs a value")]
     [InlineData("--screenshot", "--screenshot needs a value")]
     [InlineData("--headless=yes", "--headless takes no value")]
+    [InlineData("--fixed-step=2", "--fixed-step takes no value")]
     [InlineData("--remote-config novalue", "--remote-config")]
     [InlineData("--remote-config =3", "--remote-config")]
     public void Bad_command_lines_exit_2_with_one_line_naming_the_option(string aLine, string aFragment)
@@ -71,12 +72,22 @@ public class AppOptionsParserTests
         Assert.Equal(aExpected, string.Join(" ", pairs));
     }
 
+    [Theory]
+    [InlineData("", false)]
+    [InlineData("--fixed-step", true)]
+    [InlineData("--headless --fixed-step", true)]
+    public void Fixed_step_asks_the_window_for_frames_of_one_sixtieth_second(string aLine, bool aExpected)
+    {
+        Assert.True(AppOptionsParser.TryParse(Split(aLine), out var options, out var error), error);
+        Assert.Equal(aExpected, options.FixedStep);
+    }
+
     [Fact]
     public void Help_prints_every_option_and_exits_0()
     {
         var output = new StringWriter();
         Assert.Equal(AppRunner.ExitOk, AppRunner.Run(["--help"], output, new StringWriter()));
-        foreach (var name in new[] { "--headless", "--frames", "--seconds", "--screenshot", "--state", "--data-dir", "--seed", "--help" })
+        foreach (var name in new[] { "--headless", "--frames", "--seconds", "--screenshot", "--state", "--data-dir", "--seed", "--fixed-step", "--help", "WASD", "Esc", "F11" })
             Assert.Contains(name, output.ToString());
     }
 

@@ -45,7 +45,7 @@ public class InputScriptTests
     [InlineData("wait 1\nstick 0 1", 2, "expected stick <dx> <dy> <seconds>")]
     [InlineData("stick 2 0 1", 1, "dx must be a number from -1 to 1")]
     [InlineData("stick 0 -1.5 1", 1, "dy must be a number from -1 to 1")]
-    [InlineData("stick 0 1 -1", 1, "seconds must be a number of 0 or more")]
+    [InlineData("stick 0 1 -1", 1, "seconds must be a number from 0 to 86400")]
     [InlineData("stick 0 1 soon", 1, "seconds must be a number")]
     [InlineData("wait NaN", 1, "seconds must be a number")]
     [InlineData("wait 1 2", 1, "expected wait <seconds>")]

@@ -41,6 +41,37 @@ public class WalkTests
     }
 
     [Theory]
+    [InlineData("key Enter 0.1", false)]
+    [InlineData("key Space 0.1", false)]
+    [InlineData("key W 1", true)]
+    [InlineData("key Right 1", true)]
+    public void A_key_leaves_the_lobby_as_the_first_touch_does(string aKey, bool aMoves)
+    {
+        using var run = new AppRun();
+        string script = Path.Combine(run.Root, "keys.txt");
+        string before = Path.Combine(run.Root, "before.json");
+        // A movement key held during the transition steers nothing: the stick is still off then.
+        File.WriteAllText(script, $"key D 0.5\nwait 1\nstate {before}\n{aKey}\nwait 1\n");
+
+        run.Run($"--headless --seed 3 --script {script}");
+
+        Assert.True(run.ExitCode == AppRunner.ExitOk, run.Errors);
+        using var start = JsonDocument.Parse(File.ReadAllBytes(before));
+        var startSections = start.RootElement.GetProperty("sections");
+        Assert.True(startSections.GetProperty("screens").GetProperty("LobbyView").GetBoolean(), "the lobby is up before the key");
+        var sections = run.State.RootElement.GetProperty("sections");
+        var screens = sections.GetProperty("screens");
+        Assert.False(screens.GetProperty("LobbyView").GetBoolean());
+        Assert.True(screens.GetProperty("InGameView").GetBoolean());
+        var from = Position(startSections.GetProperty("player"));
+        Assert.True(MathF.Abs(from[0]) < 0.05f, $"the early key moved the player to x {from[0]}");
+        var to = Position(sections.GetProperty("player"));
+        float moved = MathF.Sqrt((to[0] - from[0]) * (to[0] - from[0]) + (to[2] - from[2]) * (to[2] - from[2]));
+        if (aMoves) Assert.True(moved > 1f, $"moved {moved} m");
+        else Assert.True(moved < 0.05f, $"moved {moved} m");
+    }
+
+    [Theory]
     [InlineData("1 0", 90f)]
     [InlineData("-1 0", -90f)]
     [InlineData("0 -1", 180f)]

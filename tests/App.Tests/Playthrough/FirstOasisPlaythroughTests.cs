@@ -36,6 +36,7 @@ public class FirstOasisPlaythroughTests : IClassFixture<FirstOasisRun>
         var site = Site(dug, "Fountain");
         Assert.False(site.GetProperty("ready").GetBoolean());
         Assert.Equal(0, site.GetProperty("paid").GetInt32());
+        Assert.Contains(dug.GetProperty("terrain").EnumerateArray(), c => c.GetProperty("dugOut").GetInt32() > 0);
         // Nothing went astray into another site on the way.
         foreach (var other in dug.GetProperty("constructions").EnumerateArray())
             Assert.Equal(0, other.GetProperty("paid").GetInt32());
@@ -50,6 +51,7 @@ public class FirstOasisPlaythroughTests : IClassFixture<FirstOasisRun>
         var site = Site(built, "Fountain");
         Assert.True(site.GetProperty("ready").GetBoolean());
         Assert.Equal(site.GetProperty("blocks").GetInt32(), site.GetProperty("built").GetInt32());
+        Assert.Equal(FountainPrice, site.GetProperty("paid").GetInt32());
         Assert.Equal(Carried(dug, "Sand") - FountainPrice, Carried(built, "Sand"));
         foreach (var other in built.GetProperty("constructions").EnumerateArray())
             if (other.GetProperty("name").GetString() != "Fountain") Assert.False(other.GetProperty("ready").GetBoolean());
@@ -152,6 +154,11 @@ public class FirstOasisPlaythroughTests : IClassFixture<FirstOasisRun>
         Assert.Equal(1, fountain.GetProperty("level").GetInt32());
         Assert.True(fountain.GetProperty("water").GetInt32() > 0);
         Assert.True(fountain.GetProperty("radius").GetSingle() > 9f, "the restored oasis spreads past the first radius");
+        // The sand dug and the springs spent stay so: a restart gives no fresh resources.
+        var left = _run.Stage("settled");
+        Assert.Equal(left.GetProperty("terrain").GetRawText(), sections.GetProperty("terrain").GetRawText());
+        Assert.Equal(left.GetProperty("springs").GetRawText(), sections.GetProperty("springs").GetRawText());
+        Assert.Contains(sections.GetProperty("springs").EnumerateArray(), s => s.GetProperty("health").GetSingle() < Marrowin.WaterSourceTemplate.Health);
     }
 
     static void CopyFolder(string aFrom, string aTo)

@@ -89,4 +89,56 @@ public class GameRestartTests
         }
         finally { Prefs.Store = previousStore; }
     }
+
+    [Fact]
+    public void Dug_columns_and_a_spent_spring_stay_as_they_were_after_a_restart()
+    {
+        var previousStore = Prefs.Store;
+        var store = new MemoryPreferenceStore();
+        Prefs.Store = store;
+        try
+        {
+            int[] dugSlots;
+            int otherHealth;
+            using (var first = new Run(5))
+            {
+                first.RunUntilLevelLoaded();
+                var chunk = first.Find<VoxelChunk>("SandChunk_0");
+                var dug = chunk.GetRow(new IntPair(3, 3))!;
+                var gone = chunk.GetRow(new IntPair(4, 4))!;
+                dug.AddStep(1f, dug.Transform.Position);
+                gone.AddStep(10f, gone.Transform.Position);
+                var spring = first.Find<WaterSource>("WaterSource1");
+                while (!spring.IsDone()) spring.AddStep(1f, spring.Transform.Position);
+                var untouched = first.Find<WaterSource>("WaterSource2");
+                untouched.AddStep(1f, untouched.Transform.Position);
+                first.Frames(30);
+                dugSlots = (int[])dug.voxels.Clone();
+                otherHealth = dug.health;
+                Assert.False(gone.SceneObject.ActiveSelf);
+                // Quitting writes everything; no site was built meanwhile.
+            }
+            Assert.True(store.HasKey("Terrain_Level_1/Stage/SandField/SandChunk_0"));
+
+            using var second = new Run(6);
+            second.RunUntilLevelLoaded();
+            second.Frames(2);
+            var chunkAgain = second.Find<VoxelChunk>("SandChunk_0");
+            var dugAgain = chunkAgain.GetRow(new IntPair(3, 3))!;
+            Assert.Equal(dugSlots, dugAgain.voxels);
+            Assert.Equal(otherHealth, dugAgain.health);
+            Assert.Equal(dugSlots.Count(v => v >= 0), dugAgain.boxCollider!.Size.Y, 3);
+            var goneAgain = chunkAgain.GetRow(new IntPair(4, 4))!;
+            Assert.False(goneAgain.SceneObject.ActiveSelf);
+            Assert.True(goneAgain.IsDone());
+            var springAgain = second.Find<WaterSource>("WaterSource1");
+            Assert.True(springAgain.IsDone());
+            Assert.False(springAgain.SceneObject.ActiveSelf);
+            var untouchedAgain = second.Find<WaterSource>("WaterSource2");
+            Assert.Equal(WaterSourceTemplate.Health - 1f, untouchedAgain.health);
+            Assert.True(untouchedAgain.SceneObject.ActiveSelf);
+            Assert.Equal(WaterSourceTemplate.Health, second.Find<WaterSource>("WaterSource3").health);
+        }
+        finally { Prefs.Store = previousStore; }
+    }
 }

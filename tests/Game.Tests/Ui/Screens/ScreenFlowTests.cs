@@ -45,7 +45,8 @@ public class ScreenFlowTests : IDisposable
     {
         UIElement? view = typeof(T) == typeof(LobbyView) ? Lobby.View
             : typeof(T) == typeof(TransitionView) ? Transition.View
-            : typeof(T) == typeof(InGameView) ? InGame.View : null;
+            : typeof(T) == typeof(InGameView) ? InGame.View
+            : typeof(T) == typeof(SettingsView) ? _ui.Get<SettingsController>().View : null;
         return view as T;
     }
 
@@ -155,8 +156,12 @@ public class ScreenFlowTests : IDisposable
         _ui.Run(0.6f);
 
         _ui.Tap(Lobby.View!.btnSettings!.Widget!);
-        Assert.Equal(1, _ui.Log.Lines.Count(l => l.Text.Contains("Settings are not available yet.")));
         _ui.Run(0.6f);
+        Assert.True(Up<SettingsView>());
+        Assert.False(Up<LobbyView>());
+        _ui.Tap(_ui.Get<SettingsController>().View!.btnClose!.Widget!);
+        _ui.Run(1f);
+        Assert.False(Up<SettingsView>());
         Assert.True(Up<LobbyView>());
 
         GrabStick();
