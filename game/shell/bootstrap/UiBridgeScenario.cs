@@ -9,5 +9,8 @@ public sealed class UiBridgeScenario : GameScenario
 
     protected override void AddSystems()
     {
+        Add<WorkHintSystem>(3);
+        Add<BackpackFullNoticeSystem>(2);
+        Add<PlayerNoticeViewSystem>(1);
     }
 }

@@ -56,7 +56,8 @@ public class TouchStickController : UIController<TouchStickView>, IExecuteSystem
     public void Execute()
     {
         var input = World.Current.Input;
-        bool enabled = _view?.IsEnabled ?? false;
+        // Without a stick view (tests, tools) nothing gates the keys.
+        bool enabled = _view?.IsEnabled ?? true;
         _keyboardInput = enabled ? new Vector2(input.GetAxis("Horizontal"), input.GetAxis("Vertical")) : Vector2.Zero;
         bool held = KeyboardHeld;
         if (held && !_wasKeyboardHeld) _view?.PressByKey();
