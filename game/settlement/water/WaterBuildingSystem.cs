@@ -140,7 +140,11 @@ public sealed class WaterBuildingSystem : ISystem, IExecuteSystem
                 consumer.isActive = true;
                 consumer.IsBusy = true;
             }
-            if (card != null) card.Cost = TotalRequired(level.upgradeFilter);
+            if (card != null)
+            {
+                card.Cost = TotalRequired(level.upgradeFilter);
+                card.SetPrice(level.upgradeFilter, aWater.upgradeInventory);
+            }
             aWater.canBeUpgraded = true;
         }
         else
@@ -150,7 +154,7 @@ public sealed class WaterBuildingSystem : ISystem, IExecuteSystem
                 consumer.isActive = false;
                 consumer.IsBusy = true;
             }
-            card?.Hide();
+            card?.ShowTopLevel();
             aWater.canBeUpgraded = false;
         }
         aWater.ApplyAppearance(aWater.upgradeLevel);
@@ -193,7 +197,11 @@ public sealed class WaterBuildingSystem : ISystem, IExecuteSystem
             held += Math.Min(have, rule.amount);
             if (have < rule.amount) isShort = true;
         }
-        if (aWater.upgradeCardView != null) aWater.upgradeCardView.Cost = required - held;
+        if (aWater.upgradeCardView != null)
+        {
+            aWater.upgradeCardView.Cost = required - held;
+            aWater.upgradeCardView.SetPrice(consumer.filter, inventory);
+        }
         if (aWater.isTrackStat) Reporter.TrackLevelUp(aWater.levelUpStatId);
         if (isShort) return;
 

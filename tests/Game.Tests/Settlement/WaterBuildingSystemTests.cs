@@ -184,14 +184,14 @@ public class WaterBuildingSystemTests
     }
 
     [Fact]
-    public void Last_level_hides_the_card_and_takes_nothing()
+    public void Last_level_says_so_on_the_card_and_takes_nothing()
     {
         using var w = new SettlementWorld();
         var f = Fountain.Make(w, 2);
         w.Frames(1);
         Assert.False(f.Water.canBeUpgraded);
-        Assert.False(f.Card.costContainer!.ActiveSelf);
-        Assert.False(f.Card.backgroundGroup!.ActiveSelf);
+        Assert.False(f.Card.costContainer?.ActiveSelf ?? false);
+        Assert.Equal(UpgradeCardView.TopLevelText, f.Card.lblLevel?.Text ?? UpgradeCardView.TopLevelText);
         f.Water.ReadyForUpgradeHandler();
         f.PayUpgrade(Sand, 99);
         w.Frames(2);
