@@ -51,8 +51,9 @@ public sealed class WaterBuildingSystem : ISystem, IExecuteSystem
 
             if (!water.isInitialized) Initialize(node.Building, water);
             CheckUpgrade(node.Building, water);
-            bool changed = water.waterInventory != null && water.waterInventory.inventoryUpdated;
-            LoseWater(water, changed, dt);
+            bool delivered = water.waterInventory != null && water.waterInventory.inventoryUpdated;
+            // A loss changes the water held as a delivery does: fill, basin, spray, card and area all follow it.
+            bool changed = LoseWater(water, delivered, dt) || delivered;
             if (changed) water.capacityPercent = Fraction(Held(water), Capacity(water));
             SpreadArea(water, dt);
             UpdateWaterLevel(water);
@@ -233,15 +234,17 @@ public sealed class WaterBuildingSystem : ISystem, IExecuteSystem
         if (building != null) Initialize(building, aWater);
     }
 
-    static void LoseWater(WaterBuildingComponent aWater, bool aChanged, float aDeltaTime)
+    /// <summary>True when a portion of water was lost this frame.</summary>
+    static bool LoseWater(WaterBuildingComponent aWater, bool aChanged, float aDeltaTime)
     {
         // A delivery postpones the next loss by a full interval.
         if (aChanged) aWater.innerTimer = 0f;
         aWater.innerTimer += aDeltaTime;
-        if (aWater.innerTimer < aWater.waterLoosingTime) return;
-        if (aWater.waterInventory != null && Held(aWater) >= aWater.waterLoosingAmount)
-            aWater.waterInventory.Take(aWater.waterResource, aWater.waterLoosingAmount);
+        if (aWater.innerTimer < aWater.waterLoosingTime) return false;
         aWater.innerTimer = 0f;
+        if (aWater.waterInventory == null || Held(aWater) < aWater.waterLoosingAmount) return false;
+        aWater.waterInventory.Take(aWater.waterResource, aWater.waterLoosingAmount);
+        return true;
     }
 
     static void SpreadArea(WaterBuildingComponent aWater, float aDeltaTime)
