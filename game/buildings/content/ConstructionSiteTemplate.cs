@@ -58,7 +58,11 @@ public static class ConstructionSiteTemplate
 
         var building = root.AddComponent<BuildingComponent>();
         building.innerPoint = ModelKit.Node("InnerPoint", root).Transform;
-        building.capabilities = new SceneObject?[] { Swap(aBlueprint, root) };
+        var swap = Swap(aBlueprint, root, out var solid);
+        // After the swap, which switches the solid on: whoever stands inside is eased out first.
+        var clear = ModelKit.Node("ClearFootprint", root);
+        clear.AddComponent<ClearFootprintCapability>().solid = solid;
+        building.capabilities = new SceneObject?[] { swap, clear };
         return root;
     }
 
@@ -139,7 +143,7 @@ public static class ConstructionSiteTemplate
     }
 
     /// <summary>The finished building's solid collider, switched on by the swap when it initialises.</summary>
-    static SceneObject Swap(SiteBlueprint aBlueprint, SceneObject aParent)
+    static SceneObject Swap(SiteBlueprint aBlueprint, SceneObject aParent, out BoxCollider aSolid)
     {
         var solid = ModelKit.Node("Solid", aParent);
         var box = solid.AddComponent<BoxCollider>();
@@ -147,6 +151,7 @@ public static class ConstructionSiteTemplate
         box.Center = new Vector3(0f, aBlueprint.height / 2f, 0f);
         var holder = ModelKit.Node("SwapColliders", aParent);
         holder.AddComponent<SwapCollidersCapability>().turnOnObjects = new SceneObject?[] { solid };
+        aSolid = box;
         return holder;
     }
 }
