@@ -74,7 +74,7 @@ public static class AppOptionsParser
             var option = Find(name);
             if (option == null)
             {
-                aError = arg.StartsWith('-') ? $"unknown option '{name}' (see --help)" : $"unexpected argument '{arg}' (see --help)";
+                aError = arg.StartsWith('-') ? $"unknown option {QuotedInput.Quote(name)} (see --help)" : $"unexpected argument {QuotedInput.Quote(arg)} (see --help)";
                 return false;
             }
             string value = "";
@@ -112,7 +112,7 @@ public static class AppOptionsParser
     static string? ParseCount(string aValue, string aName, Action<int> aSet)
     {
         if (!int.TryParse(aValue, NumberStyles.None, CultureInfo.InvariantCulture, out int n))
-            return $"{aName} expects a whole number of 0 or more, got '{aValue}'";
+            return $"{aName} expects a whole number of 0 or more, got {QuotedInput.Quote(aValue)}";
         aSet(n);
         return null;
     }
@@ -121,7 +121,7 @@ public static class AppOptionsParser
     {
         if (!float.TryParse(aValue, NumberStyles.AllowDecimalPoint | NumberStyles.AllowExponent, CultureInfo.InvariantCulture, out float s) ||
             !float.IsFinite(s))
-            return $"--seconds expects a number of seconds of 0 or more, got '{aValue}'";
+            return $"--seconds expects a number of seconds of 0 or more, got {QuotedInput.Quote(aValue)}";
         aSet(s);
         return null;
     }
@@ -129,7 +129,7 @@ public static class AppOptionsParser
     static string? ParseSeed(string aValue, Action<int> aSet)
     {
         if (!int.TryParse(aValue, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
-            return $"--seed expects a whole number from {int.MinValue} to {int.MaxValue}, got '{aValue}'";
+            return $"--seed expects a whole number from {int.MinValue} to {int.MaxValue}, got {QuotedInput.Quote(aValue)}";
         aSet(seed);
         return null;
     }

@@ -9,7 +9,15 @@ namespace Marrowin.App;
 /// </summary>
 public static class BackendFactory
 {
-    public const float HeadlessFrameTime = 1f / 60f;
+    public const int HeadlessFramesPerSecond = 60;
+    public const float HeadlessFrameTime = 1f / HeadlessFramesPerSecond;
+
+    /// <summary>
+    /// Frames a headless run of aSeconds takes: counted, not summed from float frame times, so hours of game
+    /// time end on exactly seconds × 60 frames.
+    /// </summary>
+    public static int HeadlessFramesFor(double aSeconds) =>
+        (int)Math.Min(int.MaxValue, Math.Ceiling(aSeconds * HeadlessFramesPerSecond - 1e-6));
 
     public static IBackend Create(AppOptions aOptions)
     {

@@ -41,6 +41,8 @@ public static class PlayerTemplate
         var root = new SceneObject("Player") { LayerName = "Character" };
         root.AddComponent<OrvEntity>();
         root.AddComponent<PlayerComponent>();
+        // The backpack panel follows this inventory.
+        root.AddComponent<UiBridgeComponent>();
         var character = root.AddComponent<CharacterComponent>();
         character.forward = Vector3.UnitZ;
         root.AddComponent<UserInputComponent>();
@@ -89,6 +91,7 @@ public static class PlayerTemplate
         PlayerBackpack.Build(root, figure.Backpack, World.Current.Resources);
         root.AddComponent<SaveLoadComponent>(); // the backpack survives a restart
         root.AddComponent<CameraTarget>();
+        NavigationArrowsTemplate.Build(root);
         BuildNotice(root);
         return root;
     }

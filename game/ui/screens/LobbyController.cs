@@ -15,14 +15,25 @@ public class LobbyController : UIController<LobbyView>, IExecuteSystem
     SaveBox? _saveBox;
     bool _isHasHandlers;
     bool _isWaitingForStart;
+    bool _isShown;
 
     protected override string ViewPath => Path;
 
     /// <summary>The save box read by the last show.</summary>
     public SaveBox? SaveBox => _saveBox;
 
+    /// <summary>Whether the lobby is up (between Show and Hide).</summary>
+    public bool IsShown => _isShown;
+
+    /// <summary>What the settings button does: the lobby gives way to the settings and comes back after.</summary>
+    public void OpenSettings()
+    {
+        if (_isShown) SettingsHandler();
+    }
+
     public override void Show()
     {
+        _isShown = true;
         SetHandlers(true);
         _saveBox = SaveBoxLoader.Load(_saveBox);
         if (_view != null) _view.CurrentLevel = _saveBox.displayLevelIndex;
@@ -34,6 +45,7 @@ public class LobbyController : UIController<LobbyView>, IExecuteSystem
     public override void Hide()
     {
         _isWaitingForStart = false;
+        _isShown = false;
         SetHandlers(false);
         _view?.Hide();
     }
@@ -74,8 +86,7 @@ public class LobbyController : UIController<LobbyView>, IExecuteSystem
         Menu.Find<TouchStickController>()?.SetVisible(true);
         Menu.Find<HealthBarController>()?.Show();
         Menu.Find<BackpackController>()?.Show();
-        // The missions controller may still be a counter-only stand-in that is no screen.
-        (Menu.Find<MissionController>() as IController)?.Show();
+        Menu.Find<MissionController>()?.Show();
         OrvEngine.Get<ServiceScenario>()?.Get<LevelService>()?.ActiveTravelBrains();
 
         int level = _saveBox?.displayLevelIndex ?? SaveBoxLoader.Load().displayLevelIndex;
@@ -87,6 +98,7 @@ public class LobbyController : UIController<LobbyView>, IExecuteSystem
             ingame.Show();
             ingame.ShowRestartButton(false);
         }
+        OrvEngine.Get<CoreScenario>()?.Get<LevelGoalSystem>()?.StartPlay();
         Hide();
     }
 }

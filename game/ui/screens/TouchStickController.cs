@@ -56,7 +56,7 @@ public class TouchStickController : UIController<TouchStickView>, IExecuteSystem
     public void Execute()
     {
         var input = World.Current.Input;
-        // Without a stick view (tests, tools) nothing gates the keys.
+        // Without a stick view (a bare controller) nothing gates the keys.
         bool enabled = _view?.IsEnabled ?? true;
         _keyboardInput = enabled ? new Vector2(input.GetAxis("Horizontal"), input.GetAxis("Vertical")) : Vector2.Zero;
         bool held = KeyboardHeld;

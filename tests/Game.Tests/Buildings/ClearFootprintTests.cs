@@ -1,5 +1,5 @@
 using System.Numerics;
-using Game.Tests.EndToEnd;
+using Game.Tests.Shell;
 using Marrowin;
 using Platform;
 using Xunit;
