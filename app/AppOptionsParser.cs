@@ -22,8 +22,15 @@ public static class AppOptionsParser
                               ends with the script unless --frames or --seconds is given
           --remote-config K=V;K=V
                               remote-configuration values for this run, over remote_config.json in the data directory
+          --fixed-step        in the window too, every frame lasts 1/60 s of game time, so a script plays as it
+                              does headless (slower than real time when drawing cannot keep up)
           --demo              show the render demo scene instead of the game
           --help              print this text
+
+        controls: drag the mouse (or a finger) anywhere, or hold WASD or the arrow keys, to walk; stand still
+        next to sand, a spring, a tree or a rock to work it, and inside a site's or a pad's square to pay.
+        In the lobby a movement key, Space or Enter starts play. Esc closes a popup or pauses; F11 switches
+        full screen.
         """;
 
     delegate string? Apply(AppOptions aOptions, string aValue);
@@ -44,6 +51,7 @@ public static class AppOptionsParser
         new("--script", true, (o, v) => ParsePath(v, "--script", p => o.ScriptPath = p)),
         new("--remote-config", true, (o, v) => ParseRemoteConfig(v, c => o.RemoteConfig = c)),
         new("--demo", false, (o, _) => { o.Demo = true; return null; }),
+        new("--fixed-step", false, (o, _) => { o.FixedStep = true; return null; }),
     };
 
     /// <summary>True with the options filled in; false with a one-line error.</summary>

@@ -40,15 +40,14 @@ public static class AppRunner
             return ExitUsage;
         }
 
-        var previousRemote = LocalRemoteConfigService.CommandLineValues;
-        LocalRemoteConfigService.CommandLineValues = options.RemoteConfig;
         var previousStore = Prefs.Store;
-        var store = new FilePreferenceStore(DataDirectory.Resolve(options.DataDirectory));
+        string dataDirectory = DataDirectory.Resolve(options.DataDirectory);
+        var store = new FilePreferenceStore(dataDirectory);
         Prefs.Store = store;
         int code;
         try
         {
-            try { code = RunWorld(options, aError, aContent ?? DefaultContent(options), script); }
+            try { code = RunWorld(options, dataDirectory, aError, aContent ?? DefaultContent(options), script); }
             catch (Exception e)
             {
                 aError.WriteLine($"marrowin: the run stopped on an error: {e}");
@@ -60,7 +59,6 @@ public static class AppRunner
         {
             store.Dispose();
             Prefs.Store = previousStore;
-            LocalRemoteConfigService.CommandLineValues = previousRemote;
         }
         return code;
     }
@@ -96,9 +94,12 @@ public static class AppRunner
         return aScript != null;
     }
 
-    static int RunWorld(AppOptions aOptions, TextWriter aError, Action<World> aContent, InputScript? aScript)
+    static int RunWorld(AppOptions aOptions, string aDataDirectory, TextWriter aError, Action<World> aContent, InputScript? aScript)
     {
         var world = World.CreateFresh(aOptions.Seed);
+        var settings = RunSettings.Of(world);
+        settings.DataDirectory = aDataDirectory;
+        settings.RemoteConfig = aOptions.RemoteConfig;
         using var backend = BackendFactory.Create(aOptions);
         var host = new Host(world, backend);
         if (!BackendFactory.IsUsable(backend))

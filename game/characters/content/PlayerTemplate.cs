@@ -88,6 +88,7 @@ public static class PlayerTemplate
         PlayerBackpack.Build(root, figure.Backpack, World.Current.Resources);
         root.AddComponent<SaveLoadComponent>(); // the backpack survives a restart
         root.AddComponent<CameraTarget>();
+        NavigationArrowsTemplate.Build(root);
         return root;
     }
 

@@ -16,8 +16,12 @@ public sealed class LocalRemoteConfigService : IRemoteConfigService
     public const int MaxFileSize = 1024 * 1024;
     const string Tag = "[RemoteConfig]";
 
-    /// <summary>Values given on the command line; they win over the file. Set by the app before the game starts.</summary>
-    public static IReadOnlyDictionary<string, string>? CommandLineValues;
+    /// <summary>Values given on the command line; they win over the file. Kept on the current world's <see cref="RunSettings"/>.</summary>
+    public static IReadOnlyDictionary<string, string>? CommandLineValues
+    {
+        get => RunSettings.Of().RemoteConfig;
+        set => RunSettings.Of().RemoteConfig = value;
+    }
 
     readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
     bool _fetched;

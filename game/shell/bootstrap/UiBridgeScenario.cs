@@ -3,10 +3,11 @@ namespace Marrowin;
 /// <summary>Carries the player's state to the interface, just before the interface scenario runs.</summary>
 public sealed class UiBridgeScenario : GameScenario
 {
-    public const int Priority = 1;
+    public const int Priority = Schedule.Root.UiBridge;
 
     public UiBridgeScenario() : base("UiBridgeScenario") { }
 
+    // Slot: the inventory bridge, at Schedule.InListedOrder.
     protected override void AddSystems()
     {
     }

@@ -69,6 +69,7 @@ public static class StartSceneContent
         CameraRigBuilder.Build(Child(bootstrap, "CameraHandler"), aMainCamera);
         Child(bootstrap, "ResourceBaseWrapper").AddComponent<ResourceBaseWrapper>();
         Child(bootstrap, "ApplicationFocus").AddComponent<ApplicationFocus>();
+        Child(bootstrap, "AmbientSound").AddComponent<AmbientSound>();
         return bootstrap;
     }
 

@@ -69,29 +69,44 @@ public static class PopupScreenTemplates
     public static SceneObject Settings()
     {
         var f = PopupScreenFrame.Build("SettingsView", SettingsDepth, "SETTINGS", UiPalette.Water, 620f, 620f);
-        f.Root.AddComponent<UIElement>();
+        var view = f.Root.AddComponent<SettingsView>();
         var popup = f.Popup.SceneObject;
-        Speaker(Toggle("toggleSounds", popup, 150f, "Sound"));
-        Phone(Toggle("toggleVibro", popup, 20f, "Vibration"));
-        UiBuild.Button("btnRateUs", popup, 0f, -140f, 400f, 110f, UiPalette.Leaf, UiPalette.LeafDark, "RATE US", "star", 4, 50f);
-        UiBuild.Text("lblVersion", popup, 0f, -262f, "Ver 1.0 (build ?)", 30f, UiPalette.CocoaSoft, false, 5);
-        UiBuild.Button("btnClose", popup, 290f, 290f, 100f, 100f, UiPalette.Clay, UiPalette.ClayDark, null, "cross", 6, 50f);
+        view.background = f.Background;
+        view.top = f.Top;
+        view.popup = f.Popup;
+        view.toggleSounds = Toggle("toggleSounds", popup, 150f, "Sound", Speaker);
+        view.toggleVibro = Toggle("toggleVibro", popup, 20f, "Vibration", Phone);
+        view.btnRateUs = UiBuild.Button("btnRateUs", popup, 0f, -140f, 400f, 110f, UiPalette.Leaf, UiPalette.LeafDark, "RATE US", "star", 4, 50f);
+        view.lblVersion = UiBuild.Text("lblVersion", popup, 0f, -262f, "Ver 1.0 (build ?)", 30f, UiPalette.CocoaSoft, false, 5);
+        view.btnClose = UiBuild.Button("btnClose", popup, 290f, 290f, 100f, 100f, UiPalette.Clay, UiPalette.ClayDark, null, "cross", 6, 50f);
         return f.Root;
     }
 
+    const float KnobOn = 205f;   // knob x when the switch is on
+    const float KnobOff = 135f;  // and when it is off
+
     /// <summary>A settings row: its icon and name on the left, a sliding switch on the right.</summary>
-    static SceneObject Toggle(string aName, SceneObject aParent, float aY, string aCaption)
+    static SettingsToggle Toggle(string aName, SceneObject aParent, float aY, string aCaption, Action<SceneObject> aIcon)
     {
         var row = UiBuild.Group(aName, aParent, 0f, aY, 520f, 110f);
         var r = row.SceneObject;
         r.AddComponent<UIButtonTrigger>();
+        var toggle = r.AddComponent<SettingsToggle>();
         row.RaycastTarget = true;
         var iconBack = UiBuild.Shape("IconBack", r, -210f, 0f, 90f, 90f, SpriteShape.Circle, UiPalette.Sand, 4);
         var caption = UiBuild.Text("Label", r, -150f, 0f, aCaption, 44f, UiPalette.Cocoa, true, 5);
         caption.Pivot = new Vector2(0f, 0.5f);
-        UiBuild.Shape("sprBackground", r, 170f, 0f, 150f, 76f, SpriteShape.RoundedRect, UiPalette.Leaf, 4, 38f);
-        UiBuild.Shape("sprToggle", r, 205f, -2f, 64f, 64f, SpriteShape.Circle, UiPalette.Cream, 6);
-        return iconBack.SceneObject;
+        UiBuild.Shape("Track", r, 170f, 0f, 150f, 76f, SpriteShape.RoundedRect, UiPalette.SandDeep, 3, 38f);
+        toggle.sprBackground = UiBuild.Shape("sprBackground", r, 170f, 0f, 150f, 76f, SpriteShape.RoundedRect, UiPalette.Leaf, 4, 38f);
+        toggle.sprToggle = UiBuild.Shape("sprToggle", r, KnobOn, -2f, 64f, 64f, SpriteShape.Circle, UiPalette.Cream, 6);
+        // The icon is drawn from shapes; the switch's look changes the backdrop and the knob only.
+        aIcon(iconBack.SceneObject);
+        toggle.states = new[]
+        {
+            new SettingsToggle.StateItem { state = SettingsToggle.State.On, togglePosition = KnobOn, backgroundAlpha = 1f },
+            new SettingsToggle.StateItem { state = SettingsToggle.State.Off, togglePosition = KnobOff, backgroundAlpha = 0f },
+        };
+        return toggle;
     }
 
     /// <summary>A loudspeaker: box, cone and two sound arcs.</summary>
@@ -128,29 +143,38 @@ public static class PopupScreenTemplates
     public static SceneObject RateUs()
     {
         var f = PopupScreenFrame.Build("RateUsView", RateUsDepth, "RATE US", UiPalette.Gold, 660f, 600f);
-        f.Root.AddComponent<UIElement>();
+        var view = f.Root.AddComponent<RateUsView>();
         var popup = f.Popup.SceneObject;
-        UiBuild.Text("lblTitle", popup, 0f, 200f, "Enjoying the oasis?", 50f, UiPalette.Cocoa, true, 5);
-        UiBuild.Text("lblDesc", popup, 0f, 130f, "Tap a star to rate the game", 36f, UiPalette.CocoaSoft, false, 5);
-        UiBuild.Group("container", popup, 0f, 10f, 520f, 110f);
-        UiBuild.Button("btnRate", popup, 0f, -170f, 400f, 120f, UiPalette.Clay, UiPalette.ClayDark, "RATE", null, 4, 50f);
+        view.background = f.Background;
+        view.top = f.Top;
+        view.popup = f.Popup;
+        view.lblTitle = UiBuild.Text("lblTitle", popup, 0f, 200f, "Enjoying the oasis?", 50f, UiPalette.Cocoa, true, 5);
+        view.lblDesc = UiBuild.Text("lblDesc", popup, 0f, 130f, "Tap a star to rate the game", 36f, UiPalette.CocoaSoft, false, 5);
+        view.container = UiBuild.Group("container", popup, 0f, 10f, 520f, 110f);
+        view.interval = 100f;
+        view.starButtonPrefab = StarButton();
+        view.btnRate = UiBuild.Button("btnRate", popup, 0f, -170f, 400f, 120f, UiPalette.Clay, UiPalette.ClayDark, "RATE", null, 4, 50f);
         var later = UiBuild.Text("btnMaybeLater", f.Root, 0f, -440f, "Maybe later", 44f, UiPalette.Cream, false, 5);
-        later.SceneObject.AddComponent<UIButtonTrigger>().label = later;
+        view.btnMaybeLater = later.SceneObject.AddComponent<UIButtonTrigger>();
+        view.btnMaybeLater.label = later;
         later.RaycastTarget = true;
-        UiBuild.Icon("sprSmile", f.Root, 0f, 90f, 180f, "smile", UiPalette.Gold, 8).SceneObject.SetActive(false);
+        view.sprSmile = UiBuild.Icon("sprSmile", f.Root, 0f, 90f, 180f, "smile", UiPalette.Gold, 8);
+        view.sprSmile.SceneObject.SetActive(false);
+        // A smiley for every rating but none: low ratings get a sad face.
+        view.ratingSmiles = new[] { "", "sad", "sad", "smile", "smile", "smile" };
         return f.Root;
     }
 
     /// <summary>One star of the rating: a dim outline with the bright star over it.</summary>
     public static SceneObject StarButton()
     {
-        var star = UiBuild.Group("StarButton", null, 0f, 0f, 80f, 80f);
+        var star = UiBuild.Group("StarButton", null, 0f, 0f, 90f, 90f);
         var s = star.SceneObject;
-        s.AddComponent<UIElement>();
+        var button = s.AddComponent<StarButton>();
         s.AddComponent<UIButtonTrigger>();
         star.RaycastTarget = true;
-        UiBuild.Icon("sprBackground", s, 0f, 0f, 80f, "star", UiPalette.SandDeep, 5);
-        UiBuild.Icon("sprStar", s, 0f, 0f, 80f, "star", UiPalette.Gold, 6);
+        button.sprBackground = UiBuild.Icon("sprBackground", s, 0f, 0f, 90f, "star", UiPalette.SandDeep, 5);
+        button.sprStar = UiBuild.Icon("sprStar", s, 0f, 0f, 90f, "star", UiPalette.Gold, 6);
         return s;
     }
 
