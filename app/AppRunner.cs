@@ -127,6 +127,11 @@ public static class AppRunner
             }
             using (new StopSignals(host)) host.Run(frameLimit, seconds);
             int code = Finish(aOptions, host, aError);
+            foreach (var failure in world.Failures)
+            {
+                aError.WriteLine($"marrowin: {failure}");
+                code = ExitFailed;
+            }
             if (player == null) return code;
             foreach (var warning in player.Warnings) aError.WriteLine($"marrowin: {warning}");
             if (player.Failure == null) return code;

@@ -42,6 +42,10 @@ public sealed class Game : OrvAbstractBootstrapper
     [Inject] public UICamera? UiCamera { get; set; }
     [Inject] public LevelManager? LevelManager { get; set; }
 
+    /// <summary>The notice shown when a level cannot be loaded.</summary>
+    public const string LevelFailedNotice = "LEVEL COULD NOT LOAD";
+    [NotCopied] Action<string, string>? _levelFailedHandler;
+
     [NotCopied] OrvPoolLoaderSystem? _poolLoader;
     [NotCopied] Menu? _menu;
     [NotCopied] RemoteConfig? _remoteConfig;
@@ -139,6 +143,7 @@ public sealed class Game : OrvAbstractBootstrapper
 
     protected override void OnDestroy()
     {
+        if (_levelFailedHandler != null && LevelManager != null) LevelManager.EventLevelFailed -= _levelFailedHandler;
         if (_criticalFpsHandler != null) FpsMonitor.EventCriticalFpsReached -= _criticalFpsHandler;
         UnsubscribeRemoteConfig();
     }
@@ -153,6 +158,9 @@ public sealed class Game : OrvAbstractBootstrapper
             return;
         }
         levels.OnLoaded(OnLevelLoaded);
+        _levelFailedHandler ??= OnLevelFailed;
+        levels.EventLevelFailed -= _levelFailedHandler;
+        levels.EventLevelFailed += _levelFailedHandler;
         var box = SaveBoxLoader.Load();
         // A damaged store can hold a negative index; the first level is the sound reading of it.
         int index = Math.Max(0, box.levelIndex);
@@ -167,6 +175,11 @@ public sealed class Game : OrvAbstractBootstrapper
         _menu?.GetController<TransitionController>()?.Hide();
         OrvDelayed.Call(LobbyDelay, ShowLobby);
     }
+
+    // The manager falls back to the last good level; the player is told why the level changed or the
+    // screen stays covered.
+    void OnLevelFailed(string aScene, string aMessage) =>
+        _menu?.GetController<PopupNotifyController>()?.SetDescription(LevelFailedNotice).Show();
 
     void ShowLobby() => _menu?.GetController<LobbyController>()?.Show();
 
