@@ -40,6 +40,8 @@ public static class AppRunner
             return ExitUsage;
         }
 
+        var previousLevel = Game.StartLevelIndex;
+        Game.StartLevelIndex = options.Level - 1;
         var previousStore = Prefs.Store;
         string dataDirectory = DataDirectory.Resolve(options.DataDirectory);
         var store = new FilePreferenceStore(dataDirectory);
@@ -59,6 +61,7 @@ public static class AppRunner
         {
             store.Dispose();
             Prefs.Store = previousStore;
+            Game.StartLevelIndex = previousLevel;
         }
         return code;
     }

@@ -42,6 +42,12 @@ public sealed class Game : OrvAbstractBootstrapper
     [Inject] public UICamera? UiCamera { get; set; }
     [Inject] public LevelManager? LevelManager { get; set; }
 
+    /// <summary>
+    /// Preset index of the level to start with instead of the saved one (the app's --level, benchmarks);
+    /// null plays on from the save.
+    /// </summary>
+    public static int? StartLevelIndex;
+
     /// <summary>The notice shown when a level cannot be loaded.</summary>
     public const string LevelFailedNotice = "LEVEL COULD NOT LOAD";
     [NotCopied] Action<string, string>? _levelFailedHandler;
@@ -164,7 +170,14 @@ public sealed class Game : OrvAbstractBootstrapper
         var box = SaveBoxLoader.Load();
         // A damaged store can hold a negative index; the first level is the sound reading of it.
         int index = Math.Max(0, box.levelIndex);
-        if (index < levels.TotalLevels - 1) levels.LoadLevel(index);
+        int? chosen = StartLevelIndex;
+        if (chosen.HasValue && (chosen.Value < 0 || chosen.Value >= levels.TotalLevels))
+        {
+            World.Current.ReportFailure("there is no level " + (chosen.Value + 1) + " to start with; the preset has " + levels.TotalLevels);
+            chosen = null;
+        }
+        if (chosen.HasValue) levels.LoadLevel(chosen.Value);
+        else if (index < levels.TotalLevels - 1) levels.LoadLevel(index);
         else levels.LoadRandom();
         PublisherSdk.ReportGameplayStarted();
         StatsWrapper.GameStarted();
