@@ -25,6 +25,8 @@ public sealed class AppOptions
     /// <summary>Desktop window frames of 1/60 s each whatever the clock says, so scripts play as they do headless.</summary>
     public bool FixedStep { get; set; }
     public bool Help { get; set; }
+    /// <summary>Number (from 1) of the preset level to start with instead of the saved one.</summary>
+    public int? Level { get; set; }
 
     /// <summary>The frame limit the host loop uses; null runs until the window closes or the time is up.</summary>
     public int? FrameLimit => Frames ?? (Headless && Seconds == null && ScriptPath == null ? DefaultHeadlessFrames : null);

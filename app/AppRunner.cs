@@ -42,6 +42,8 @@ public static class AppRunner
             return ExitUsage;
         }
 
+        var previousLevel = Game.StartLevelIndex;
+        Game.StartLevelIndex = options.Level - 1;
         var previousStore = Prefs.Store;
         string dataDirectory = DataDirectory.Resolve(options.DataDirectory);
         var store = new FilePreferenceStore(dataDirectory);
@@ -61,6 +63,7 @@ public static class AppRunner
         {
             store.Dispose();
             Prefs.Store = previousStore;
+            Game.StartLevelIndex = previousLevel;
         }
         return code;
     }
@@ -137,6 +140,11 @@ public static class AppRunner
             }
             using (new StopSignals(host)) host.Run(frameLimit, seconds);
             int code = Finish(aOptions, host, aError);
+            foreach (var failure in world.Failures)
+            {
+                aError.WriteLine($"marrowin: {failure}");
+                code = ExitFailed;
+            }
             if (player == null) return code;
             foreach (var warning in player.Warnings) aError.WriteLine($"marrowin: {warning}");
             if (player.Failure == null) return code;

@@ -111,7 +111,7 @@ public sealed class WaterBuildingSystem : NodeSystem<WaterBuildingNode>
             aWater.waterConsumer.IsBusy = true;
         }
         int capacity = Capacity(aWater);
-        int held = Held(aWater);
+        int held = LimitToCapacity(aWater, Held(aWater), capacity);
         aWater.capacityPercent = Fraction(held, capacity);
         EnsureInfoView(aWater);
         InfoPanel.SetValues(aWater.infoViewIndex, aWater.waterResource.spriteName, held, capacity);
@@ -301,6 +301,17 @@ public sealed class WaterBuildingSystem : NodeSystem<WaterBuildingNode>
         if (dry == aWater.isWarningPointVisible) return;
         aWater.isWarningPointVisible = dry;
         Reporter.SetWaterWarning(dry);
+    }
+
+    // A saved fill above what the level holds (a hand-edited save) is cut to the capacity, once, with a warning.
+    static int LimitToCapacity(WaterBuildingComponent aWater, int aHeld, int aCapacity)
+    {
+        var inventory = aWater.waterInventory;
+        if (aCapacity <= 0 || aHeld <= aCapacity || inventory == null || aWater.waterResource == null) return aHeld;
+        string key = inventory.GetComponent<SaveLoadComponent>()?.key ?? aWater.Name;
+        A.Warning("`" + InventoryLoader.StoreKey(key) + "` holds " + aHeld + " water, above the capacity " + aCapacity + "; " + aCapacity + " is used", Tag);
+        inventory.Add(aWater.waterResource, aCapacity - aHeld, false);
+        return aCapacity;
     }
 
     static int Capacity(WaterBuildingComponent aWater) =>
