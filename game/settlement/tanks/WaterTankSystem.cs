@@ -26,6 +26,7 @@ public sealed class WaterTankSystem : NodeSystem<WaterTankNode>
             if (!inventory.inventoryUpdated) continue;
 
             CheckUpgrade(node);
+            ShowPrice(node);
             int capacity = Capacity(node);
             int held = Held(tank, inventory);
             tank.capacityAmount = Fraction(held, capacity);
@@ -83,6 +84,7 @@ public sealed class WaterTankSystem : NodeSystem<WaterTankNode>
             tank.visual.ShowValueText(true);
             tank.visual.SetAmountValue(held, capacity);
         }
+        ShowPrice(aNode);
 
         tank.innerTimer = 0f;
         tank.isInitialized = true;
@@ -98,6 +100,16 @@ public sealed class WaterTankSystem : NodeSystem<WaterTankNode>
         if (aTank.innerTimer < aTank.looseWaterTime || Held(aTank, aInventory) < 1) return;
         aTank.innerTimer = 0f;
         aInventory.Take(aTank.targetResource, aTank.looseWaterAmount);
+    }
+
+    /// <summary>The next level's price beside the water (everything the tank takes other than water); none at the last level.</summary>
+    static void ShowPrice(WaterTankNode aNode)
+    {
+        var tank = aNode.WaterTank;
+        var price = tank.visual?.price;
+        if (price == null || tank.upgradeData == null) return;
+        if (tank.currentUpgradeLevel >= tank.upgradeData.upgrades.Length - 1) price.Hide();
+        else price.Show(aNode.ResourceConsumer.filter, aNode.InventoryComponent, tank.targetResource);
     }
 
     static void CheckUpgrade(WaterTankNode aNode)
