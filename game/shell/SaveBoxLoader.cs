@@ -21,7 +21,8 @@ public static class SaveBoxLoader
         box.coins = AtLeast(nameof(SaveBox.coins), box.coins, 0);
         box.leadboardPlace = AtLeast(nameof(SaveBox.leadboardPlace), box.leadboardPlace, 1);
         box.currentMission = AtLeast(nameof(SaveBox.currentMission), box.currentMission, -1);
-        box.previousMission = AtLeast(nameof(SaveBox.previousMission), box.previousMission, -1);
+        // -2 is the missions' own mark for "every mission done".
+        box.previousMission = AtLeast(nameof(SaveBox.previousMission), box.previousMission, MissionController.AllCompleted);
         return box;
     }
 
