@@ -1,0 +1,139 @@
+using System.Diagnostics;
+using System.Globalization;
+using Marrowin;
+using Orvane.Pools;
+using Platform;
+
+namespace Bench;
+
+/// <summary>
+/// The random-input soak: the real game, headless, with a preference file in a temporary data directory and
+/// a seeded bot on the stick, the screen, the buttons and the keys for a stretch of game time. At the end the
+/// bot lets go and the game settles, then the figures: frames run, exceptions and errors logged, pooled
+/// objects out of their pools at the start and at the end, and managed memory at both ends.
+/// </summary>
+public sealed class SoakBenchmark : IBenchmark
+{
+    const int FramesPerSecond = 60;
+    const float StartSeconds = 3f;    // the level loads and the lobby shows before the bot starts
+    const float SettleSeconds = 60f;  // quiet time at the end so effects, tokens and drops return to their pools
+
+    public string Name => "soak";
+    public string Description => "random-input soak of the game, headless (--minutes M of game time, default 5; --seed N; --level N)";
+
+    public void Run(string[] aArgs)
+    {
+        double minutes = DoubleArg(aArgs, "--minutes", 5);
+        int seed = (int)DoubleArg(aArgs, "--seed", 20261225);
+        int level = (int)DoubleArg(aArgs, "--level", 0);
+        string dataDir = Path.Combine(Path.GetTempPath(), "marrowin-soak-" + Guid.NewGuid().ToString("N"));
+
+        var previousStore = Prefs.Store;
+        var previousSink = PlatformLog.Sink;
+        var previousLevel = Game.StartLevelIndex;
+        var log = new SoakLog();
+        PlatformLog.Sink = log.Write;
+        var store = new FilePreferenceStore(dataDir);
+        Prefs.Store = store;
+        Game.StartLevelIndex = level > 0 ? level - 1 : null;
+        try
+        {
+            var world = World.CreateFresh(seed);
+            using var backend = new HeadlessBackend { FrameTime = 1f / FramesPerSecond };
+            var host = new Host(world, backend);
+            GameStartup.Boot(world);
+            Frames(host, StartSeconds);
+
+            var bot = new SoakBot(seed);
+            host.EventBeforeFrame += bot.BeforeFrame;
+            int outAtStart = PooledOut(out var startByPool);
+            long memoryAtStart = GC.GetTotalMemory(true);
+            long workingSetAtStart = Environment.WorkingSet;
+            var watch = Stopwatch.StartNew();
+            int frames = Frames(host, minutes * 60);
+            bot.GoQuiet();
+            frames += Frames(host, SettleSeconds);
+            watch.Stop();
+            int outAtEnd = PooledOut(out var endByPool);
+            long memoryAtEnd = GC.GetTotalMemory(true);
+            long workingSetAtEnd = Environment.WorkingSet;
+            string scene = world.Scenes.Count > 1 ? world.Scenes[^1].Name : "(none)";
+            var box = SaveBoxLoader.Load();
+            world.Shutdown();
+            bool saved = store.Flush();
+
+            var c = CultureInfo.InvariantCulture;
+            Console.WriteLine(string.Format(c, "level {0}, seed {1}: {2:0.#} min of game time and {3:0} s settling in {4:0.0} s of wall time ({5:0.000} ms/frame)",
+                scene, seed, minutes, SettleSeconds, watch.Elapsed.TotalSeconds, watch.Elapsed.TotalMilliseconds / Math.Max(1, frames)));
+            Console.WriteLine($"frames run:          {frames}");
+            Console.WriteLine($"bot:                 {bot.Sticks} stick pushes, {bot.PointTaps} point taps, {bot.ButtonTaps} button taps, {bot.Keys} keys, {bot.Rests} rests");
+            Console.WriteLine($"exceptions logged:   {log.Exceptions}");
+            Console.WriteLine($"errors / warnings:   {log.Errors} / {log.Warnings}");
+            Console.WriteLine($"pooled objects out:  {outAtStart} at start, {outAtEnd} at end");
+            foreach (var (pool, atEnd) in endByPool)
+            {
+                startByPool.TryGetValue(pool, out int atStart);
+                if (atStart != atEnd) Console.WriteLine($"  {pool}: {atStart} -> {atEnd}");
+            }
+            Console.WriteLine(string.Format(c, "managed memory:      {0:0.0} MB at start, {1:0.0} MB at end", memoryAtStart / 1e6, memoryAtEnd / 1e6));
+            Console.WriteLine(string.Format(c, "working set:         {0:0.0} MB at start, {1:0.0} MB at end", workingSetAtStart / 1e6, workingSetAtEnd / 1e6));
+            Console.WriteLine($"progress at the end: level index {box.levelIndex}, coins {box.coins}; saves {(saved ? "written" : "FAILED")}");
+            foreach (var line in log.FirstProblems) Console.WriteLine("  first: " + line);
+        }
+        finally
+        {
+            store.Dispose();
+            Prefs.Store = previousStore;
+            PlatformLog.Sink = previousSink;
+            Game.StartLevelIndex = previousLevel;
+            try { Directory.Delete(dataDir, true); } catch (IOException) { }
+        }
+    }
+
+    static int Frames(Host aHost, double aSeconds)
+    {
+        int frames = (int)Math.Round(aSeconds * FramesPerSecond);
+        for (int i = 0; i < frames; i++) aHost.RunFrame();
+        return frames;
+    }
+
+    // Out of a pool: made by it and not waiting in it.
+    static int PooledOut(out Dictionary<string, int> aByPool)
+    {
+        aByPool = new Dictionary<string, int>(StringComparer.Ordinal);
+        int total = 0;
+        foreach (var pool in OrvPool.Pools)
+        {
+            int out_ = pool.GrowCount - pool.AvailableCount;
+            aByPool[pool.name] = out_;
+            total += out_;
+        }
+        return total;
+    }
+
+    static double DoubleArg(string[] aArgs, string aName, double aDefault)
+    {
+        int i = Array.IndexOf(aArgs, aName);
+        return i >= 0 && i + 1 < aArgs.Length && double.TryParse(aArgs[i + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out double v) ? v : aDefault;
+    }
+
+    /// <summary>Counts what the run logs; keeps the first few problems to print.</summary>
+    sealed class SoakLog
+    {
+        public long Exceptions, Errors, Warnings;
+        public readonly List<string> FirstProblems = new();
+
+        public void Write(LogLevel aLevel, string aText)
+        {
+            if (aLevel == LogLevel.Info) return;
+            bool exception = aLevel == LogLevel.Error && (aText.Contains(" threw", StringComparison.Ordinal) || aText.Contains("Exception", StringComparison.Ordinal));
+            lock (FirstProblems)
+            {
+                if (aLevel == LogLevel.Warning) Warnings++;
+                else Errors++;
+                if (exception) Exceptions++;
+                if (FirstProblems.Count < 8 && aLevel == LogLevel.Error) FirstProblems.Add(aText.Length > 300 ? aText[..300] + "…" : aText);
+            }
+        }
+    }
+}
