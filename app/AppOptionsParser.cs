@@ -26,6 +26,8 @@ public static class AppOptionsParser
                               does headless (slower than real time when drawing cannot keep up)
           --level N           start the preset's level N (from 1) instead of the saved one
           --demo              show the render demo scene instead of the game
+          --check-levels      check every level file (keys, overlaps, reach, prices, water, goal) and exit:
+                              1 when any level has a problem
           --help              print this text
 
         controls: drag the mouse (or a finger) anywhere, or hold WASD or the arrow keys, to walk; stand still
@@ -53,6 +55,7 @@ public static class AppOptionsParser
         new("--remote-config", true, (o, v) => ParseRemoteConfig(v, c => o.RemoteConfig = c)),
         new("--level", true, (o, v) => ParseLevel(v, n => o.Level = n)),
         new("--demo", false, (o, _) => { o.Demo = true; return null; }),
+        new("--check-levels", false, (o, _) => { o.CheckLevels = true; return null; }),
         new("--fixed-step", false, (o, _) => { o.FixedStep = true; return null; }),
     };
 

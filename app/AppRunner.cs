@@ -33,6 +33,8 @@ public static class AppRunner
             return ExitOk;
         }
 
+        if (options.CheckLevels) return CheckLevels(aOut);
+
         InputScript? script = null;
         if (options.ScriptPath != null && !TryReadScript(options.ScriptPath, out script, out error))
         {
@@ -78,6 +80,14 @@ public static class AppRunner
         if (saved) return true;
         aError.WriteLine($"marrowin: saving preferences to '{aStore.FilePath}' failed: {aStore.LastWriteError ?? "unknown error"}");
         return false;
+    }
+
+    // Levels are checked in headless games of their own, with preferences in memory: the player's data is never touched.
+    static int CheckLevels(TextWriter aOut)
+    {
+        var reports = LevelChecker.CheckAll();
+        LevelChecker.Print(reports, aOut);
+        return reports.TrueForAll(r => r.Passed) ? ExitOk : ExitFailed;
     }
 
     static Action<World> DefaultContent(AppOptions aOptions) => aOptions.Demo ? DemoScene.Build : GameStartup.Boot;

@@ -31,5 +31,6 @@ public sealed class CoreScenario : GameScenario
         Run<BuildingSystem>(Schedule.Core.Building);
         Run<GrassSystem>(Schedule.Core.Grass);
         Run<CharacterInventorySystem>(Schedule.Core.CharacterInventory);
+        Run<LevelGoalSystem>(Schedule.Core.LevelGoal);
     }
 }

@@ -37,6 +37,8 @@ public sealed class Game : OrvAbstractBootstrapper
     public Camera? mainCamera;
     public Verbosity verbosity = Verbosity.Verbose;
     public bool stripHtmlTags;
+    /// <summary>The missions, in play order (read by the mission controller).</summary>
+    public MissionList? missionList;
 
     [Inject] public UIRoot? UiRoot { get; set; }
     [Inject] public UICamera? UiCamera { get; set; }
@@ -126,15 +128,20 @@ public sealed class Game : OrvAbstractBootstrapper
         var menu = OrvEngine.Add<Menu>(Schedule.Root.Menu);
         _menu = menu;
         menu.Create<TransitionController>();
+        menu.Create<FlyingCoinsController>();
         menu.Create<LobbyController>();
         menu.Create<InGameController>();
+        menu.Create<DebriefingController>();
+        menu.Create<GameOverController>();
         menu.Create<TouchStickController>();
         menu.Create<PopupNotifyController>();
+        menu.Create<FlyingLabelsController>();
         menu.Create<HealthBarController>();
         menu.Create<SettingsController>();
         menu.Create<RateUsController>();
         menu.Create<BackpackController>();
         menu.Create<InformationController>();
+        menu.Create<MissionController>();
         menu.Add<DesktopShortcutSystem>(DesktopShortcutSystem.Priority);
         return menu;
     }

@@ -32,6 +32,8 @@ public static class GameStartup
         new ResourceContent(),
         new LevelContent(),
         new ShellContent(),
+        new NameContent(),
+        new MissionContent(),       // after the resource data: rewards name resources
         new ServicesContent(),
         new CharacterContent(),
         new NavigationPointTemplates(),
@@ -57,7 +59,12 @@ public static class GameStartup
         sections.Add(new ConstructionStateSection());
         sections.Add(new WaterStateSection());
         sections.Add(new SoundsStateSection(aWorld));
+        sections.Add(new SpringStateSection());
+        sections.Add(new TerrainStateSection());
         sections.Add(new CharactersStateSection(aWorld));
+        sections.Add(new MissionStateSection());
+        sections.Add(new CurrentScreenStateSection());
+        sections.Add(new LevelGoalStateSection());
     }
 
     static LevelManager? FindLevelManager(World aWorld)

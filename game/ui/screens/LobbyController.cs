@@ -86,8 +86,7 @@ public class LobbyController : UIController<LobbyView>, IExecuteSystem
         Menu.Find<TouchStickController>()?.SetVisible(true);
         Menu.Find<HealthBarController>()?.Show();
         Menu.Find<BackpackController>()?.Show();
-        // The missions controller may still be a counter-only stand-in that is no screen.
-        (Menu.Find<MissionController>() as IController)?.Show();
+        Menu.Find<MissionController>()?.Show();
         OrvEngine.Get<ServiceScenario>()?.Get<LevelService>()?.ActiveTravelBrains();
 
         int level = _saveBox?.displayLevelIndex ?? SaveBoxLoader.Load().displayLevelIndex;
@@ -99,6 +98,7 @@ public class LobbyController : UIController<LobbyView>, IExecuteSystem
             ingame.Show();
             ingame.ShowRestartButton(false);
         }
+        OrvEngine.Get<CoreScenario>()?.Get<LevelGoalSystem>()?.StartPlay();
         Hide();
     }
 }
