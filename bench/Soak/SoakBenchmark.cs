@@ -58,6 +58,9 @@ public sealed class SoakBenchmark : IBenchmark
             long memoryAtEnd = GC.GetTotalMemory(true);
             long workingSetAtEnd = Environment.WorkingSet;
             string scene = world.Scenes.Count > 1 ? world.Scenes[^1].Name : "(none)";
+            string? statePath = StringArg(aArgs, "--state");
+            if (statePath != null) Marrowin.App.StateDumpWriter.Write(statePath, world, seed, true);
+            string summary = Summary(world, seed);
             var box = SaveBoxLoader.Load();
             world.Shutdown();
             bool saved = store.Flush();
@@ -78,6 +81,7 @@ public sealed class SoakBenchmark : IBenchmark
             Console.WriteLine(string.Format(c, "managed memory:      {0:0.0} MB at start, {1:0.0} MB at end", memoryAtStart / 1e6, memoryAtEnd / 1e6));
             Console.WriteLine(string.Format(c, "working set:         {0:0.0} MB at start, {1:0.0} MB at end", workingSetAtStart / 1e6, workingSetAtEnd / 1e6));
             Console.WriteLine($"progress at the end: level index {box.levelIndex}, coins {box.coins}; saves {(saved ? "written" : "FAILED")}");
+            Console.WriteLine(summary);
             foreach (var line in log.FirstProblems) Console.WriteLine("  first: " + line);
         }
         finally
@@ -95,6 +99,30 @@ public sealed class SoakBenchmark : IBenchmark
         int frames = (int)Math.Round(aSeconds * FramesPerSecond);
         for (int i = 0; i < frames; i++) aHost.RunFrame();
         return frames;
+    }
+
+    // The player, the screens showing and the buildings done, from the state dump's sections.
+    static string Summary(World aWorld, int aSeed)
+    {
+        using var document = System.Text.Json.JsonDocument.Parse(Marrowin.App.StateDumpWriter.Build(aWorld, aSeed, true));
+        var sections = document.RootElement.GetProperty("sections");
+        var lines = new List<string>();
+        if (sections.TryGetProperty("player", out var player) && player.ValueKind == System.Text.Json.JsonValueKind.Object)
+            lines.Add("player at the end:   " + Compact(player.GetProperty("position")) + ", carrying " + Compact(player.GetProperty("inventory")));
+        if (sections.TryGetProperty("screens", out var screens))
+            lines.Add("screens showing:     " + string.Join(", ", screens.EnumerateObject().Where(p => p.Value.ValueKind == System.Text.Json.JsonValueKind.True).Select(p => p.Name)));
+        if (sections.TryGetProperty("constructions", out var sites) && sites.ValueKind == System.Text.Json.JsonValueKind.Array)
+            lines.Add("buildings done:      " + sites.EnumerateArray().Count(e => e.TryGetProperty("ready", out var r) && r.ValueKind == System.Text.Json.JsonValueKind.True) + " of " + sites.GetArrayLength());
+        return string.Join("\n", lines);
+    }
+
+    static string Compact(System.Text.Json.JsonElement aElement) =>
+        System.Text.RegularExpressions.Regex.Replace(aElement.GetRawText(), @"\s+", "");
+
+    static string? StringArg(string[] aArgs, string aName)
+    {
+        int i = Array.IndexOf(aArgs, aName);
+        return i >= 0 && i + 1 < aArgs.Length ? aArgs[i + 1] : null;
     }
 
     // Out of a pool: made by it and not waiting in it.
@@ -132,7 +160,7 @@ public sealed class SoakBenchmark : IBenchmark
                 if (aLevel == LogLevel.Warning) Warnings++;
                 else Errors++;
                 if (exception) Exceptions++;
-                if (FirstProblems.Count < 8 && aLevel == LogLevel.Error) FirstProblems.Add(aText.Length > 300 ? aText[..300] + "…" : aText);
+                if (FirstProblems.Count < 8) FirstProblems.Add(aText.Length > 300 ? aText[..300] + "…" : aText);
             }
         }
     }

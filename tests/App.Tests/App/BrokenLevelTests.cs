@@ -57,6 +57,7 @@ public sealed class BrokenLevelTests : IDisposable
     [InlineData("a preset without levels", "no level can be loaded: cannot read the level preset `{preset}`: expected an object with a \"levels\" array")]
     public void A_run_whose_only_level_cannot_load_exits_1_naming_the_file(string aCase, string aMessage)
     {
+        File.WriteAllText(Preset, """{ "levels": [ { "sceneName": "Level_1", "isAllowForRandomSelection": true } ] }""");
         switch (aCase)
         {
             case "broken JSON": File.WriteAllText(Level1, "{ \"scene\": \"Level_1\", "); break;
@@ -76,10 +77,11 @@ public sealed class BrokenLevelTests : IDisposable
     [Fact]
     public void Starting_a_level_the_preset_lacks_fails_the_run_and_plays_the_saved_one()
     {
-        using var run = new AppRun().Run("--headless --frames 200 --level 3");
+        int levels = LevelContent.ReadPreset(Preset)!.levels.Length;
+        using var run = new AppRun().Run($"--headless --frames 200 --level {levels + 1}");
 
         Assert.Equal(AppRunner.ExitFailed, run.ExitCode);
-        Assert.Contains("marrowin: there is no level 3 to start with; the preset has 1", run.Errors);
+        Assert.Contains($"marrowin: there is no level {levels + 1} to start with; the preset has {levels}", run.Errors);
         Assert.Equal("Level_1", run.State.RootElement.GetProperty("sections").GetProperty("level").GetProperty("scene").GetString());
     }
 
