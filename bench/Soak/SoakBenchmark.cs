@@ -42,7 +42,7 @@ public sealed class SoakBenchmark : IBenchmark
             using var backend = new HeadlessBackend { FrameTime = 1f / FramesPerSecond };
             var host = new Host(world, backend);
             GameStartup.Boot(world);
-            Frames(host, StartSeconds);
+            Frames(host, StartSeconds, null);
 
             var bot = new SoakBot(seed);
             host.EventBeforeFrame += bot.BeforeFrame;
@@ -50,9 +50,10 @@ public sealed class SoakBenchmark : IBenchmark
             long memoryAtStart = GC.GetTotalMemory(true);
             long workingSetAtStart = Environment.WorkingSet;
             var watch = Stopwatch.StartNew();
-            int frames = Frames(host, minutes * 60);
+            int mostOut = 0;
+            int frames = Frames(host, minutes * 60, () => mostOut = Math.Max(mostOut, CountOut()));
             bot.GoQuiet();
-            frames += Frames(host, SettleSeconds);
+            frames += Frames(host, SettleSeconds, null);
             watch.Stop();
             int outAtEnd = PooledOut(out var endByPool);
             long memoryAtEnd = GC.GetTotalMemory(true);
@@ -72,7 +73,7 @@ public sealed class SoakBenchmark : IBenchmark
             Console.WriteLine($"bot:                 {bot.Sticks} stick pushes, {bot.PointTaps} point taps, {bot.ButtonTaps} button taps, {bot.Keys} keys, {bot.Rests} rests");
             Console.WriteLine($"exceptions logged:   {log.Exceptions}");
             Console.WriteLine($"errors / warnings:   {log.Errors} / {log.Warnings}");
-            Console.WriteLine($"pooled objects out:  {outAtStart} at start, {outAtEnd} at end");
+            Console.WriteLine($"pooled objects out:  {outAtStart} at start, {outAtEnd} at end (most at once during play: {mostOut})");
             foreach (var (pool, atEnd) in endByPool)
             {
                 startByPool.TryGetValue(pool, out int atStart);
@@ -94,11 +95,24 @@ public sealed class SoakBenchmark : IBenchmark
         }
     }
 
-    static int Frames(Host aHost, double aSeconds)
+    // aAfterFrame (when given) runs after every frame.
+    static int Frames(Host aHost, double aSeconds, Action? aAfterFrame)
     {
         int frames = (int)Math.Round(aSeconds * FramesPerSecond);
-        for (int i = 0; i < frames; i++) aHost.RunFrame();
+        for (int i = 0; i < frames; i++)
+        {
+            aHost.RunFrame();
+            aAfterFrame?.Invoke();
+        }
         return frames;
+    }
+
+    static int CountOut()
+    {
+        int total = 0;
+        var pools = OrvPool.Pools;
+        for (int i = 0; i < pools.Count; i++) total += pools[i].GrowCount - pools[i].AvailableCount;
+        return total;
     }
 
     // The player, the screens showing and the buildings done, from the state dump's sections.
@@ -111,6 +125,8 @@ public sealed class SoakBenchmark : IBenchmark
             lines.Add("player at the end:   " + Compact(player.GetProperty("position")) + ", carrying " + Compact(player.GetProperty("inventory")));
         if (sections.TryGetProperty("screens", out var screens))
             lines.Add("screens showing:     " + string.Join(", ", screens.EnumerateObject().Where(p => p.Value.ValueKind == System.Text.Json.JsonValueKind.True).Select(p => p.Name)));
+        if (sections.TryGetProperty("characters", out var characters) && characters.ValueKind == System.Text.Json.JsonValueKind.Array)
+            lines.Add("characters in play:  " + characters.GetArrayLength());
         if (sections.TryGetProperty("constructions", out var sites) && sites.ValueKind == System.Text.Json.JsonValueKind.Array)
             lines.Add("buildings done:      " + sites.EnumerateArray().Count(e => e.TryGetProperty("ready", out var r) && r.ValueKind == System.Text.Json.JsonValueKind.True) + " of " + sites.GetArrayLength());
         return string.Join("\n", lines);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Marrowin;
+using Marrowin.App.Automation;
 using Platform;
 
 namespace Bench;
@@ -11,9 +12,9 @@ namespace Bench;
 /// </summary>
 public sealed class SoakBot
 {
-    // Where the stick finger goes down and how far a full push drags it, as fractions of the screen.
-    static readonly Vector2 StickAnchor = new(0.5f, 0.3f);
-    const float StickReach = 0.15f;
+    // The stick finger goes down and drags where the input scripts put it.
+    static readonly Vector2 StickAnchor = ScriptPlayer.StickAnchor;
+    const float StickReach = ScriptPlayer.StickReach;
     const float ShortestAction = 0.1f;   // seconds
     const float LongestStick = 4f;       // seconds
     const float LongestKey = 1.5f;       // seconds
@@ -127,7 +128,7 @@ public sealed class SoakBot
                 Keys++;
                 _key = _keys[_random.Next(_keys.Length)];
                 aInput.SetKey(_key, true);
-                var axes = AxesOf(_key);
+                var axes = ScriptPlayer.AxesOf(_key);
                 if (axes != null) aInput.SetAxes(axes.Value.X, axes.Value.Y);
                 _left = Between(ShortestAction, LongestKey);
                 break;
@@ -149,7 +150,7 @@ public sealed class SoakBot
     void ReleaseKey(InputState aInput)
     {
         aInput.SetKey(_key, false);
-        if (AxesOf(_key) != null) aInput.SetAxes(0f, 0f);
+        if (ScriptPlayer.AxesOf(_key) != null) aInput.SetAxes(0f, 0f);
     }
 
     float Between(float aLow, float aHigh) => aLow + (float)_random.NextDouble() * (aHigh - aLow);
@@ -165,13 +166,4 @@ public sealed class SoakBot
         });
         return _buttons.Count == 0 ? null : _buttons[_random.Next(_buttons.Count)];
     }
-
-    static Vector2? AxesOf(Key aKey) => aKey switch
-    {
-        Key.Up or Key.W => new Vector2(0f, 1f),
-        Key.Down or Key.S => new Vector2(0f, -1f),
-        Key.Left or Key.A => new Vector2(-1f, 0f),
-        Key.Right or Key.D => new Vector2(1f, 0f),
-        _ => null,
-    };
 }

@@ -20,8 +20,9 @@ public static class SaveBoxLoader
         box.displayLevelIndex = AtLeast(nameof(SaveBox.displayLevelIndex), box.displayLevelIndex, 1);
         box.coins = AtLeast(nameof(SaveBox.coins), box.coins, 0);
         box.leadboardPlace = AtLeast(nameof(SaveBox.leadboardPlace), box.leadboardPlace, 1);
-        box.currentMission = AtLeast(nameof(SaveBox.currentMission), box.currentMission, -1);
-        box.previousMission = AtLeast(nameof(SaveBox.previousMission), box.previousMission, -1);
+        // Below "no mission" (-1) only "all completed" (-2) has a meaning.
+        box.currentMission = AtLeast(nameof(SaveBox.currentMission), box.currentMission, MissionController.AllCompleted);
+        box.previousMission = AtLeast(nameof(SaveBox.previousMission), box.previousMission, MissionController.AllCompleted);
         return box;
     }
 
