@@ -125,8 +125,9 @@ public sealed class SoakBenchmark : IBenchmark
             lines.Add("player at the end:   " + Compact(player.GetProperty("position")) + ", carrying " + Compact(player.GetProperty("inventory")));
         if (sections.TryGetProperty("screens", out var screens))
             lines.Add("screens showing:     " + string.Join(", ", screens.EnumerateObject().Where(p => p.Value.ValueKind == System.Text.Json.JsonValueKind.True).Select(p => p.Name)));
-        if (sections.TryGetProperty("characters", out var characters) && characters.ValueKind == System.Text.Json.JsonValueKind.Array)
-            lines.Add("characters in play:  " + characters.GetArrayLength());
+        if (sections.TryGetProperty("characters", out var characters) && characters.ValueKind == System.Text.Json.JsonValueKind.Object)
+            lines.Add("characters in play:  " + string.Join(", ", characters.EnumerateObject()
+                .Where(p => p.Value.ValueKind == System.Text.Json.JsonValueKind.Array).Select(p => p.Value.GetArrayLength() + " " + p.Name)));
         if (sections.TryGetProperty("constructions", out var sites) && sites.ValueKind == System.Text.Json.JsonValueKind.Array)
             lines.Add("buildings done:      " + sites.EnumerateArray().Count(e => e.TryGetProperty("ready", out var r) && r.ValueKind == System.Text.Json.JsonValueKind.True) + " of " + sites.GetArrayLength());
         return string.Join("\n", lines);
