@@ -19,7 +19,7 @@ public sealed class SoakBenchmark : IBenchmark
     const float SettleSeconds = 60f;  // quiet time at the end so effects, tokens and drops return to their pools
 
     public string Name => "soak";
-    public string Description => "random-input soak of the game, headless (--minutes M of game time, default 5; --seed N; --level N)";
+    public string Description => "random-input soak of the game, headless (--minutes M of game time, default 5; --seed N; --level N; --built: every site already built, so workers and travelers are in play)";
 
     public void Run(string[] aArgs)
     {
@@ -38,6 +38,7 @@ public sealed class SoakBenchmark : IBenchmark
         Game.StartLevelIndex = level > 0 ? level - 1 : null;
         try
         {
+            if (aArgs.Contains("--built")) MarkEverySiteBuilt(seed);
             var world = World.CreateFresh(seed);
             using var backend = new HeadlessBackend { FrameTime = 1f / FramesPerSecond };
             var host = new Host(world, backend);
@@ -93,6 +94,30 @@ public sealed class SoakBenchmark : IBenchmark
             Game.StartLevelIndex = previousLevel;
             try { Directory.Delete(dataDir, true); } catch (IOException) { }
         }
+    }
+
+    // A first short run finds the level's construction sites; their saved state then says built, so the soak
+    // starts with the buildings working and their characters about.
+    static void MarkEverySiteBuilt(int aSeed)
+    {
+        var keys = new List<string>();
+        var world = World.CreateFresh(aSeed);
+        using (var backend = new HeadlessBackend { FrameTime = 1f / FramesPerSecond })
+        {
+            var host = new Host(world, backend);
+            GameStartup.Boot(world);
+            Frames(host, StartSeconds, null);
+            world.WalkAll(obj =>
+            {
+                var saved = obj.GetComponent<SaveLoadComponent>();
+                if (saved != null && obj.GetComponent<ConstructionComponent>() != null && saved.key.Length > 0) keys.Add(saved.key);
+            });
+            world.Shutdown();
+        }
+        foreach (var key in keys)
+            Prefs.SetString(SaveLoadConstrucionSystem.StoreKey(key), new ConstructionModel(key, true).ToJson());
+        Prefs.Save();
+        Console.WriteLine($"marked {keys.Count} construction sites built");
     }
 
     // aAfterFrame (when given) runs after every frame.
