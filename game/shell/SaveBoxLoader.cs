@@ -20,8 +20,8 @@ public static class SaveBoxLoader
         box.displayLevelIndex = AtLeast(nameof(SaveBox.displayLevelIndex), box.displayLevelIndex, 1);
         box.coins = AtLeast(nameof(SaveBox.coins), box.coins, 0);
         box.leadboardPlace = AtLeast(nameof(SaveBox.leadboardPlace), box.leadboardPlace, 1);
-        // Below "no mission" (-1) only "all completed" (-2) has a meaning.
-        box.currentMission = AtLeast(nameof(SaveBox.currentMission), box.currentMission, MissionController.AllCompleted);
+        box.currentMission = AtLeast(nameof(SaveBox.currentMission), box.currentMission, -1);
+        // -2 is the missions' own mark for "every mission done".
         box.previousMission = AtLeast(nameof(SaveBox.previousMission), box.previousMission, MissionController.AllCompleted);
         return box;
     }

@@ -15,6 +15,9 @@ public sealed class BrokenLevelTests : IDisposable
     readonly string _levels = Path.Combine(Path.GetTempPath(), "marrowin-levels-" + Guid.NewGuid().ToString("N"));
     readonly string _previousRoot = LevelContent.LevelsRoot;
 
+    static int PresetLevels() =>
+        LevelContent.ReadPreset(Path.Combine(LevelContent.DefaultLevelsRoot, LevelContent.PresetFileName))?.levels.Length ?? 0;
+
     public BrokenLevelTests()
     {
         Directory.CreateDirectory(_levels);
@@ -57,7 +60,6 @@ public sealed class BrokenLevelTests : IDisposable
     [InlineData("a preset without levels", "no level can be loaded: cannot read the level preset `{preset}`: expected an object with a \"levels\" array")]
     public void A_run_whose_only_level_cannot_load_exits_1_naming_the_file(string aCase, string aMessage)
     {
-        File.WriteAllText(Preset, """{ "levels": [ { "sceneName": "Level_1", "isAllowForRandomSelection": true } ] }""");
         switch (aCase)
         {
             case "broken JSON": File.WriteAllText(Level1, "{ \"scene\": \"Level_1\", "); break;
@@ -77,11 +79,10 @@ public sealed class BrokenLevelTests : IDisposable
     [Fact]
     public void Starting_a_level_the_preset_lacks_fails_the_run_and_plays_the_saved_one()
     {
-        int levels = LevelContent.ReadPreset(Preset)!.levels.Length;
-        using var run = new AppRun().Run($"--headless --frames 200 --level {levels + 1}");
+        using var run = new AppRun().Run("--headless --frames 200 --level 9");
 
         Assert.Equal(AppRunner.ExitFailed, run.ExitCode);
-        Assert.Contains($"marrowin: there is no level {levels + 1} to start with; the preset has {levels}", run.Errors);
+        Assert.Contains("marrowin: there is no level 9 to start with; the preset has " + PresetLevels(), run.Errors);
         Assert.Equal("Level_1", run.State.RootElement.GetProperty("sections").GetProperty("level").GetProperty("scene").GetString());
     }
 

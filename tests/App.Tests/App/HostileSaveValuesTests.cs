@@ -32,7 +32,7 @@ public class HostileSaveValuesTests
         ["coins -2^31"] = new([("coins", int.MinValue)], $"`coins` holds {int.MinValue}; 0 is used", s => SaveBoxValue(s, "coins"), 0),
         ["level index -2^31"] = new([("levelIndex", int.MinValue)], $"`levelIndex` holds {int.MinValue}; 0 is used", s => s.GetProperty("level").GetProperty("index").GetInt32(), 0),
         ["display level 0"] = new([("displayLevelIndex", 0)], "`displayLevelIndex` holds 0; 1 is used", s => SaveBoxValue(s, "displayLevelIndex"), 1),
-        ["mission -7"] = new([("currentMission", -7)], "`currentMission` holds -7; -2 is used", s => SaveBoxValue(s, "currentMission"), -2),
+        ["mission -7"] = new([("currentMission", -7)], "`currentMission` holds -7; -1 is used", s => SaveBoxValue(s, "currentMission"), -1),
         ["water level 2^31-1"] = new([BuiltFountain, ("Water_" + Fountain, $"{{\"id\":\"{Fountain}\",\"level\":{int.MaxValue}}}")],
             $"`Water_{Fountain}` holds level {int.MaxValue}; level ", s => FountainValue(s, "level") < 10 ? 1 : 0, 1),
         ["fountain water above its capacity"] = new([BuiltFountain, ("Inventory_" + Fountain, Inventory(Fountain, "Water", 100_000))],
