@@ -4,7 +4,8 @@ namespace Marrowin;
 
 /// <summary>
 /// A hungry worker walks to a food point of the food court its home found, with a dinner icon over its head,
-/// and waits there until the court's storage has fed it; it gives up at once if the court cannot be reached.
+/// and waits there until the court's storage has fed it; it gives up at once if the court cannot be reached or
+/// is not built yet.
 /// </summary>
 public sealed class WorkerHungryState : WorkerState
 {
@@ -22,7 +23,9 @@ public sealed class WorkerHungryState : WorkerState
     {
         delay = EntryDelay;
         var locator = Home?.GetCapability<FoodCourtLocator>();
-        _hasCourt = locator?.FoodCourt != null;
+        // A court still waiting to be built serves nobody: the worker goes back to work hungry and tries again later.
+        var court = locator?.FoodCourt;
+        _hasCourt = court != null && (court.GetComponent<BuildingComponent>()?.isReady ?? true);
         if (_hasCourt) GoTo(locator!.GetFoodCourtPosition());
     }
 
