@@ -63,6 +63,15 @@ public sealed class CharactersStateSection : IStateSection
             foreach (var item in stock.items)
                 if (item.description != null && item.amount != 0) aWriter.WriteNumber(item.description.ID, item.amount);
         aWriter.WriteEndObject();
+        // What a production home has made and holds ready.
+        var output = aWorker.homeBuilding?.GetComponent<ProductionBuildingComponent>()?.outputInventory;
+        if (output != null)
+        {
+            aWriter.WriteStartObject("homeOutput");
+            foreach (var item in output.items)
+                if (item.description != null && item.amount != 0) aWriter.WriteNumber(item.description.ID, item.amount);
+            aWriter.WriteEndObject();
+        }
         aWriter.WriteEndObject();
     }
 

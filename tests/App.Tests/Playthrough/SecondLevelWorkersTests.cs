@@ -13,12 +13,16 @@ namespace Game.Tests.Playthrough;
 sealed class SitePayer : Component
 {
     public string[] sites = Array.Empty<string>();
+    /// <summary>Deliveries the player would make a little later: (building, resource, units).</summary>
+    public (string Building, string Resource, int Amount)[] deliveries = Array.Empty<(string, string, int)>();
     public int atFrame;
     int _frames;
 
     protected override void Update()
     {
-        if (++_frames != atFrame) return;
+        // The player comes by with more every ten seconds.
+        if (++_frames > atFrame && (_frames - atFrame) % 600 == 120) Deliver();
+        if (_frames != atFrame) return;
         foreach (var name in sites)
         {
             var site = SceneObject.Find(name)?.GetComponent<ConstructionComponent>();
@@ -26,6 +30,18 @@ sealed class SitePayer : Component
             if (site?.recipe == null || inventory == null) continue;
             foreach (var rule in site.recipe.requiredItems)
                 if (rule.description != null && rule.amount > 0) inventory.Add(rule.description, rule.amount, true);
+        }
+    }
+
+    void Deliver()
+    {
+        foreach (var (building, resource, amount) in deliveries)
+        {
+            var description = SceneObject.World!.Resources.Load<ResourceObjectDescription>("Resources/" + resource);
+            var root = SceneObject.Find(building);
+            if (root == null || description == null) continue;
+            foreach (var inventory in root.GetComponentsInChildren<InventoryComponent>(true))
+                if (inventory.CanAdd(description)) inventory.Give(description, amount);
         }
     }
 }
@@ -38,7 +54,9 @@ public sealed class SecondLevelWorkersTests
 {
     const string StandStill = "wait 1.5\nstick 0 -1 0.2\nrelease\nwait {0}\n";
 
-    static JsonElement Play(AppRun aApp, float aSeconds, params string[] aSites)
+    static JsonElement Play(AppRun aApp, float aSeconds, params string[] aSites) => Play(aApp, aSeconds, aSites, Array.Empty<(string, string, int)>());
+
+    static JsonElement Play(AppRun aApp, float aSeconds, string[] aSites, (string, string, int)[] aDeliveries)
     {
         string script = Path.Combine(aApp.Root, "stand.txt");
         File.WriteAllText(script, string.Format(System.Globalization.CultureInfo.InvariantCulture, StandStill, aSeconds));
@@ -48,6 +66,7 @@ public sealed class SecondLevelWorkersTests
             GameStartup.Boot(world);
             var payer = SceneObject.Create("SitePayer").AddComponent<SitePayer>();
             payer.sites = aSites;
+            payer.deliveries = aDeliveries;
             payer.atFrame = 150;
         });
         Assert.True(aApp.ExitCode == 0, aApp.Errors);
@@ -77,5 +96,28 @@ public sealed class SecondLevelWorkersTests
         Assert.True(Stock(woodcutter, "Wood") >= 16, woodcutter.ToString());
         Assert.True(Stock(stonecutter, "Stone") >= 16, stonecutter.ToString());
         Assert.Equal(0, woodcutter.GetProperty("unreachable").GetInt32());
+    }
+
+    [Fact]
+    public void With_the_whole_oasis_built_the_farmer_and_baker_keep_bread_flowing_and_the_workers_eat()
+    {
+        using var app = new AppRun();
+        var sections = Play(app, 240f, new[] { "WoodcutterHut", "StonecutterHut", "Farm", "Bakery", "FoodCourt", "GuestHouse" },
+            new[] { ("FoodCourt", "Bread", 20), ("GuestHouse", "Bread", 4), ("GuestHouse", "Water", 4) });
+        var characters = sections.GetProperty("characters");
+        Console.WriteLine(characters.ToString());
+        var farmer = Worker(sections, "Farm");
+        var baker = Worker(sections, "Bakery");
+        // The farm's wheat reached the bakery by the baker, which baked it.
+        Assert.True(baker.GetProperty("homeOutput").TryGetProperty("Bread", out var bread) && bread.GetInt32() > 0, baker.ToString());
+        foreach (var home in new[] { "WoodcutterHut", "StonecutterHut", "Farm", "Bakery" })
+        {
+            var worker = Worker(sections, home);
+            Assert.True(worker.GetProperty("meals").GetInt32() > 0, worker.ToString());
+            Assert.Equal(0, worker.GetProperty("unreachable").GetInt32());
+        }
+        var brain = characters.GetProperty("brains")[0];
+        Assert.True(brain.GetProperty("leftHappy").GetInt32() > 0, brain.ToString());
+        Assert.True(brain.GetProperty("inPlay").GetInt32() <= brain.GetProperty("limit").GetInt32());
     }
 }
