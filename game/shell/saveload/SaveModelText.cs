@@ -2,13 +2,16 @@ using System.Buffers;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using Platform;
 
 namespace Marrowin;
 
 /// <summary>
 /// The compact JSON of the saved models: members in declaration order, no white space, strings escaped only
 /// where JSON needs it. Reading is strict about the text (a damaged text is refused whole) and forgiving about
-/// members: a missing one, or one of the wrong kind, keeps the model's constructed value.
+/// members: a missing one, or one of the wrong kind, keeps the model's constructed value. Saving goes through
+/// one reused writer per thread and stores a text only when it differs from the stored one, so a save of
+/// objects that did not change allocates nothing.
 /// </summary>
 public static class SaveModelText
 {
@@ -20,8 +23,45 @@ public static class SaveModelText
         Indented = false,
     };
 
+    [ThreadStatic] static ArrayBufferWriter<byte>? t_buffer;
+    [ThreadStatic] static Utf8JsonWriter? t_writer;
+    [ThreadStatic] static char[]? t_chars;
+
     /// <summary>A writer into aBuffer; dispose it (which flushes) before reading the buffer.</summary>
     public static Utf8JsonWriter Writer(ArrayBufferWriter<byte> aBuffer) => new(aBuffer, _writerOptions);
+
+    /// <summary>The thread's reused writer, emptied; finish the text with <see cref="StoreWritten"/>. Not to be disposed.</summary>
+    public static Utf8JsonWriter SharedWriter()
+    {
+        var buffer = t_buffer ??= new ArrayBufferWriter<byte>(256);
+        buffer.ResetWrittenCount();
+        var writer = t_writer;
+        if (writer == null) t_writer = writer = new Utf8JsonWriter(buffer, _writerOptions);
+        else writer.Reset(buffer);
+        return writer;
+    }
+
+    /// <summary>Stages the text of the shared writer under aStoreKey, unless the store holds that very text already.</summary>
+    public static void StoreWritten(string aStoreKey)
+    {
+        var writer = t_writer;
+        var buffer = t_buffer;
+        if (writer == null || buffer == null) return;
+        writer.Flush();
+        var bytes = buffer.WrittenSpan;
+        if (Prefs.HasKey(aStoreKey) && SameText(Prefs.GetString(aStoreKey), bytes)) return;
+        Prefs.SetString(aStoreKey, Encoding.UTF8.GetString(bytes));
+    }
+
+    static bool SameText(string aStored, ReadOnlySpan<byte> aUtf8)
+    {
+        int count = Encoding.UTF8.GetCharCount(aUtf8);
+        if (count != aStored.Length) return false;
+        var chars = t_chars;
+        if (chars == null || chars.Length < count) t_chars = chars = new char[Math.Max(count, 256)];
+        Encoding.UTF8.GetChars(aUtf8, chars);
+        return chars.AsSpan(0, count).SequenceEqual(aStored);
+    }
 
     public static string Text(ArrayBufferWriter<byte> aBuffer) => Encoding.UTF8.GetString(aBuffer.WrittenSpan);
 
