@@ -13,13 +13,14 @@ public sealed class LevelScaleBenchmark : IBenchmark
 
     public string Name => "level-scale";
     public string Description => "headless first level with N times its objects (N = 1, 2, 5, 10; --n 1,10 to pick), " +
-                                 "the playthrough script then digging: ms/frame, B/frame, real-time factor (--frames N, default 12000)";
+                                 "the playthrough script then digging: ms/frame, B/frame, real-time factor (--frames N, default 12000; --list: the frames that allocate)";
 
     public void Run(string[] aArgs)
     {
         int frames = LevelScaleTable.IntArg(aArgs, "--frames", 12000);
         var copies = LevelScaleTable.CopiesArg(aArgs, DefaultCopies);
-        new ScaledLevelRun(1, Math.Min(frames, 3000)).Play(null);
+        // Long enough for the code to reach its final tier before the counted runs.
+        new ScaledLevelRun(1, frames).Play(null);
         var table = new LevelScaleTable("headless");
         foreach (int n in copies)
         {
@@ -30,6 +31,7 @@ public sealed class LevelScaleBenchmark : IBenchmark
                 return;
             }
             table.Add(run);
+            if (aArgs.Contains("--list")) LevelScaleTable.ListAllocatingFrames(run);
         }
         table.Print();
     }

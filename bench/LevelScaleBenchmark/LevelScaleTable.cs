@@ -31,6 +31,15 @@ public sealed class LevelScaleTable(string aTitle)
         }
     }
 
+    /// <summary>Prints every counted frame of aRun that allocated, with its time and whether it saved.</summary>
+    public static void ListAllocatingFrames(ScaledLevelRun aRun)
+    {
+        for (int i = 0; i < aRun.Frames; i++)
+            if (aRun.FrameBytes[i] > 0)
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"  N = {aRun.Copies}, frame {i}: {aRun.FrameBytes[i]} B, {aRun.FrameMs[i]:0.000} ms{(aRun.Saved[i] ? ", saved" : "")}"));
+    }
+
     public static int IntArg(string[] aArgs, string aName, int aDefault)
     {
         int i = Array.IndexOf(aArgs, aName);
