@@ -4,7 +4,7 @@ namespace Bench;
 /// The first level with 1, 2, 5 and 10 times its objects, headless, in fixed 1/60 s frames: the playthrough
 /// script and lanes of digging after it. Per N: ms/frame, the median and 99th-percentile frame, bytes per
 /// frame (mean and the largest single frame), the real-time factor, and the 99th percentile of the frames
-/// that saved against the ones that did not. A short run of the first level goes first, uncounted, to warm
+/// that saved against the ones that did not. A whole pass over the same N goes first, uncounted, to warm
 /// the code up.
 /// </summary>
 public sealed class LevelScaleBenchmark : IBenchmark
@@ -19,8 +19,9 @@ public sealed class LevelScaleBenchmark : IBenchmark
     {
         int frames = LevelScaleTable.IntArg(aArgs, "--frames", 12000);
         var copies = LevelScaleTable.CopiesArg(aArgs, DefaultCopies);
-        // Long enough for the code to reach its final tier before the counted runs.
-        new ScaledLevelRun(1, frames).Play(null);
+        // A whole uncounted pass first: the first runs in a process are slower while the code is still being
+        // compiled to its final tier, which would flatter whichever N is counted later.
+        foreach (int n in copies) new ScaledLevelRun(n, frames).Play(null);
         var table = new LevelScaleTable("headless");
         foreach (int n in copies)
         {

@@ -22,6 +22,8 @@ public sealed class LevelScaleWindowBenchmark : IBenchmark
             Height = LevelScaleTable.IntArg(aArgs, "--height", 1170),
             TargetFps = 0,
         };
+        // Headless first, uncounted, so the simulation's code has reached its final tier.
+        foreach (int n in copies) new ScaledLevelRun(n, Math.Max(frames, 6000)).Play(null);
         var table = new LevelScaleTable($"window {options.Width}x{options.Height}");
         foreach (int n in copies)
         {

@@ -18,6 +18,8 @@ public sealed class ScaledLevelRun
     // The level has loaded and the lobby shows; play starts at 1.5 s.
     const int LobbyFrames = 60;
     const int SaveEveryFrames = 600;
+    // Play starts with the first touch at 1.5 s; the level must be in by then.
+    const int LoadFramesLimit = 85;
 
     public int Copies { get; }
     public int Frames { get; private set; }
@@ -75,6 +77,8 @@ public sealed class ScaledLevelRun
             // The script runs from the first frame, as in the playthrough test, so its walks stay on course.
             new ScriptPlayer(parsed, "level-scale", _ => true, false).Attach(host);
             for (int i = 0; i < LobbyFrames && !backend.ShouldClose; i++) host.RunFrame();
+            // A bigger level takes longer to load; its load is start-up, not a frame of play.
+            for (int i = LobbyFrames; i < LoadFramesLimit && !LevelLoaded(world) && !backend.ShouldClose; i++) host.RunFrame();
             LevelDigBenchmark.WarmPools();
             Count(world);
 
@@ -110,6 +114,14 @@ public sealed class ScaledLevelRun
             try { Directory.Delete(folder, true); }
             catch (IOException) { }
         }
+    }
+
+    static bool LevelLoaded(World aWorld)
+    {
+        var roots = aWorld.StartScene.Roots;
+        for (int i = 0; i < roots.Count; i++)
+            if (roots[i].GetComponent<LevelManager>() is { IsLevelLoaded: true }) return true;
+        return false;
     }
 
     void Count(World aWorld)
