@@ -20,6 +20,8 @@ public sealed class AppOptions
     public bool Demo { get; set; }
     /// <summary>Remote-configuration values given on the command line; they win over the data directory's file.</summary>
     public IReadOnlyDictionary<string, string>? RemoteConfig { get; set; }
+    /// <summary>Desktop window frames of 1/60 s each whatever the clock says, so scripts play as they do headless.</summary>
+    public bool FixedStep { get; set; }
     public bool Help { get; set; }
 
     /// <summary>The frame limit the host loop uses; null runs until the window closes or the time is up.</summary>

@@ -91,6 +91,8 @@ public sealed class RaylibBackend : IBackend
         }
         else Raylib.PollInputEvents();
 
+        // F11 is the desktop's full-screen switch; the window fills the monitor without changing its mode.
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
         ApplyTargetFps(aWorld);
         UpdateScreen(aWorld);
         RaylibInput.Read(aWorld.Input, aWorld.Screen.Height);

@@ -347,8 +347,8 @@ public sealed class World
         float unscaled = Math.Clamp(aDeltaSeconds, 0f, Time.MaximumDeltaTime);
         Time.UnscaledDeltaTime = unscaled;
         Time.DeltaTime = unscaled * Time.TimeScale;
-        Time.Time += Time.DeltaTime;
-        Time.RealtimeSinceStartup += aDeltaSeconds;
+        Time.TimeAsDouble += Time.DeltaTime;
+        Time.RealtimeAsDouble += aDeltaSeconds;
         Time.FrameCount++;
 
         AdvanceSceneOperations();

@@ -18,7 +18,6 @@ public sealed class ConstructionSystem : ISystem, IExecuteSystem
     public void AddedToEngine()
     {
         _nodes = OrvEngine.GetNodes<ConstructionNode>();
-        StateSections.Register(new ConstructionStateSection(_nodes));
     }
 
     public void RemovedFromEngine() => _nodes = null;

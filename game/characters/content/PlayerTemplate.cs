@@ -40,6 +40,8 @@ public static class PlayerTemplate
         var root = new SceneObject("Player") { LayerName = "Character" };
         root.AddComponent<OrvEntity>();
         root.AddComponent<PlayerComponent>();
+        // The backpack panel follows this inventory.
+        root.AddComponent<UiBridgeComponent>();
         var character = root.AddComponent<CharacterComponent>();
         character.forward = Vector3.UnitZ;
         root.AddComponent<UserInputComponent>();

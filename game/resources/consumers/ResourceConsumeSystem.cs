@@ -68,6 +68,8 @@ public sealed class ResourceConsumeSystem : ISystem, IExecuteSystem
 
                 var token = ResourceTokens.Get(resource);
                 token?.Play(giver.Transform.Position + Vector3.UnitY * TokenStartHeight, destination, aConsumer.resourceAnimationTime);
+                if (giver.character == CharacterType.Player)
+                    SoundCue.Play(resource.kind == ResourceKind.Water ? EffectTemplates.PourSound : EffectTemplates.TickSound, destination);
                 return;
             }
         }

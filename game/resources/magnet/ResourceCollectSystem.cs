@@ -13,6 +13,12 @@ public sealed class ResourceCollectSystem : ISystem, IExecuteSystem
 {
     /// <summary>An object this close to the collector (world units) is collected.</summary>
     public const float CollectDistance = 1f;
+    /// <summary>Seconds between pick-ups that still count as one streak.</summary>
+    public const float PickupStreakWindow = 0.45f;
+    const int PickupStreakSteps = 12;
+
+    int _pickupStreak;
+    float _lastPickupTime = float.NegativeInfinity;
 
     OrvNodeList<ResourceAndInventoryNode>? _nodes;
 
@@ -73,6 +79,16 @@ public sealed class ResourceCollectSystem : ISystem, IExecuteSystem
             if (inventory.character == CharacterType.Player && description.isTrackStat)
                 Tracker.Track(description.statId, 1f);
             inventory.Add(description, 1, true);
+            if (inventory.character == CharacterType.Player) PlayPickup(target);
         }
+    }
+
+    // Pick-ups in quick succession climb a semitone each, up to an octave, so a streak sounds like one.
+    void PlayPickup(Vector3 aPosition)
+    {
+        float now = Time.time;
+        _pickupStreak = now - _lastPickupTime <= PickupStreakWindow ? Math.Min(_pickupStreak + 1, PickupStreakSteps) : 0;
+        _lastPickupTime = now;
+        SoundCue.Play(EffectTemplates.PopSound, aPosition, MathF.Pow(2f, _pickupStreak / 12f));
     }
 }

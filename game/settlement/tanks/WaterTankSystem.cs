@@ -13,7 +13,6 @@ public sealed class WaterTankSystem : ISystem, IExecuteSystem
     public void AddedToEngine()
     {
         _nodes = OrvEngine.GetNodes<WaterTankNode>();
-        StateSections.Register(new WaterTankStateSection(_nodes));
     }
 
     public void RemovedFromEngine() => _nodes = null;

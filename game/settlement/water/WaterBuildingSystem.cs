@@ -31,7 +31,6 @@ public sealed class WaterBuildingSystem : ISystem, IExecuteSystem
     public void AddedToEngine()
     {
         _nodes = OrvEngine.GetNodes<WaterBuildingNode>();
-        StateSections.Register(new WaterStateSection(_nodes));
     }
 
     public void RemovedFromEngine() => _nodes = null;
@@ -207,6 +206,7 @@ public sealed class WaterBuildingSystem : ISystem, IExecuteSystem
         consumer.IsBusy = false;
         aWater.upgradeLevel++;
         aWater.upgradeVfx?.Play();
+        Reporter.PlayUpgradeSound(aBuilding.Transform.Position);
         Reporter.RequestSave();
         if (aWater.upgradeVfxRef != null) Reporter.PlayPooledEffect(aWater.upgradeVfxRef.Name, aBuilding.Transform.Position);
         OrvDelayed.Call(UpgradeDelay, _finishUpgrade, aWater);

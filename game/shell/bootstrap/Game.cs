@@ -2,6 +2,7 @@ using System.Globalization;
 using Orvane.Core;
 using Orvane.Inject;
 using Orvane.Pools;
+using Orvane.Tasks;
 using Platform;
 
 namespace Marrowin;
@@ -15,7 +16,7 @@ public sealed class Game : OrvAbstractBootstrapper
 {
     public const int TargetFrameRate = 60;
     public const int PoolItemsPerFrame = 10;
-    public const int MenuPriority = 1;
+    public const int MenuPriority = Schedule.Root.Menu;
     /// <summary>Seconds between the transition starting to hide and the lobby showing.</summary>
     public const float LobbyDelay = 0.25f;
     const string InterstitialSender = "[InterstitialSettings]";
@@ -36,6 +37,8 @@ public sealed class Game : OrvAbstractBootstrapper
     public Camera? mainCamera;
     public Verbosity verbosity = Verbosity.Verbose;
     public bool stripHtmlTags;
+    /// <summary>The missions, in play order (read by the mission controller).</summary>
+    public MissionList? missionList;
 
     [Inject] public UIRoot? UiRoot { get; set; }
     [Inject] public UICamera? UiCamera { get; set; }
@@ -76,14 +79,7 @@ public sealed class Game : OrvAbstractBootstrapper
 
         UiRoot?.Transform.ActivateAll();
         var menu = BuildMenu();
-
-        OrvEngine.Add<ServiceScenario>(ServiceScenario.Priority);
-        OrvEngine.Add<ResourceScenario>(ResourceScenario.Priority);
-        OrvEngine.Add<CoreScenario>(CoreScenario.Priority);
-        OrvEngine.Add<AiScerario>(AiScerario.Priority);
-        OrvEngine.Add<Gameplay>(Gameplay.Priority);
-        OrvEngine.Add<UiBridgeScenario>(UiBridgeScenario.Priority);
-        OrvEngine.Add<ResetScenario>(ResetScenario.Priority);
+        AddScenarios();
 
         menu.GetController<TransitionController>()?.ShowImmediately();
         menu.GetController<TouchStickController>()?.SetEnable(false).SetVisible(false);
@@ -92,22 +88,50 @@ public sealed class Game : OrvAbstractBootstrapper
         foreach (var preset in PoolPresets) loader.AddPreset(preset);
         _poolLoader = loader;
         loader.OnComplete(OnPoolsReady).StartLoading();
+        AddFrameworkScenarios();
+    }
+
+    // One frame runs: Services, ResourceScenario, Core, AiScerario, Gameplay, UiBridgeScenario, Menu (added
+    // earlier at the same priority, so after the bridge), the pool loader while it loads, ResetScenario,
+    // then delayed calls and task managers. docs/architecture.md shows the whole frame.
+    static void AddScenarios()
+    {
+        OrvEngine.Add<ServiceScenario>(Schedule.Root.Services);
+        OrvEngine.Add<ResourceScenario>(Schedule.Root.Resources);
+        OrvEngine.Add<CoreScenario>(Schedule.Root.Core);
+        OrvEngine.Add<AiScerario>(Schedule.Root.Ai);
+        OrvEngine.Add<Gameplay>(Schedule.Root.Gameplay);
+        OrvEngine.Add<UiBridgeScenario>(Schedule.Root.UiBridge);
+        OrvEngine.Add<ResetScenario>(Schedule.Root.Reset);
+    }
+
+    // Created here rather than on first use, so their place is fixed: both at Schedule.Root.Framework, and
+    // the one created later (delayed calls) runs first.
+    static void AddFrameworkScenarios()
+    {
+        _ = OrvTaskManager.Scenario;
+        _ = OrvDelayed.Scenario;
     }
 
     Menu BuildMenu()
     {
-        var menu = OrvEngine.Add<Menu>(MenuPriority);
+        var menu = OrvEngine.Add<Menu>(Schedule.Root.Menu);
         _menu = menu;
         menu.Create<TransitionController>();
+        menu.Create<FlyingCoinsController>();
         menu.Create<LobbyController>();
         menu.Create<InGameController>();
+        menu.Create<DebriefingController>();
+        menu.Create<GameOverController>();
         menu.Create<TouchStickController>();
         menu.Create<PopupNotifyController>();
+        menu.Create<FlyingLabelsController>();
         menu.Create<HealthBarController>();
         menu.Create<SettingsController>();
         menu.Create<RateUsController>();
         menu.Create<BackpackController>();
         menu.Create<InformationController>();
+        menu.Create<MissionController>();
         menu.Add<DesktopShortcutSystem>(DesktopShortcutSystem.Priority);
         return menu;
     }

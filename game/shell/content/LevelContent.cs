@@ -21,8 +21,6 @@ public sealed class LevelContent : IContentRegistrar
 
     public LevelContent(string aRoot) => _root = aRoot;
 
-    // After the data assets, before anything that reads the preset.
-    public int Order => -50;
 
     public void Register(World aWorld)
     {

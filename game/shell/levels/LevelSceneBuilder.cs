@@ -23,7 +23,23 @@ public static class LevelSceneBuilder
 
         var stage = new SceneObject(StageName);
         for (int i = 0; i < aLayout.stage.Count; i++) AddEntry(aLayout, i, stage.Transform, aResources);
+        AddGoal(aLayout.goal, stage.Transform);
         aScene.Add(stage);
+    }
+
+    /// <summary>The level's goal as an entity of the stage, which the goal system watches.</summary>
+    static void AddGoal(LevelGoalData aGoal, Transform aStage)
+    {
+        if (!aGoal.HasGoal && aGoal.timeLimit <= 0) return;
+        var obj = new SceneObject(LevelGoalComponent.ObjectName);
+        obj.Transform.SetParent(aStage, false);
+        obj.AddComponent<Orvane.Core.OrvEntity>();
+        var goal = obj.AddComponent<LevelGoalComponent>();
+        goal.landmark = aGoal.landmark;
+        goal.fountain = aGoal.fountain;
+        goal.fountainLevel = aGoal.fountainLevel;
+        goal.timeLimit = aGoal.timeLimit;
+        goal.failReason = aGoal.failReason;
     }
 
     static void AddGround(SceneObject aEnvironment, LevelLayout aLayout)

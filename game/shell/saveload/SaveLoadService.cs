@@ -73,6 +73,8 @@ public sealed class SaveLoadService : ISystem
         FindSystem<SaveLoadInventorySystem>()?.Execute();
         FindSystem<SaveLoadConstrucionSystem>()?.Execute();
         FindSystem<SaveLoadWaterSystem>()?.Execute();
+        FindSystem<SaveLoadWaterSourceSystem>()?.Execute();
+        FindSystem<SaveLoadTerrainSystem>()?.Execute();
         FindSystem<SaveLoadResetService>()?.Execute();
     }
 

@@ -1,17 +1,20 @@
 using Orvane.Core;
+using Platform;
 
 namespace Marrowin;
 
 /// <summary>
 /// The lobby: shows the saved level number and waits for the first grab of the stick, which starts play in the
-/// same gesture. The settings button leads to the settings screen and back.
+/// same gesture; on a keyboard a movement key, Space or Enter does the same. The settings button leads to the
+/// settings screen and back.
 /// </summary>
-public class LobbyController : UIController<LobbyView>
+public class LobbyController : UIController<LobbyView>, IExecuteSystem
 {
     public const string Path = "UI/LobbyView/LobbyView";
 
     SaveBox? _saveBox;
     bool _isHasHandlers;
+    bool _isWaitingForStart;
     bool _isShown;
 
     protected override string ViewPath => Path;
@@ -35,17 +38,27 @@ public class LobbyController : UIController<LobbyView>
         _saveBox = SaveBoxLoader.Load(_saveBox);
         if (_view != null) _view.CurrentLevel = _saveBox.displayLevelIndex;
         Menu.Find<TouchStickController>()?.SetEnable(true).OnTouch(StartHandler);
+        _isWaitingForStart = true;
         _view?.Show();
     }
 
     public override void Hide()
     {
+        _isWaitingForStart = false;
         _isShown = false;
         SetHandlers(false);
         _view?.Hide();
     }
 
     protected override void OnViewDestroying(LobbyView aView) => SetHandlers(false);
+
+    public void Execute()
+    {
+        if (!_isWaitingForStart) return;
+        var input = World.Current.Input;
+        // Through the stick, so its pending first-touch callback is used (and cleared) once, as with a finger.
+        if (input.GetKeyDown(Key.Space) || input.GetKeyDown(Key.Enter)) Menu.Find<TouchStickController>()?.PressByKey();
+    }
 
     void SetHandlers(bool aAttach)
     {
@@ -73,8 +86,7 @@ public class LobbyController : UIController<LobbyView>
         Menu.Find<TouchStickController>()?.SetVisible(true);
         Menu.Find<HealthBarController>()?.Show();
         Menu.Find<BackpackController>()?.Show();
-        // The missions controller may still be a counter-only stand-in that is no screen.
-        (Menu.Find<MissionController>() as IController)?.Show();
+        Menu.Find<MissionController>()?.Show();
         OrvEngine.Get<ServiceScenario>()?.Get<LevelService>()?.ActiveTravelBrains();
 
         int level = _saveBox?.displayLevelIndex ?? SaveBoxLoader.Load().displayLevelIndex;
@@ -86,6 +98,7 @@ public class LobbyController : UIController<LobbyView>
             ingame.Show();
             ingame.ShowRestartButton(false);
         }
+        OrvEngine.Get<CoreScenario>()?.Get<LevelGoalSystem>()?.StartPlay();
         Hide();
     }
 }

@@ -18,25 +18,42 @@ public static class PopupScreenTemplates
     public static SceneObject Debriefing()
     {
         var f = PopupScreenFrame.Build("DebriefingView", EndScreenDepth, "LEVEL COMPLETE", UiPalette.Leaf, 640f, 700f);
-        f.Root.AddComponent<UIElement>();
+        var view = f.Root.AddComponent<DebriefingView>();
+        view.top = f.Top;
+        view.popup = f.Popup;
+        view.background = f.Background;
         var popup = f.Popup.SceneObject;
-        UiBuild.Text("lblLevel", f.Top.SceneObject, 0f, -130f, "level 1", 44f, UiPalette.Cream, true, 9);
+        view.lblLevel = UiBuild.Text("lblLevel", f.Top.SceneObject, 0f, -130f, "level 1", 44f, UiPalette.Cream, true, 9);
 
-        Roller(popup, 130f);
-        UiBuild.Icon("coins", popup, -70f, -110f, 110f, "coin", UiPalette.Gold, 5);
-        UiBuild.Text("lblReward", popup, 40f, -108f, "50", 84f, UiPalette.Cocoa, true, 5);
-        UiBuild.Button("btnClaim", popup, 0f, -260f, 420f, 120f, UiPalette.Clay, UiPalette.ClayDark, "CLAIM", "star", 4, 50f);
+        view.roller = Roller(popup, 130f);
+        view.coins = UiBuild.Icon("coins", popup, -70f, -110f, 110f, "coin", UiPalette.Gold, 5);
+        view.lblReward = UiBuild.Text("lblReward", popup, 40f, -108f, "50", 84f, UiPalette.Cocoa, true, 5);
+        view.btnClaim = UiBuild.Button("btnClaim", popup, 0f, -260f, 420f, 120f, UiPalette.Clay, UiPalette.ClayDark, "CLAIM", "star", 4, 50f);
         var noThanks = UiBuild.Text("btnNoThanks", f.Root, 0f, -520f, "No, thanks", 44f, UiPalette.Cream, false, 5);
-        noThanks.SceneObject.AddComponent<UIButtonTrigger>().label = noThanks;
+        view.btnNoThanks = noThanks.SceneObject.AddComponent<UIButtonTrigger>();
+        view.btnNoThanks.label = noThanks;
         noThanks.RaycastTarget = true;
         return f.Root;
     }
 
+    /// <summary>
+    /// The needle's arc, from its lower to its upper angle: the outer segments pay half as much again, the
+    /// next ones twice, and the narrow middle, drawn in gold, three times.
+    /// </summary>
+    public static FactorItem[] RollerFactors() => new[]
+    {
+        new FactorItem(18f, 1.5f), new FactorItem(13f, 2f), new FactorItem(18f, 3f), new FactorItem(13f, 2f), new FactorItem(18f, 1.5f),
+    };
+
     /// <summary>The reward roller: a fan of multiplier segments with a swinging needle and its value.</summary>
-    static void Roller(SceneObject aParent, float aY)
+    static RollerEnlarger Roller(SceneObject aParent, float aY)
     {
         var roller = UiBuild.Group("roller", aParent, 0f, aY, 440f, 240f);
         var r = roller.SceneObject;
+        var enlarger = r.AddComponent<RollerEnlarger>();
+        enlarger.factors = RollerFactors();
+        enlarger.animationSpeed = 1.6f;
+        enlarger.curve = new AnimationCurve(new Keyframe(0f, 0f, 0f, 0f), new Keyframe(1f, 1f, 0f, 0f));
         var fan = UiBuild.Shape("Fan", r, 0f, -60f, 380f, 380f, SpriteShape.Circle, UiPalette.Sand, 3);
         fan.FillDirection = FillDirection.Radial;
         fan.FillAmount = 0.22f;
@@ -46,23 +63,29 @@ public static class PopupScreenTemplates
         middle.FillAmount = 0.06f;
         middle.Transform.LocalRotation = MathEx.Euler(0f, 0f, 11f);
         var pivot = UiBuild.Group("pivot", r, 0f, -60f, 20f, 20f);
+        enlarger.pivot = pivot;
         UiBuild.Shape("Needle", pivot.SceneObject, 0f, 85f, 16f, 170f, SpriteShape.RoundedRect, UiPalette.Cocoa, 5, 8f);
         UiBuild.Shape("Hub", r, 0f, -60f, 48f, 48f, SpriteShape.Circle, UiPalette.Cocoa, 6);
         var value = UiBuild.Text("lblValue", r, 0f, -120f, "+50", 44f, UiPalette.LeafDark, true, 7);
         value.Effect = LabelEffect.None;
+        enlarger.lblValue = value;
+        return enlarger;
     }
 
     public static SceneObject GameOver()
     {
         var f = PopupScreenFrame.Build("GameOverView", EndScreenDepth, "LEVEL FAILED", UiPalette.Clay, 640f, 560f);
-        f.Root.AddComponent<UIElement>();
+        var view = f.Root.AddComponent<GameOverView>();
+        view.top = f.Top;
+        view.popup = f.Popup;
+        view.background = f.Background;
         var popup = f.Popup.SceneObject;
-        UiBuild.Text("lblLevel", f.Top.SceneObject, 0f, -130f, "level 1", 44f, UiPalette.Cream, true, 9);
+        view.lblLevel = UiBuild.Text("lblLevel", f.Top.SceneObject, 0f, -130f, "level 1", 44f, UiPalette.Cream, true, 9);
         UiBuild.Icon("Sad", popup, 0f, 120f, 170f, "sad", UiPalette.Gold, 5);
-        UiBuild.Text("Hint", popup, 0f, -15f, "The oasis dried out", 44f, UiPalette.Cocoa, false, 5);
-        UiBuild.Button("btnRestart", popup, 0f, -160f, 420f, 120f, UiPalette.Clay, UiPalette.ClayDark, "RESTART", null, 4, 50f);
-        UiBuild.Button("btnSkip", f.Root, 0f, -470f, 360f, 100f, UiPalette.Water, UiPalette.WaterDark, "SKIP LEVEL", null, 4, 44f)
-            .label!.FontSize = 38f;
+        view.lblReason = UiBuild.Text("Hint", popup, 0f, -15f, "The oasis dried out", 44f, UiPalette.Cocoa, false, 5);
+        view.btnRestart = UiBuild.Button("btnRestart", popup, 0f, -160f, 420f, 120f, UiPalette.Clay, UiPalette.ClayDark, "RESTART", null, 4, 50f);
+        view.btnSkip = UiBuild.Button("btnSkip", f.Root, 0f, -470f, 360f, 100f, UiPalette.Water, UiPalette.WaterDark, "SKIP LEVEL", null, 4, 44f);
+        view.btnSkip.label!.FontSize = 38f;
         return f.Root;
     }
 

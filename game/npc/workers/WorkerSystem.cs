@@ -1,0 +1,71 @@
+using Orvane.Core;
+using Platform;
+
+namespace Marrowin;
+
+/// <summary>
+/// Sets each worker's inventory filter once, then applies the meal rule: after a finished piece of work, and
+/// no sooner than the configured interval, the worker eats from what it carries or else becomes hungry; a
+/// hungry worker eats as soon as food reaches its inventory.
+/// </summary>
+public sealed class WorkerSystem : ISystem, IExecuteSystem
+{
+    OrvNodeList<WorkerNode>? _nodes;
+
+    public void AddedToEngine() => _nodes = OrvEngine.GetNodes<WorkerNode>();
+
+    public void RemovedFromEngine()
+    {
+        OrvEngine.ReleaseNodes(_nodes);
+        _nodes = null;
+    }
+
+    public void Execute()
+    {
+        var nodes = _nodes;
+        if (nodes == null) return;
+        float delta = Time.deltaTime;
+        for (int i = nodes.Count - 1; i >= 0; i--)
+        {
+            if (i >= nodes.Count) continue;
+            var worker = nodes[i].Worker;
+            var inventory = nodes[i].Inventory;
+            if (!worker.isInitialized) Initialize(worker, inventory);
+
+            worker.mealTimer += delta;
+            if (worker.isHungry && inventory.inventoryUpdated) worker.isHungry = !TryMeal(worker, inventory);
+            if (worker.workIsDone)
+            {
+                if (worker.mealTimer >= (worker.config?.minimalMealTime ?? 0f))
+                {
+                    worker.isHungry = !TryMeal(worker, inventory);
+                    worker.mealTimer = 0f;
+                }
+                worker.workIsDone = false;
+            }
+        }
+    }
+
+    static void Initialize(WorkerComponent aWorker, InventoryComponent aInventory)
+    {
+        var filters = aWorker.config?.filters;
+        if (filters != null && filters.Length > 0) aInventory.filter = filters[0];
+        aWorker.isInitialized = true;
+    }
+
+    /// <summary>Takes one meal of the first food held in enough quantity; false, taking nothing, when none is.</summary>
+    public static bool TryMeal(WorkerComponent aWorker, InventoryComponent aInventory)
+    {
+        var food = aWorker.config?.food;
+        if (food == null) return false;
+        for (int i = 0; i < food.Length; i++)
+        {
+            var item = food[i];
+            if (item?.description == null || aInventory.GetAmount(item.description) < item.amount) continue;
+            aInventory.Take(item.description, item.amount);
+            aWorker.mealsEaten++;
+            return true;
+        }
+        return false;
+    }
+}
