@@ -4,7 +4,7 @@ using Platform;
 namespace Marrowin;
 
 /// <summary>
-/// Keyboard habits of the desktop: Escape closes the popup on top (the rating, then the settings) or, with
+/// Keyboard habits of the desktop: Escape closes the popup on top (the leaderboard or the rating, then the settings) or, with
 /// none open, opens the settings from the lobby or from play; F11 toggles fullscreen. Runs in the interface
 /// scenario after every controller, and keeps the window's size and fullscreen state between runs.
 /// </summary>
@@ -31,6 +31,12 @@ public sealed class DesktopShortcutSystem : ISystem, IExecuteSystem
     /// <summary>What Escape does now; public so tests and scripts can drive it without a keyboard.</summary>
     public static void Escape()
     {
+        var leadboard = Menu.Find<LeadboardController>();
+        if (leadboard != null && leadboard.IsShown)
+        {
+            leadboard.Close();
+            return;
+        }
         var rateUs = Menu.Find<RateUsController>();
         if (rateUs != null && rateUs.IsShown)
         {
