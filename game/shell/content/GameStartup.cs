@@ -41,6 +41,7 @@ public static class GameStartup
         new TerrainContent(),
         new UiViewContent(),
         new TutorialTemplates(),    // the first level places it
+        new ConsoleContent(),
         new BuildingsContent(),     // after the resource data: prices name resources
         new WorldUiContent(),       // after the resource data, whose icons it fills in
         new SettlementContent(),    // after the construction sites, which the fountain is built on

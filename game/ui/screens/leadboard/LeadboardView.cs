@@ -25,10 +25,6 @@ public class LeadboardView : UIElement
     [NotCopied] Tween _tweenPopupAlpha;
     [NotCopied] Tween _tweenPopupScale;
     [NotCopied] Tween _tweenNext;
-    [NotCopied] int _rewardValue;
-    [NotCopied] float _displayRewardValue;
-    [NotCopied] bool _isAnimate;
-    [NotCopied] int _levelValue;
 
     [Inject] public ResizeScreenHandler? ResizeScreenHandler { get; set; }
 

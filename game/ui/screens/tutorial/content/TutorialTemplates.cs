@@ -56,7 +56,7 @@ public sealed class TutorialTemplates : IContentRegistrar
         var obj = root.SceneObject;
         var view = obj.AddComponent<TutorialView>();
 
-        var hint = UiBuild.Group("hint", obj, 0f, 640f, 640f, 120f);
+        var hint = UiBuild.Group("hint", obj, 0f, 480f, 640f, 120f); // under the level bar and the mission panel
         view.hint = hint;
         var card = UiBuild.Card("Card", hint.SceneObject, 0f, 0f, 640f, 110f, UiPalette.Cream, 2, 55f);
         card.OutlineWidth = 5f;
