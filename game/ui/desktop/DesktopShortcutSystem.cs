@@ -1,4 +1,5 @@
 using Orvane.Core;
+using Orvane.Inject;
 using Platform;
 
 namespace Marrowin;
@@ -12,10 +13,14 @@ public sealed class DesktopShortcutSystem : ISystem, IExecuteSystem
 {
     /// <summary>Below the controllers' 0, so it sees the screens as this frame's controllers left them.</summary>
     public const int Priority = -1;
+    public const float WheelZoomStep = 0.08f; // zoom change per wheel notch
+    public const float KeyZoomSpeed = 0.8f;   // zoom change per second while + or - is held
 
     readonly WindowPreferences _window = new();
 
-    public void AddedToEngine() { }
+    [Inject] public ICameraHandler? CameraHandler { get; set; }
+
+    public void AddedToEngine() => UIInjection.Fill(this);
 
     public void RemovedFromEngine() { }
 
@@ -26,6 +31,18 @@ public sealed class DesktopShortcutSystem : ISystem, IExecuteSystem
         _window.Track(screen, Time.unscaledDeltaTime);
         if (Input.GetKeyDown(Key.F11)) _window.ToggleFullScreen(screen);
         if (Input.GetKeyDown(Key.Escape)) Escape();
+        Zoom();
+    }
+
+    // Wheel away from the player or "+" brings the camera closer; only in play, with no popup up.
+    void Zoom()
+    {
+        float change = -Input.mouseScrollDelta * WheelZoomStep;
+        if (Input.GetKey(Key.Plus)) change -= KeyZoomSpeed * Time.unscaledDeltaTime;
+        if (Input.GetKey(Key.Minus)) change += KeyZoomSpeed * Time.unscaledDeltaTime;
+        if (change == 0f || !IsPlaying() || Menu.Find<SettingsController>()?.IsShown == true) return;
+        var brain = (CameraHandler as CameraHandler)?.CameraBrain;
+        if (brain != null) brain.Zoom += change;
     }
 
     /// <summary>What Escape does now; public so tests and scripts can drive it without a keyboard.</summary>
