@@ -76,11 +76,13 @@ public sealed class DesktopShortcutSystem : ISystem, IExecuteSystem
         if (IsPlaying()) OpenSettingsInPlay(settings);
     }
 
-    static bool IsPlaying()
-    {
-        var ingame = Menu.Find<InGameController>()?.View;
-        return ingame != null && ingame.IsAttached && ingame.SceneObject.ActiveInHierarchy;
-    }
+    // Play, not the end of a level: the debriefing and game over lie over the play layer and keep their own buttons.
+    static bool IsPlaying() =>
+        IsUp(Menu.Find<InGameController>()?.View)
+        && !IsUp(Menu.Find<DebriefingController>()?.View)
+        && !IsUp(Menu.Find<GameOverController>()?.View);
+
+    static bool IsUp(UIElement? aView) => aView != null && aView.IsAttached && aView.SceneObject.ActiveInHierarchy;
 
     // The stick rests while the popup is up, so a click on a switch does not walk the player.
     static void OpenSettingsInPlay(SettingsController aSettings)
