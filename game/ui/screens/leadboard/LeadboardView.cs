@@ -85,27 +85,9 @@ public class LeadboardView : UIElement
         return this;
     }
 
-    public void ShowNext()
-    {
-        if (btnNext == null) return;
-        _tweenNext.Kill();
-        btnNext.Active = true;
-        _tweenNext = btnNext.DoAlpha(0f, 1f, Fade).SetEase(Ease.OutSine);
-    }
+    public void ShowNext() => SecondaryButtonFade.Show(btnNext, ref _tweenNext);
 
-    public void HideNext(bool aAnimate = true)
-    {
-        if (btnNext == null) return;
-        _tweenNext.Kill();
-        if (!aAnimate)
-        {
-            btnNext.Alpha = 0f;
-            btnNext.Active = false;
-            return;
-        }
-        var button = btnNext;
-        _tweenNext = button.DoAlpha(0f, Fade).SetEase(Ease.InSine).OnComplete(() => button.Active = false);
-    }
+    public void HideNext(bool aAnimate = true) => SecondaryButtonFade.Hide(btnNext, ref _tweenNext, aAnimate);
 
     void SetHandlers(bool aAttach)
     {
