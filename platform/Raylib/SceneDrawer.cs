@@ -43,6 +43,8 @@ sealed unsafe class SceneDrawer : IDisposable
     Texture2D _softDot;
     Camera3D _camera3D;
     Vector3 _eye;
+    // The camera in the game's own axes, for offsets computed before the handedness flip.
+    Vector3 _eyeWorld;
 
     public GpuMeshCache Meshes => _meshes;
     public int DrawCalls { get; private set; }
@@ -78,6 +80,7 @@ sealed unsafe class SceneDrawer : IDisposable
         _frustum = new Frustum(view * projection);
         DrawSky(sky, render.SkyZenithColor, t.Position, rotation, view, projection, aWidth, aHeight);
         _eye = RenderSpace.ToRightHanded(t.Position);
+        _eyeWorld = t.Position;
         _camera3D = new Camera3D(_eye, _eye + RenderSpace.ToRightHanded(Vector3.Transform(Vector3.UnitZ, rotation)),
             RenderSpace.ToRightHanded(Vector3.Transform(Vector3.UnitY, rotation)), camera.FieldOfView, CameraProjection.Perspective);
 
@@ -184,6 +187,13 @@ sealed unsafe class SceneDrawer : IDisposable
         _shadows.Add(new Shadow { Centre = centre, Radius = radius, Alpha = aRender.ShadowAlpha * strength * aAlpha });
     }
 
+    /// <summary>
+    /// Share of its distance to the eye by which a blob shadow is drawn nearer the camera, along its view ray: a
+    /// depth offset that grows with distance like the depth buffer's own steps, so the disc wins over the ground
+    /// decals it lies on (the oasis disc, the grass field) without moving on screen.
+    /// </summary>
+    const float ShadowDepthOffset = 0.004f;
+
     void DrawShadows()
     {
         if (_shadows.Count == 0 || !_meshes.TryGet(_shadowDisc, out var disc)) return;
@@ -193,7 +203,8 @@ sealed unsafe class SceneDrawer : IDisposable
         for (int i = 0; i < _shadows.Count; i++)
         {
             var s = _shadows[i];
-            var model = Matrix4x4.CreateScale(s.Radius, 1f, s.Radius) * Matrix4x4.CreateTranslation(s.Centre);
+            var centre = s.Centre + (_eyeWorld - s.Centre) * ShadowDepthOffset;
+            var model = Matrix4x4.CreateScale(s.Radius, 1f, s.Radius) * Matrix4x4.CreateTranslation(centre);
             DrawGpu(disc, new Color(0.16f, 0.09f, 0.04f, s.Alpha), RenderSpace.ModelMatrix(model));
         }
         Rlgl.EnableDepthMask();

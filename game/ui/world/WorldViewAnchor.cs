@@ -15,6 +15,10 @@ public class WorldViewAnchor : Component
     public Transform? view;
     /// <summary>Added to the screen position, in interface units.</summary>
     public Vector2 screenOffset;
+    /// <summary>Move up above the player rather than cover it (off for views that belong to the player).</summary>
+    public bool avoidPlayer = true;
+    /// <summary>Stay inside the screen's edges.</summary>
+    public bool keepOnScreen = true;
 
     [NotCopied] SceneObject? _holder;
 
@@ -59,6 +63,13 @@ public class WorldViewAnchor : Component
         if (camera == null || root == null) return;
         var position = InterfacePosition.FromWorld(camera, root, Transform.Position, out bool inFront);
         _holder.SetActive(inFront);
-        _holder.Transform.LocalPosition = position + new Vector3(screenOffset, 0f);
+        position += new Vector3(screenOffset, 0f);
+        if (keepOnScreen && view != null)
+        {
+            var widget = view.SceneObject.GetComponent<Widget>();
+            var half = widget != null ? widget.Size * 0.5f : Vector2.Zero;
+            position = ViewClearance.Clear(position, half, camera, root, avoidPlayer);
+        }
+        _holder.Transform.LocalPosition = position;
     }
 }

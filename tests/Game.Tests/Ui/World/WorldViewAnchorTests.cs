@@ -67,6 +67,42 @@ public class WorldViewAnchorTests : IDisposable
         Assert.True(holder.IsDestroyed);
     }
 
+    (WorldViewAnchor Anchor, SceneObject View) HangCard(Vector3 aWorld, Vector2 aSize)
+    {
+        var (anchor, view) = Hang(aWorld);
+        view.AddComponent<Widget>().Size = aSize;
+        _f.Step();
+        return (anchor, view);
+    }
+
+    [Fact]
+    public void A_card_over_the_player_moves_up_above_its_head_and_a_card_off_screen_comes_back_inside()
+    {
+        var player = SceneObject.Create("Player");
+        player.Transform.Position = new Vector3(0f, -1f, 0f);
+        player.AddComponent<ViewClearanceTarget>().height = 2f;
+        var (anchor, _) = HangCard(new Vector3(0f, -0.5f, 0f), new Vector2(150f, 150f));
+        var head = InterfacePosition.FromWorld(_camera, _root, new Vector3(0f, 1f, 0f), out _);
+        var placed = anchor.Holder!.Transform.LocalPosition;
+        Assert.True(placed.Y - 75f >= head.Y, $"card at {placed.Y} reaches below the head at {head.Y}");
+
+        // Far to the right and above the top: pulled back inside the screen with its margin.
+        anchor.Transform.Position = new Vector3(40f, 30f, 0f);
+        _f.Step();
+        placed = anchor.Holder.Transform.LocalPosition;
+        var screen = World.Current.Screen;
+        float height = _root.ActiveHeight, width = MathF.Ceiling(height / screen.Height * screen.Width);
+        Assert.Equal(width / 2f - 75f - ViewClearance.Margin, placed.X, 2);
+        Assert.Equal(height / 2f - 75f - ViewClearance.Margin, placed.Y, 2);
+
+        // The player's own views may sit on the player.
+        anchor.avoidPlayer = false;
+        anchor.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        _f.Step();
+        var straight = InterfacePosition.FromWorld(_camera, _root, new Vector3(0f, -0.5f, 0f), out _);
+        Assert.Equal(straight.Y, anchor.Holder.Transform.LocalPosition.Y, 2);
+    }
+
     [Fact]
     public void Without_an_interface_root_the_view_stays_where_it_is()
     {
