@@ -110,6 +110,9 @@ public static class PlayerTemplate
         anchorView.avoidPlayer = false;
         var notice = aRoot.AddComponent<PlayerNoticeComponent>();
         notice.card = card;
+        notice.anchor = anchor.Transform;
+        notice.minHeight = NoticeHeight;
+        notice.stack = aRoot.GetComponentInChildren<ViewInventoryComponent>(true);
         notice.label = label;
     }
 

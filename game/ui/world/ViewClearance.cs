@@ -4,8 +4,8 @@ using Platform;
 namespace Marrowin;
 
 /// <summary>
-/// Keeps world views readable: a view that would cover the player moves up above the player's head, and every
-/// view stays inside the screen's edges. The player registers itself (<see cref="ViewClearanceTarget"/>).
+/// Keeps world views readable: a view that would cover the player moves up above the player's head, and a view
+/// cut by a screen edge moves inside it. The player registers itself (<see cref="ViewClearanceTarget"/>).
 /// </summary>
 public static class ViewClearance
 {
@@ -44,6 +44,8 @@ public static class ViewClearance
         var screen = aRoot.SceneObject.World?.Screen ?? World.Current.Screen;
         float height = aRoot.ActiveHeight;
         float width = MathF.Ceiling(height / Math.Max(1, screen.Height) * screen.Width);
+        // Only a view cut by an edge is pulled in; one whose point is well off the screen stays off it.
+        if (MathF.Abs(p.X) >= width / 2f + aHalf.X || MathF.Abs(p.Y) >= height / 2f + aHalf.Y) return p;
         float maxX = width / 2f - aHalf.X - Margin, maxY = height / 2f - aHalf.Y - Margin;
         if (maxX > 0f) p.X = Math.Clamp(p.X, -maxX, maxX);
         if (maxY > 0f) p.Y = Math.Clamp(p.Y, -maxY, maxY);

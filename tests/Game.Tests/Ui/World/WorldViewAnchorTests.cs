@@ -86,14 +86,21 @@ public class WorldViewAnchorTests : IDisposable
         var placed = anchor.Holder!.Transform.LocalPosition;
         Assert.True(placed.Y - 75f >= head.Y, $"card at {placed.Y} reaches below the head at {head.Y}");
 
-        // Far to the right and above the top: pulled back inside the screen with its margin.
-        anchor.Transform.Position = new Vector3(40f, 30f, 0f);
-        _f.Step();
-        placed = anchor.Holder.Transform.LocalPosition;
+        // Cut by the top right corner: pulled back inside the screen with its margin.
         var screen = World.Current.Screen;
         float height = _root.ActiveHeight, width = MathF.Ceiling(height / screen.Height * screen.Width);
+        // At the anchor's depth the viewport is linear in x and y: find the world point of the corner.
+        var unit = _camera.WorldToViewportPoint(new Vector3(1f, 1f, 0f));
+        anchor.Transform.Position = new Vector3(0.5f / (unit.X - 0.5f), 0.5f / (unit.Y - 0.5f), 0f);
+        _f.Step();
+        placed = anchor.Holder.Transform.LocalPosition;
         Assert.Equal(width / 2f - 75f - ViewClearance.Margin, placed.X, 2);
         Assert.Equal(height / 2f - 75f - ViewClearance.Margin, placed.Y, 2);
+
+        // Far off the screen it stays off, rather than piling up at the edge.
+        anchor.Transform.Position = new Vector3(400f, 0f, 0f);
+        _f.Step();
+        Assert.True(anchor.Holder.Transform.LocalPosition.X > width / 2f + 75f);
 
         // The player's own views may sit on the player.
         anchor.avoidPlayer = false;
