@@ -4,28 +4,20 @@ using Platform;
 namespace Marrowin;
 
 /// <summary>Fills, leaks and upgrades water tanks, and keeps their safe areas and models in step.</summary>
-public sealed class WaterTankSystem : ISystem, IExecuteSystem
+public sealed class WaterTankSystem : NodeSystem<WaterTankNode>
 {
     const string Tag = "[WaterTank]";
 
-    OrvNodeList<WaterTankNode>? _nodes;
-
-    public void AddedToEngine()
+    public override void AddedToEngine()
     {
-        _nodes = OrvEngine.GetNodes<WaterTankNode>();
+        base.AddedToEngine();
     }
 
-    public void RemovedFromEngine() => _nodes = null;
-
-    public void Execute()
+    public override void Execute()
     {
-        var nodes = _nodes;
-        if (nodes == null) return;
         float dt = Time.deltaTime;
-        for (int i = nodes.Count - 1; i >= 0; i--)
+        foreach (var node in Nodes)
         {
-            if (i >= nodes.Count) continue;
-            var node = nodes[i];
             var tank = node.WaterTank;
             if (!tank.isInitialized && !Initialize(node)) continue;
 

@@ -8,7 +8,7 @@ namespace Marrowin;
 /// Runs the water buildings: their information panel, water loss, safe-area spread, water surface, effects,
 /// upgrades with their growth animation, and the warning arrow of a dry building.
 /// </summary>
-public sealed class WaterBuildingSystem : ISystem, IExecuteSystem
+public sealed class WaterBuildingSystem : NodeSystem<WaterBuildingNode>
 {
     public const string ExpandedNotice = "OASIS EXPANDED";
     /// <summary>Seconds between paying an upgrade and applying the new level.</summary>
@@ -20,7 +20,6 @@ public sealed class WaterBuildingSystem : ISystem, IExecuteSystem
     const float InfoHideDelay = 0.5f;
     const string Tag = "[WaterBuilding]";
 
-    OrvNodeList<WaterBuildingNode>? _nodes;
     readonly Action<WaterBuildingComponent> _finishUpgrade;
 
     public IWaterBuildingReporter Reporter { get; set; } = GameWaterBuildingReporter.Instance;
@@ -28,22 +27,16 @@ public sealed class WaterBuildingSystem : ISystem, IExecuteSystem
 
     public WaterBuildingSystem() => _finishUpgrade = FinishUpgrade;
 
-    public void AddedToEngine()
+    public override void AddedToEngine()
     {
-        _nodes = OrvEngine.GetNodes<WaterBuildingNode>();
+        base.AddedToEngine();
     }
 
-    public void RemovedFromEngine() => _nodes = null;
-
-    public void Execute()
+    public override void Execute()
     {
-        var nodes = _nodes;
-        if (nodes == null) return;
         float dt = Time.deltaTime;
-        for (int i = nodes.Count - 1; i >= 0; i--)
+        foreach (var node in Nodes)
         {
-            if (i >= nodes.Count) continue;
-            var node = nodes[i];
             var water = node.Water;
             UpdateInfoView(node, dt);
             if (!node.Building.isReady) continue;
@@ -118,7 +111,7 @@ public sealed class WaterBuildingSystem : ISystem, IExecuteSystem
             aWater.waterConsumer.IsBusy = true;
         }
         int capacity = Capacity(aWater);
-        int held = Held(aWater);
+        int held = LimitToCapacity(aWater, Held(aWater), capacity);
         aWater.capacityPercent = Fraction(held, capacity);
         EnsureInfoView(aWater);
         InfoPanel.SetValues(aWater.infoViewIndex, aWater.waterResource.spriteName, held, capacity);
@@ -308,6 +301,17 @@ public sealed class WaterBuildingSystem : ISystem, IExecuteSystem
         if (dry == aWater.isWarningPointVisible) return;
         aWater.isWarningPointVisible = dry;
         Reporter.SetWaterWarning(dry);
+    }
+
+    // A saved fill above what the level holds (a hand-edited save) is cut to the capacity, once, with a warning.
+    static int LimitToCapacity(WaterBuildingComponent aWater, int aHeld, int aCapacity)
+    {
+        var inventory = aWater.waterInventory;
+        if (aCapacity <= 0 || aHeld <= aCapacity || inventory == null || aWater.waterResource == null) return aHeld;
+        string key = inventory.GetComponent<SaveLoadComponent>()?.key ?? aWater.Name;
+        A.Warning("`" + InventoryLoader.StoreKey(key) + "` holds " + aHeld + " water, above the capacity " + aCapacity + "; " + aCapacity + " is used", Tag);
+        inventory.Add(aWater.waterResource, aCapacity - aHeld, false);
+        return aCapacity;
     }
 
     static int Capacity(WaterBuildingComponent aWater) =>
