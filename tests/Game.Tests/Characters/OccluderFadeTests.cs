@@ -12,25 +12,18 @@ public class OccluderFadeTests
     [Fact]
     public void A_sand_mound_between_the_camera_and_the_player_turns_see_through_and_back()
     {
-        var previousStore = Prefs.Store;
-        Prefs.Store = new MemoryPreferenceStore();
-        try
-        {
-            using var run = new GameRun(5);
-            run.RunUntilLevelLoaded();
-            var player = run.Find<CharacterController>("Player");
-            var mound = run.Find<MeshRenderer>("SandChunk_0");
-            var start = player.Transform.Position;
+        using var run = GameRun.Fresh(5);
+        var player = run.Find<CharacterController>("Player");
+        var mound = run.Find<MeshRenderer>("SandChunk_0");
+        var start = player.Transform.Position;
 
-            // Just beyond the mound, seen from the camera behind it.
-            player.Transform.Position = new Vector3(0f, 0f, -11f);
-            run.Frames(60);
-            Assert.Equal(OccluderFadeSystem.FadedAlpha, mound.Alpha, 2);
+        // Just beyond the mound, seen from the camera behind it.
+        player.Transform.Position = new Vector3(0f, 0f, -11f);
+        run.Frames(60);
+        Assert.Equal(OccluderFadeSystem.FadedAlpha, mound.Alpha, 2);
 
-            player.Transform.Position = start;
-            run.Frames(60);
-            Assert.Equal(1f, mound.Alpha);
-        }
-        finally { Prefs.Store = previousStore; }
+        player.Transform.Position = start;
+        run.Frames(60);
+        Assert.Equal(1f, mound.Alpha);
     }
 }
