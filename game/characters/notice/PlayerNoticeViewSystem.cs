@@ -4,7 +4,7 @@ using Platform;
 namespace Marrowin;
 
 /// <summary>Shows the player's notice that matters most (FULL before the hint) and counts their times down.</summary>
-public sealed class PlayerNoticeViewSystem : ISystem, IExecuteSystem
+public sealed class PlayerNoticeViewSystem : NodeSystem<PlayerNoticeNode>
 {
     public const string FullText = "FULL";
     // The card is this much wider than the text, interface units.
@@ -14,30 +14,18 @@ public sealed class PlayerNoticeViewSystem : ISystem, IExecuteSystem
     // Average advance of the bold capitals over the font size, for sizing the card when the text changes.
     const float CapitalAdvance = 0.68f;
 
-    OrvNodeList<PlayerNoticeNode>? _nodes;
-
-    public void AddedToEngine()
+    public override void Execute()
     {
-        _nodes = OrvEngine.GetNodes<PlayerNoticeNode>();
-        StateSections.Register(new PlayerNoticeStateSection(_nodes));
-    }
-
-    public void RemovedFromEngine() => _nodes = null;
-
-    public void Execute()
-    {
-        var nodes = _nodes;
-        if (nodes == null) return;
         float dt = Time.deltaTime;
-        for (int i = nodes.Count - 1; i >= 0; i--)
+        foreach (var node in Nodes)
         {
-            var notice = nodes[i].Notice;
-            if (notice.shownText.Length > 0) RaiseOverStack(notice, nodes[i].Entity.Transform);
+            var notice = node.Notice;
+            if (notice.shownText.Length > 0) RaiseOverStack(notice, node.Entity.Transform);
             string text = notice.fullTime > 0f ? FullText : notice.hintTime > 0f ? notice.hintText : "";
             notice.fullTime = MathF.Max(0f, notice.fullTime - dt);
             notice.hintTime = MathF.Max(0f, notice.hintTime - dt);
             if (ReferenceEquals(text, notice.shownText)) continue;
-            if (text.Length > 0) RaiseOverStack(notice, nodes[i].Entity.Transform);
+            if (text.Length > 0) RaiseOverStack(notice, node.Entity.Transform);
             notice.shownText = text;
             bool showing = text.Length > 0;
             var label = notice.label;
