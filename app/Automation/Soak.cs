@@ -22,6 +22,10 @@ public sealed class SoakReport
     public int PooledOutAtStart, PooledOutAtEnd, MostPooledOut;
     /// <summary>Pools whose count out differs between the start and the end: name, start, end.</summary>
     public List<(string Pool, int Start, int End)> UnbalancedPools = new();
+    /// <summary>Of the objects out at the end, those active in the level (a drop on the ground, a load in hand).</summary>
+    public int PooledInPlayAtEnd;
+    /// <summary>Objects out of their pool at the end but nowhere in play: inactive, or no longer in the world. Leaks.</summary>
+    public List<string> PooledLost = new();
     public long MemoryAtStart, MemoryAtEnd, WorkingSetAtStart, WorkingSetAtEnd;
     public bool Saved;
     public int SitesMarkedBuilt;
@@ -78,6 +82,7 @@ public static class Soak
             report.Frames += Frames(host, SettleSeconds, null);
             report.Wall = watch.Elapsed;
             report.PooledOutAtEnd = PooledOut(out var endByPool);
+            FindOutOfPool(world, report);
             report.MemoryAtEnd = GC.GetTotalMemory(true);
             report.WorkingSetAtEnd = Environment.WorkingSet;
             foreach (var (pool, atEnd) in endByPool)
@@ -149,6 +154,23 @@ public static class Soak
             aAfterFrame?.Invoke();
         }
         return frames;
+    }
+
+    // Every object taken from a pool is either in play (live and active in a scene) or lost.
+    static void FindOutOfPool(World aWorld, SoakReport aReport)
+    {
+        int inPlay = 0;
+        aWorld.WalkAll(obj =>
+        {
+            var poolable = obj.GetComponent<OrvPoolable>();
+            if (poolable == null || poolable.Pool == null || poolable.IsInPool) return;
+            if (obj.IsLive && obj.ActiveInHierarchy) inPlay++;
+            else aReport.PooledLost.Add(poolable.Pool.name + " `" + obj.Name + "` (inactive)");
+        });
+        aReport.PooledInPlayAtEnd = inPlay;
+        // Objects out that the walk did not meet have left the world without going back.
+        int missing = aReport.PooledOutAtEnd - inPlay - aReport.PooledLost.Count;
+        if (missing > 0) aReport.PooledLost.Add(missing + " no longer in the world");
     }
 
     static int CountOut()

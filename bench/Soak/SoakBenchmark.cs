@@ -32,6 +32,7 @@ public sealed class SoakBenchmark : IBenchmark
         Console.WriteLine($"errors / warnings:   {r.Errors} / {r.Warnings}");
         Console.WriteLine($"pooled objects out:  {r.PooledOutAtStart} at start, {r.PooledOutAtEnd} at end (most at once during play: {r.MostPooledOut})");
         foreach (var (pool, start, end) in r.UnbalancedPools) Console.WriteLine($"  {pool}: {start} -> {end}");
+        Console.WriteLine($"  of those at the end: {r.PooledInPlayAtEnd} in play in the level, {r.PooledLost.Count} lost{(r.PooledLost.Count > 0 ? ": " + string.Join(", ", r.PooledLost) : "")}");
         Console.WriteLine(string.Format(c, "managed memory:      {0:0.0} MB at start, {1:0.0} MB at end", r.MemoryAtStart / 1e6, r.MemoryAtEnd / 1e6));
         Console.WriteLine(string.Format(c, "working set:         {0:0.0} MB at start, {1:0.0} MB at end", r.WorkingSetAtStart / 1e6, r.WorkingSetAtEnd / 1e6));
         Console.WriteLine($"saves:               {(r.Saved ? "written" : "FAILED")}");

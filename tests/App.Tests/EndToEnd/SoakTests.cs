@@ -12,15 +12,15 @@ public class SoakTests
     [InlineData(1, false)]
     [InlineData(2, false)]
     [InlineData(2, true)]
-    public void Random_input_logs_no_exception_and_returns_every_pooled_object(int aLevel, bool aBuilt)
+    public void Random_input_logs_no_exception_and_loses_no_pooled_object(int aLevel, bool aBuilt)
     {
         var report = Soak.Run(new SoakOptions(Minutes: 2, Seed: 77, Level: aLevel, Built: aBuilt));
 
         Assert.Equal($"Level_{aLevel}", report.Scene);
         Assert.True(report.Exceptions == 0, string.Join("\n", report.FirstProblems));
-        Assert.True(report.UnbalancedPools.Count == 0,
-            string.Join(", ", report.UnbalancedPools.Select(p => $"{p.Pool}: {p.Start} -> {p.End}")));
-        Assert.Equal(report.PooledOutAtStart, report.PooledOutAtEnd);
+        // What is still out at the end is in play (a drop on the ground, a load a worker carries), never lost.
+        Assert.True(report.PooledLost.Count == 0, string.Join(", ", report.PooledLost));
+        Assert.Equal(report.PooledOutAtEnd, report.PooledInPlayAtEnd);
         Assert.True(report.Saved, "the soak's saves failed");
         Assert.True(report.Bot.Sticks > 0 && report.Bot.PointTaps + report.Bot.ButtonTaps > 0, "the bot did not play");
     }
