@@ -24,7 +24,10 @@ public static class AppOptionsParser
                               remote-configuration values for this run, over remote_config.json in the data directory
           --fixed-step        in the window too, every frame lasts 1/60 s of game time, so a script plays as it
                               does headless (slower than real time when drawing cannot keep up)
+          --level N           start the preset's level N (from 1) instead of the saved one
           --demo              show the render demo scene instead of the game
+          --check-levels      check every level file (keys, overlaps, reach, prices, water, goal) and exit:
+                              1 when any level has a problem
           --help              print this text
 
         controls: drag the mouse (or a finger) anywhere, or hold WASD or the arrow keys, to walk; stand still
@@ -50,7 +53,9 @@ public static class AppOptionsParser
         new("--data-dir", true, (o, v) => ParsePath(v, "--data-dir", p => o.DataDirectory = p)),
         new("--script", true, (o, v) => ParsePath(v, "--script", p => o.ScriptPath = p)),
         new("--remote-config", true, (o, v) => ParseRemoteConfig(v, c => o.RemoteConfig = c)),
+        new("--level", true, (o, v) => ParseLevel(v, n => o.Level = n)),
         new("--demo", false, (o, _) => { o.Demo = true; return null; }),
+        new("--check-levels", false, (o, _) => { o.CheckLevels = true; return null; }),
         new("--fixed-step", false, (o, _) => { o.FixedStep = true; return null; }),
     };
 
@@ -123,6 +128,14 @@ public static class AppOptionsParser
             !float.IsFinite(s))
             return $"--seconds expects a number of seconds of 0 or more, got {QuotedInput.Quote(aValue)}";
         aSet(s);
+        return null;
+    }
+
+    static string? ParseLevel(string aValue, Action<int> aSet)
+    {
+        if (!int.TryParse(aValue, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)
+            return $"--level expects a level number of 1 or more, got {QuotedInput.Quote(aValue)}";
+        aSet(n);
         return null;
     }
 

@@ -33,6 +33,8 @@ public static class AppRunner
             return ExitOk;
         }
 
+        if (options.CheckLevels) return CheckLevels(aOut);
+
         InputScript? script = null;
         if (options.ScriptPath != null && !TryReadScript(options.ScriptPath, out script, out error))
         {
@@ -40,6 +42,8 @@ public static class AppRunner
             return ExitUsage;
         }
 
+        var previousLevel = Game.StartLevelIndex;
+        Game.StartLevelIndex = options.Level - 1;
         var previousStore = Prefs.Store;
         string dataDirectory = DataDirectory.Resolve(options.DataDirectory);
         var store = new FilePreferenceStore(dataDirectory);
@@ -59,6 +63,7 @@ public static class AppRunner
         {
             store.Dispose();
             Prefs.Store = previousStore;
+            Game.StartLevelIndex = previousLevel;
         }
         return code;
     }
@@ -75,6 +80,14 @@ public static class AppRunner
         if (saved) return true;
         aError.WriteLine($"marrowin: saving preferences to '{aStore.FilePath}' failed: {aStore.LastWriteError ?? "unknown error"}");
         return false;
+    }
+
+    // Levels are checked in headless games of their own, with preferences in memory: the player's data is never touched.
+    static int CheckLevels(TextWriter aOut)
+    {
+        var reports = LevelChecker.CheckAll();
+        LevelChecker.Print(reports, aOut);
+        return reports.TrueForAll(r => r.Passed) ? ExitOk : ExitFailed;
     }
 
     static Action<World> DefaultContent(AppOptions aOptions) => aOptions.Demo ? DemoScene.Build : GameStartup.Boot;
@@ -127,6 +140,11 @@ public static class AppRunner
             }
             using (new StopSignals(host)) host.Run(frameLimit, seconds);
             int code = Finish(aOptions, host, aError);
+            foreach (var failure in world.Failures)
+            {
+                aError.WriteLine($"marrowin: {failure}");
+                code = ExitFailed;
+            }
             if (player == null) return code;
             foreach (var warning in player.Warnings) aError.WriteLine($"marrowin: {warning}");
             if (player.Failure == null) return code;

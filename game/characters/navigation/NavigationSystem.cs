@@ -9,25 +9,15 @@ namespace Marrowin;
 /// one with a target shows, turns along the horizontal line to it and fades out as the player comes near:
 /// invisible within <see cref="FadeStart"/> units, fully opaque from <see cref="FadeStart"/> + <see cref="FadeLength"/>.
 /// </summary>
-public sealed class NavigationSystem : ISystem, IExecuteSystem
+public sealed class NavigationSystem : NodeSystem<NavigationPlayerArrowNode>
 {
     public const float FadeStart = 3f;   // units from the target where the arrow is gone
     public const float FadeLength = 7f;  // units over which it fades in beyond that
 
-    OrvNodeList<NavigationPlayerArrowNode>? _nodes;
-
-    public void AddedToEngine() => _nodes = OrvEngine.GetNodes<NavigationPlayerArrowNode>();
-
-    public void RemovedFromEngine() => _nodes = null;
-
-    public void Execute()
+    public override void Execute()
     {
-        var nodes = _nodes;
-        if (nodes == null) return;
-        for (int i = nodes.Count - 1; i >= 0; i--)
+        foreach (var node in Nodes)
         {
-            if (i >= nodes.Count) continue;
-            var node = nodes[i];
             var position = node.Entity.Transform.Position;
             Drive(node.Arrow, NavigationPointType.Simple, position);
             Drive(node.Arrow, NavigationPointType.Warning, position);

@@ -4,30 +4,17 @@ using Platform;
 namespace Marrowin;
 
 /// <summary>Tells each bot's animator whether it walks or sits; a walking bot stands up.</summary>
-public sealed class BotAnimationSystem : ISystem, IExecuteSystem
+public sealed class BotAnimationSystem : NodeSystem<BotAnimationNode>
 {
     static readonly int IsMovingHash = Animator.StringToHash("isMoving");
     static readonly int IsSittingHash = Animator.StringToHash("isSitting");
 
-    OrvNodeList<BotAnimationNode>? _nodes;
-
-    public void AddedToEngine() => _nodes = OrvEngine.GetNodes<BotAnimationNode>();
-
-    public void RemovedFromEngine()
+    public override void Execute()
     {
-        OrvEngine.ReleaseNodes(_nodes);
-        _nodes = null;
-    }
-
-    public void Execute()
-    {
-        var nodes = _nodes;
-        if (nodes == null) return;
-        for (int i = nodes.Count - 1; i >= 0; i--)
+        foreach (var node in Nodes)
         {
-            if (i >= nodes.Count) continue;
-            var animation = nodes[i].Animation;
-            bool moving = nodes[i].Character.movingSpeed > CharacterComponent.BotMovingSpeed;
+            var animation = node.Animation;
+            bool moving = node.Character.movingSpeed > CharacterComponent.BotMovingSpeed;
             if (moving) animation.isSiting = false;
             var animator = animation.animatorComponent;
             if (animator == null || animator.IsDestroyed) continue;

@@ -5,29 +5,16 @@ using Platform;
 namespace Marrowin;
 
 /// <summary>Slides each bot's model to its offset point (or back home) and turns it towards its look point or its travel.</summary>
-public sealed class BotLookAtSystem : ISystem, IExecuteSystem
+public sealed class BotLookAtSystem : NodeSystem<BotLookAtNode>
 {
     const float MinimalTurnLength = 0.01f;
 
-    OrvNodeList<BotLookAtNode>? _nodes;
-
-    public void AddedToEngine() => _nodes = OrvEngine.GetNodes<BotLookAtNode>();
-
-    public void RemovedFromEngine()
+    public override void Execute()
     {
-        OrvEngine.ReleaseNodes(_nodes);
-        _nodes = null;
-    }
-
-    public void Execute()
-    {
-        var nodes = _nodes;
-        if (nodes == null) return;
         float delta = Time.deltaTime;
-        for (int i = nodes.Count - 1; i >= 0; i--)
+        foreach (var node in Nodes)
         {
-            if (i >= nodes.Count) continue;
-            var lookAt = nodes[i].LookAt;
+            var lookAt = node.LookAt;
             var model = lookAt.visualModel;
             if (model == null || model.IsDestroyed) continue;
 
@@ -46,7 +33,7 @@ public sealed class BotLookAtSystem : ISystem, IExecuteSystem
             }
             else
             {
-                var velocity = nodes[i].Character.velocity;
+                var velocity = node.Character.velocity;
                 wanted = new Vector2(velocity.X, velocity.Z);
             }
             if (wanted.Length() < MinimalTurnLength) continue;

@@ -10,38 +10,26 @@ namespace Marrowin;
 /// take the wait for an arrival. When the walkable area is rebuilt (a building went up), moving bots plan
 /// their destination again.
 /// </summary>
-public sealed class BotMovementSystem : ISystem, IExecuteSystem
+public sealed class BotMovementSystem : NodeSystem<BotMovementNode>
 {
     public const int PathBudgetPerFrame = 8;
     // Within this distance (world units) of the end of its path a bot has arrived.
     const float ArrivalDistance = 0.5f;
 
-    OrvNodeList<BotMovementNode>? _nodes;
     int _areaVersion = int.MinValue;
 
     /// <summary>Paths planned during the last frame.</summary>
     public int PathRequestsLastFrame { get; private set; }
     public long PathRequestsTotal { get; private set; }
 
-    public void AddedToEngine() => _nodes = OrvEngine.GetNodes<BotMovementNode>();
-
-    public void RemovedFromEngine()
+    public override void Execute()
     {
-        OrvEngine.ReleaseNodes(_nodes);
-        _nodes = null;
-    }
-
-    public void Execute()
-    {
-        var nodes = _nodes;
-        if (nodes == null) return;
         bool replan = AreaRebuilt();
         int budget = PathBudgetPerFrame;
-        for (int i = nodes.Count - 1; i >= 0; i--)
+        foreach (var node in Nodes)
         {
-            if (i >= nodes.Count) continue;
-            var movement = nodes[i].Movement;
-            var character = nodes[i].Character;
+            var movement = node.Movement;
+            var character = node.Character;
             var agent = movement.agent;
             bool agentOn = agent != null && agent.IsActiveAndEnabled;
 

@@ -3,26 +3,13 @@ using Orvane.Core;
 namespace Marrowin;
 
 /// <summary>Ticks every active character's state machine, after honouring its one-shot state request.</summary>
-public sealed class BotStateMachineSystem : ISystem, IExecuteSystem
+public sealed class BotStateMachineSystem : NodeSystem<BotStateMachineNode>
 {
-    OrvNodeList<BotStateMachineNode>? _nodes;
-
-    public void AddedToEngine() => _nodes = OrvEngine.GetNodes<BotStateMachineNode>();
-
-    public void RemovedFromEngine()
+    public override void Execute()
     {
-        OrvEngine.ReleaseNodes(_nodes);
-        _nodes = null;
-    }
-
-    public void Execute()
-    {
-        var nodes = _nodes;
-        if (nodes == null) return;
-        for (int i = nodes.Count - 1; i >= 0; i--)
+        foreach (var node in Nodes)
         {
-            if (i >= nodes.Count) continue;
-            var machine = nodes[i].StateMachine;
+            var machine = node.StateMachine;
             if (!machine.isActive || !machine.isInitialized || machine.fsm == null) continue;
             if (machine.forceChangeState)
             {

@@ -8,38 +8,31 @@ namespace Marrowin;
 /// is free, and every survey interval books the first free rest building in the oasis for the first waiting
 /// traveler.
 /// </summary>
-public sealed class TravelerBrainSystem : ISystem, IExecuteSystem
+public sealed class TravelerBrainSystem : NodeSystem<TravelerBrainNode>
 {
-    OrvNodeList<TravelerBrainNode>? _nodes;
     OrvNodeList<WaitPointNode>? _waitPoints;
     OrvNodeList<RestBuildingNode>? _restBuildings;
 
-    public void AddedToEngine()
+    public override void AddedToEngine()
     {
-        _nodes = OrvEngine.GetNodes<TravelerBrainNode>();
+        base.AddedToEngine();
         _waitPoints = OrvEngine.GetNodes<WaitPointNode>();
         _restBuildings = OrvEngine.GetNodes<RestBuildingNode>();
     }
 
-    public void RemovedFromEngine()
+    public override void RemovedFromEngine()
     {
-        OrvEngine.ReleaseNodes(_nodes);
-        OrvEngine.ReleaseNodes(_waitPoints);
-        OrvEngine.ReleaseNodes(_restBuildings);
-        _nodes = null;
+        base.RemovedFromEngine();
         _waitPoints = null;
         _restBuildings = null;
     }
 
-    public void Execute()
+    public override void Execute()
     {
-        var nodes = _nodes;
-        if (nodes == null) return;
         float delta = Time.deltaTime;
-        for (int i = nodes.Count - 1; i >= 0; i--)
+        foreach (var node in Nodes)
         {
-            if (i >= nodes.Count) continue;
-            var brain = nodes[i].Brain;
+            var brain = node.Brain;
             if (!brain.isActive) continue;
             brain.FillPool();
             Arrivals(brain, delta);
@@ -111,9 +104,8 @@ public sealed class TravelerBrainSystem : ISystem, IExecuteSystem
     {
         var houses = _restBuildings;
         if (houses == null) return null;
-        for (int i = houses.Count - 1; i >= 0; i--)
+        foreach (var node in houses.Backwards)
         {
-            var node = houses[i];
             if (node.Building.isReady && node.Construction.Contacts > 0 && !node.Building.booked) return node.Building;
         }
         return null;

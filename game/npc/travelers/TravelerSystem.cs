@@ -6,26 +6,12 @@ namespace Marrowin;
 /// Shows each traveler's bubble for its phase when asked and advances it, and acts on the phase requests of
 /// the brain and the traveler states: arrival, booking, settling into a house and leaving play.
 /// </summary>
-public sealed class TravelerSystem : ISystem, IExecuteSystem
+public sealed class TravelerSystem : NodeSystem<TravelerNode>
 {
-    OrvNodeList<TravelerNode>? _nodes;
-
-    public void AddedToEngine() => _nodes = OrvEngine.GetNodes<TravelerNode>();
-
-    public void RemovedFromEngine()
+    public override void Execute()
     {
-        OrvEngine.ReleaseNodes(_nodes);
-        _nodes = null;
-    }
-
-    public void Execute()
-    {
-        var nodes = _nodes;
-        if (nodes == null) return;
-        for (int i = nodes.Count - 1; i >= 0; i--)
+        foreach (var node in Nodes)
         {
-            if (i >= nodes.Count) continue;
-            var node = nodes[i];
             var traveler = node.Traveler;
             if (!traveler.isAlive) continue;
             Bubble(traveler);

@@ -8,28 +8,15 @@ namespace Marrowin;
 /// no sooner than the configured interval, the worker eats from what it carries or else becomes hungry; a
 /// hungry worker eats as soon as food reaches its inventory.
 /// </summary>
-public sealed class WorkerSystem : ISystem, IExecuteSystem
+public sealed class WorkerSystem : NodeSystem<WorkerNode>
 {
-    OrvNodeList<WorkerNode>? _nodes;
-
-    public void AddedToEngine() => _nodes = OrvEngine.GetNodes<WorkerNode>();
-
-    public void RemovedFromEngine()
+    public override void Execute()
     {
-        OrvEngine.ReleaseNodes(_nodes);
-        _nodes = null;
-    }
-
-    public void Execute()
-    {
-        var nodes = _nodes;
-        if (nodes == null) return;
         float delta = Time.deltaTime;
-        for (int i = nodes.Count - 1; i >= 0; i--)
+        foreach (var node in Nodes)
         {
-            if (i >= nodes.Count) continue;
-            var worker = nodes[i].Worker;
-            var inventory = nodes[i].Inventory;
+            var worker = node.Worker;
+            var inventory = node.Inventory;
             if (!worker.isInitialized) Initialize(worker, inventory);
 
             worker.mealTimer += delta;

@@ -9,7 +9,7 @@ namespace Marrowin;
 /// object that arrives. Each object is asked about just before it moves, so arrivals within one frame
 /// never push an inventory past its limit.
 /// </summary>
-public sealed class ResourceCollectSystem : ISystem, IExecuteSystem
+public sealed class ResourceCollectSystem : NodeSystem<ResourceAndInventoryNode>
 {
     /// <summary>An object this close to the collector (world units) is collected.</summary>
     public const float CollectDistance = 1f;
@@ -20,28 +20,14 @@ public sealed class ResourceCollectSystem : ISystem, IExecuteSystem
     int _pickupStreak;
     float _lastPickupTime = float.NegativeInfinity;
 
-    OrvNodeList<ResourceAndInventoryNode>? _nodes;
-
     /// <summary>Where picked-up tracked resources are counted.</summary>
     public IStatTracker Tracker { get; set; } = MissionStatTracker.Instance;
 
-    public void AddedToEngine() => _nodes = OrvEngine.GetNodes<ResourceAndInventoryNode>();
-
-    public void RemovedFromEngine()
+    public override void Execute()
     {
-        OrvEngine.ReleaseNodes(_nodes);
-        _nodes = null;
-    }
-
-    public void Execute()
-    {
-        var nodes = _nodes;
-        if (nodes == null) return;
         float step = Time.deltaTime;
-        for (int i = nodes.Count - 1; i >= 0; i--)
+        foreach (var node in Nodes)
         {
-            if (i >= nodes.Count) continue;
-            var node = nodes[i];
             var detector = node.Magnet.detector;
             if (detector == null) continue;
             Collect(node, detector, step * node.Magnet.magnetPower);

@@ -87,7 +87,7 @@ public class ConsoleView : UIElement
         return sb.ToString().Replace('[', '(').Replace(']', ')');
     }
 
-    static string Shorten(string aText) => aText.Length > 70 ? aText.Substring(0, 69) + "…" : aText;
+    static string Shorten(string aText) => aText.Length > 70 ? string.Concat(aText.AsSpan(0, 69), "…") : aText;
 
     void BuildPages()
     {

@@ -16,6 +16,7 @@ public sealed class SettlementContent : IContentRegistrar
     public const string SaplingPath = Folder + "Sapling";
     public const string BushPath = Folder + "Bush";
     public const string DrySignPath = Folder + "DrySign";
+    public const string OasisPondPath = Folder + OasisPondTemplate.Name;
     /// <summary>The pooled burst played where a water building stands when its upgrade is paid.</summary>
     public const string UpgradeEffect = EffectsContent.EffectPathPrefix + EffectTemplates.Sparkle;
 
@@ -35,5 +36,6 @@ public sealed class SettlementContent : IContentRegistrar
         r.RegisterFactory(SaplingPath, OasisDecor.Sapling);
         r.RegisterFactory(BushPath, OasisDecor.Bush);
         r.RegisterFactory(DrySignPath, OasisDecor.DrySign);
+        r.RegisterFactory(OasisPondPath, OasisPondTemplate.Build);
     }
 }

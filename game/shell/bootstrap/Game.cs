@@ -44,6 +44,16 @@ public sealed class Game : OrvAbstractBootstrapper
     [Inject] public UICamera? UiCamera { get; set; }
     [Inject] public LevelManager? LevelManager { get; set; }
 
+    /// <summary>
+    /// Preset index of the level to start with instead of the saved one (the app's --level, benchmarks);
+    /// null plays on from the save.
+    /// </summary>
+    public static int? StartLevelIndex;
+
+    /// <summary>The notice shown when a level cannot be loaded.</summary>
+    public const string LevelFailedNotice = "LEVEL COULD NOT LOAD";
+    [NotCopied] Action<string, string>? _levelFailedHandler;
+
     [NotCopied] OrvPoolLoaderSystem? _poolLoader;
     [NotCopied] Menu? _menu;
     [NotCopied] RemoteConfig? _remoteConfig;
@@ -146,6 +156,7 @@ public sealed class Game : OrvAbstractBootstrapper
 
     protected override void OnDestroy()
     {
+        if (_levelFailedHandler != null && LevelManager != null) LevelManager.EventLevelFailed -= _levelFailedHandler;
         if (_criticalFpsHandler != null) FpsMonitor.EventCriticalFpsReached -= _criticalFpsHandler;
         UnsubscribeRemoteConfig();
     }
@@ -160,10 +171,20 @@ public sealed class Game : OrvAbstractBootstrapper
             return;
         }
         levels.OnLoaded(OnLevelLoaded);
+        _levelFailedHandler ??= OnLevelFailed;
+        levels.EventLevelFailed -= _levelFailedHandler;
+        levels.EventLevelFailed += _levelFailedHandler;
         var box = SaveBoxLoader.Load();
         // A damaged store can hold a negative index; the first level is the sound reading of it.
         int index = Math.Max(0, box.levelIndex);
-        if (index < levels.TotalLevels - 1) levels.LoadLevel(index);
+        int? chosen = StartLevelIndex;
+        if (chosen.HasValue && (chosen.Value < 0 || chosen.Value >= levels.TotalLevels))
+        {
+            World.Current.ReportFailure("there is no level " + (chosen.Value + 1) + " to start with; the preset has " + levels.TotalLevels);
+            chosen = null;
+        }
+        if (chosen.HasValue) levels.LoadLevel(chosen.Value);
+        else if (index < levels.TotalLevels - 1) levels.LoadLevel(index);
         else levels.LoadRandom();
         PublisherSdk.ReportGameplayStarted();
         StatsWrapper.GameStarted();
@@ -174,6 +195,11 @@ public sealed class Game : OrvAbstractBootstrapper
         _menu?.GetController<TransitionController>()?.Hide();
         OrvDelayed.Call(LobbyDelay, ShowLobby);
     }
+
+    // The manager falls back to the last good level; the player is told why the level changed or the
+    // screen stays covered.
+    void OnLevelFailed(string aScene, string aMessage) =>
+        _menu?.GetController<PopupNotifyController>()?.SetDescription(LevelFailedNotice).Show();
 
     void ShowLobby() => _menu?.GetController<LobbyController>()?.Show();
 

@@ -10,5 +10,9 @@ public sealed class UiBridgeScenario : GameScenario
     protected override void AddSystems()
     {
         Run<InventoryBridgeSystem>(Schedule.InListedOrder);
+        // The notice over the player's head: the hint and FULL raise it, the view shows the one that matters.
+        Run<WorkHintSystem>(Schedule.InListedOrder);
+        Run<BackpackFullNoticeSystem>(Schedule.InListedOrder);
+        Run<PlayerNoticeViewSystem>(Schedule.InListedOrder);
     }
 }

@@ -6,26 +6,24 @@ namespace Marrowin;
 /// Keeps the backpack panel in step with the bridged inventory: on registration, every frame until the reset
 /// pass marks the bridge initialized, and afterwards in each frame in which the inventory changed.
 /// </summary>
-public sealed class InventoryBridgeSystem : ISystem, IExecuteSystem
+public sealed class InventoryBridgeSystem : NodeSystem<InventoryBridgeNode>
 {
-    OrvNodeList<InventoryBridgeNode>? _nodes;
     BackpackController? _backpackController;
     readonly NodeChangeDelegate<InventoryBridgeNode> _nodeAdded;
 
     public InventoryBridgeSystem() => _nodeAdded = OnNodeAdded;
 
-    public void AddedToEngine()
+    public override void AddedToEngine()
     {
-        _nodes = OrvEngine.GetNodes<InventoryBridgeNode>();
-        _nodes.EventNodeAdded += _nodeAdded;
+        base.AddedToEngine();
+        _nodes!.EventNodeAdded += _nodeAdded;
         _backpackController = OrvEngine.Get<Menu>()?.GetController<BackpackController>();
     }
 
-    public void RemovedFromEngine()
+    public override void RemovedFromEngine()
     {
         if (_nodes != null) _nodes.EventNodeAdded -= _nodeAdded;
-        OrvEngine.ReleaseNodes(_nodes);
-        _nodes = null;
+        base.RemovedFromEngine();
         _backpackController = null;
     }
 
@@ -35,14 +33,12 @@ public sealed class InventoryBridgeSystem : ISystem, IExecuteSystem
         _backpackController?.UpdateBackpack(aNode.Inventory);
     }
 
-    public void Execute()
+    public override void Execute()
     {
-        var nodes = _nodes;
         var backpack = _backpackController;
-        if (nodes == null || backpack == null) return;
-        for (int i = nodes.Count - 1; i >= 0; i--)
+        if (backpack == null) return;
+        foreach (var node in Nodes)
         {
-            var node = nodes[i];
             if (!node.Bridge.isInitialized || node.Inventory.inventoryUpdated) backpack.UpdateBackpack(node.Inventory);
         }
     }

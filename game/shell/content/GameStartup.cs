@@ -61,10 +61,14 @@ public static class GameStartup
         sections.Add(new ConstructionStateSection());
         sections.Add(new WaterStateSection());
         sections.Add(new SoundsStateSection(aWorld));
+        sections.Add(new PlayerNoticeStateSection());
+        sections.Add(new SpringStateSection());
+        sections.Add(new TerrainStateSection());
         sections.Add(new CharactersStateSection(aWorld));
         sections.Add(new MissionStateSection());
         sections.Add(new CurrentScreenStateSection());
         sections.Add(new LevelGoalStateSection());
+        sections.Add(new TutorialStateSection(aWorld));
     }
 
     static LevelManager? FindLevelManager(World aWorld)

@@ -30,10 +30,6 @@ public sealed class LevelGoalSystem : ISystem, IExecuteSystem
 
     public void RemovedFromEngine()
     {
-        OrvEngine.ReleaseNodes(_goals);
-        OrvEngine.ReleaseNodes(_sites);
-        OrvEngine.ReleaseNodes(_waters);
-        OrvEngine.ReleaseNodes(_players);
         _goals = null;
         _sites = null;
         _waters = null;
@@ -61,9 +57,9 @@ public sealed class LevelGoalSystem : ISystem, IExecuteSystem
     {
         var goals = _goals;
         if (goals == null) return;
-        for (int i = goals.Count - 1; i >= 0; i--)
+        foreach (var node in goals.Backwards)
         {
-            var goal = goals[i].Goal;
+            var goal = node.Goal;
             if (!goal.isStarted || goal.IsOver) continue;
             Advance(goal, Time.deltaTime);
         }
@@ -210,9 +206,9 @@ public sealed class LevelGoalSystem : ISystem, IExecuteSystem
         var players = _players;
         if (players == null) return;
         int banked = 0;
-        for (int i = players.Count - 1; i >= 0; i--)
+        foreach (var node in players.Backwards)
         {
-            var inventory = players[i].Inventory;
+            var inventory = node.Inventory;
             for (int k = inventory.items.Count - 1; k >= 0; k--)
             {
                 var description = inventory.items[k].description;

@@ -10,12 +10,6 @@ public sealed class SaveLoadTerrainSystem : SaveLoadModelSystem<SaveLoadTerrainN
     /// <summary>The preference key of the chunk saved under aKey.</summary>
     public static string StoreKey(string aKey) => _key + aKey;
 
-    public override void AddedToEngine()
-    {
-        base.AddedToEngine();
-        if (_nodes != null) StateSections.Register(new TerrainStateSection(_nodes));
-    }
-
     protected override SaveLoadComponent SaveLoadOf(SaveLoadTerrainNode aNode) => aNode.SaveLoad;
 
     protected override void Load(SaveLoadTerrainNode aNode, string aKey, bool aIsReload)

@@ -10,12 +10,6 @@ public sealed class SaveLoadWaterSourceSystem : SaveLoadModelSystem<SaveLoadWate
     /// <summary>The preference key of the spring saved under aKey.</summary>
     public static string StoreKey(string aKey) => _key + aKey;
 
-    public override void AddedToEngine()
-    {
-        base.AddedToEngine();
-        if (_nodes != null) StateSections.Register(new SpringStateSection(_nodes));
-    }
-
     protected override SaveLoadComponent SaveLoadOf(SaveLoadWaterSourceNode aNode) => aNode.SaveLoad;
 
     protected override void Load(SaveLoadWaterSourceNode aNode, string aKey, bool aIsReload)

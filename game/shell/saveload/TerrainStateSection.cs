@@ -7,18 +7,18 @@ namespace Marrowin;
 /// <summary>The saved voxel chunks in the state dump: how many voxels each still holds and how many columns are dug out.</summary>
 public sealed class TerrainStateSection : IStateSection
 {
-    readonly OrvNodeList<SaveLoadTerrainNode> _nodes;
-
-    public TerrainStateSection(OrvNodeList<SaveLoadTerrainNode> aNodes) => _nodes = aNodes;
+    // The list every system of this node type shares; fetched when the dump is written.
+    static OrvNodeList<SaveLoadTerrainNode> Nodes => OrvEngine.GetNodes<SaveLoadTerrainNode>();
 
     public string Name => "terrain";
 
     public void Write(Utf8JsonWriter aWriter)
     {
+        var nodes = Nodes;
         aWriter.WriteStartArray();
-        for (int i = 0; i < _nodes.Count; i++)
+        for (int i = 0; i < nodes.Count; i++)
         {
-            var chunk = _nodes[i].Chunk;
+            var chunk = nodes[i].Chunk;
             int voxels = 0, done = 0;
             foreach (var row in chunk.voxelRowMatrix)
             {

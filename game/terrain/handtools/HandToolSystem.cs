@@ -3,26 +3,13 @@ using Orvane.Core;
 namespace Marrowin;
 
 /// <summary>Keeps each character's active tool on its body place and starts the tool's action on the animation's start event.</summary>
-public sealed class HandToolSystem : ISystem, IExecuteSystem
+public sealed class HandToolSystem : NodeSystem<HandToolNode>
 {
-    OrvNodeList<HandToolNode>? _nodes;
-
-    public void AddedToEngine() => _nodes = OrvEngine.GetNodes<HandToolNode>();
-
-    public void RemovedFromEngine()
+    public override void Execute()
     {
-        OrvEngine.ReleaseNodes(_nodes);
-        _nodes = null;
-    }
-
-    public void Execute()
-    {
-        var nodes = _nodes;
-        if (nodes == null) return;
-        for (int i = nodes.Count - 1; i >= 0; i--)
+        foreach (var node in Nodes)
         {
-            if (i >= nodes.Count) continue;
-            var tools = nodes[i].HandTool;
+            var tools = node.HandTool;
             if (!tools.hasActiveTool || tools.activeTool == null) continue;
             var origin = tools.activeOrigin?.origin;
             if (origin != null) tools.activeTool.SetPositionRotation(origin.Position, origin.Rotation);

@@ -9,7 +9,7 @@ namespace Marrowin;
 /// Works, shows, wakes and regrows the mined resources: hits drop resource objects, the safe area's contact
 /// makes a resource workable after its activation time, and a used-up resource in contact grows back.
 /// </summary>
-public sealed class MinedResourcesSystem : ISystem, IExecuteSystem
+public sealed class MinedResourcesSystem : NodeSystem<MinedResourceNode>
 {
     /// <summary>Health below this counts as used up.</summary>
     public const float MinedThreshold = 0.01f;
@@ -18,16 +18,6 @@ public sealed class MinedResourcesSystem : ISystem, IExecuteSystem
     /// <summary>Rocks and trees answer a hit higher than sand does.</summary>
     const float MinedHitPitch = 1.35f;
 
-    OrvNodeList<MinedResourceNode>? _nodes;
-
-    public void AddedToEngine() => _nodes = OrvEngine.GetNodes<MinedResourceNode>();
-
-    public void RemovedFromEngine()
-    {
-        OrvEngine.ReleaseNodes(_nodes);
-        _nodes = null;
-    }
-
     /// <summary>
     /// Appends to aList the workable of every registered mined resource worked with aHandToolType,
     /// walking the mined resources from last to first.
@@ -35,22 +25,18 @@ public sealed class MinedResourcesSystem : ISystem, IExecuteSystem
     public static void FindMinedResources(HandToolType aHandToolType, List<WorkableComponent> aList)
     {
         var nodes = OrvEngine.GetNodes<MinedResourceNode>();
-        for (int i = nodes.Count - 1; i >= 0; i--)
+        foreach (var node in nodes.Backwards)
         {
-            var workable = nodes[i].Workable;
+            var workable = node.Workable;
             if (workable.targetHandTool == aHandToolType) aList.Add(workable);
         }
     }
 
-    public void Execute()
+    public override void Execute()
     {
-        var nodes = _nodes;
-        if (nodes == null) return;
         float delta = Time.deltaTime;
-        for (int i = nodes.Count - 1; i >= 0; i--)
+        foreach (var node in Nodes)
         {
-            if (i >= nodes.Count) continue;
-            var node = nodes[i];
             var resource = node.MinedResource;
             var contact = node.Contactable;
             var workable = node.Workable;

@@ -17,8 +17,6 @@ public sealed class VoxelAffectSystem : ISystem, IExecuteSystem
 
     public void RemovedFromEngine()
     {
-        OrvEngine.ReleaseNodes(_dynamicRows);
-        OrvEngine.ReleaseNodes(_fallingRows);
         _dynamicRows = null;
         _fallingRows = null;
     }
@@ -29,10 +27,8 @@ public sealed class VoxelAffectSystem : ISystem, IExecuteSystem
         var dynamicRows = _dynamicRows;
         if (dynamicRows != null)
         {
-            for (int i = dynamicRows.Count - 1; i >= 0; i--)
+            foreach (var node in dynamicRows.Backwards)
             {
-                if (i >= dynamicRows.Count) continue;
-                var node = dynamicRows[i];
                 node.Voxel.Tick(delta);
                 if (!node.Voxel.isAlive) node.Poolable.ReturnToPool();
             }
@@ -40,10 +36,8 @@ public sealed class VoxelAffectSystem : ISystem, IExecuteSystem
         var fallingRows = _fallingRows;
         if (fallingRows != null)
         {
-            for (int i = fallingRows.Count - 1; i >= 0; i--)
+            foreach (var node in fallingRows.Backwards)
             {
-                if (i >= fallingRows.Count) continue;
-                var node = fallingRows[i];
                 node.Voxel.Tick(delta);
                 if (node.Voxel.isAlive) continue;
                 node.Voxel.Release();

@@ -48,6 +48,8 @@ public class AppOptionsParserTests
     [InlineData("--headless=yes", "--headless takes no value")]
     [InlineData("--fixed-step=2", "--fixed-step takes no value")]
     [InlineData("--remote-config novalue", "--remote-config")]
+    [InlineData("--level 0", "--level expects a level number of 1 or more")]
+    [InlineData("--level two", "--level")]
     [InlineData("--remote-config =3", "--remote-config")]
     public void Bad_command_lines_exit_2_with_one_line_naming_the_option(string aLine, string aFragment)
     {

@@ -14,6 +14,27 @@ public class WalkTests
 {
     static float[] Position(JsonElement aPlayer) => aPlayer.GetProperty("position").EnumerateArray().Select(e => e.GetSingle()).ToArray();
 
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(-1, 0)]
+    [InlineData(0, 1)]
+    public void A_minute_of_walking_in_one_direction_stops_at_the_edge_of_the_ground(int aDx, int aDy)
+    {
+        const float halfGround = 30f; // level_1.json: a 60 m ground
+        using var run = new AppRun();
+        string script = Path.Combine(run.Root, "walk.txt");
+        File.WriteAllText(script, $"wait 1.5\nstick {aDx} {aDy} 60\nrelease\n");
+
+        run.Run($"--headless --seed 3 --script {script}");
+
+        Assert.True(run.ExitCode == AppRunner.ExitOk, run.Errors);
+        var to = Position(run.State.RootElement.GetProperty("sections").GetProperty("player"));
+        Assert.InRange(to[0], -halfGround, halfGround);
+        Assert.InRange(to[2], -halfGround, halfGround);
+        Assert.InRange(to[1], -0.1f, 0.5f);
+        Assert.True(Math.Max(Math.Abs(to[0]), Math.Abs(to[2])) > halfGround - 3f, $"stopped far from the edge at ({to[0]}, {to[2]})");
+    }
+
     [Fact]
     public void Pushing_the_stick_up_for_two_seconds_walks_the_player_away_from_the_camera()
     {

@@ -9,7 +9,7 @@ namespace Game.Tests.Playthrough;
 /// One headless run of the first-level playthrough script, shared by the tests that check its stages. The
 /// script's "state" lines are sent into the run's folder; each dump is read back by its stage name.
 /// </summary>
-public sealed class FirstOasisRun : IDisposable
+public class FirstOasisRun : IDisposable
 {
     public const string ScriptName = "first_oasis.txt";
     public const int Seed = 12345;
@@ -20,15 +20,20 @@ public sealed class FirstOasisRun : IDisposable
     public int ExitCode => App.ExitCode;
     public string Errors => App.Errors;
 
-    public FirstOasisRun()
+    public FirstOasisRun() : this(Array.Empty<string>()) { }
+
+    /// <summary>The first-level script followed by the scripts named aThen (files next to this one).</summary>
+    protected FirstOasisRun(string[] aThen)
     {
         string script = Path.Combine(App.Root, ScriptName);
-        File.WriteAllText(script, WithDumpsIn(File.ReadAllText(ScriptPath()), App.Root));
+        string text = File.ReadAllText(ScriptPath());
+        foreach (var next in aThen) text += "\n" + File.ReadAllText(ScriptPath(next));
+        File.WriteAllText(script, WithDumpsIn(text, App.Root));
         App.Run($"--headless --seed {Seed} --script {script}");
     }
 
     /// <summary>The script next to this file, in the source tree.</summary>
-    public static string ScriptPath([CallerFilePath] string aHere = "") => Path.Combine(Path.GetDirectoryName(aHere)!, ScriptName);
+    public static string ScriptPath(string aName = ScriptName, [CallerFilePath] string aHere = "") => Path.Combine(Path.GetDirectoryName(aHere)!, aName);
 
     /// <summary>aScript with every "state NAME" line writing into aFolder.</summary>
     public static string WithDumpsIn(string aScript, string aFolder)
@@ -77,7 +82,7 @@ public sealed class FirstOasisRun : IDisposable
         throw new Xunit.Sdk.XunitException("no fountain among the water buildings in the dump");
     }
 
-    public void Dispose()
+    public virtual void Dispose()
     {
         foreach (var document in _stages.Values) document.Dispose();
         App.Dispose();

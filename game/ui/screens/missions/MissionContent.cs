@@ -40,15 +40,15 @@ public sealed class MissionContent : IContentRegistrar
         {
             missionsv2 = new[]
             {
-                M("CollectSand", MissionId.CollectSand, StatId.CollectSand, 10, "sand", "Dig up sand", 10, "SandField"),
+                M("CollectSand", MissionId.CollectSand, StatId.CollectSand, 10, "sand", "Dig up sand", 10, "missionSand"),
                 // Counted once for every payment the site takes: the fountain's sand goes in two.
-                M("BuildFountain", MissionId.BuildFountain, StatId.BuildFountain, 2, "house", "Rebuild the fountain", 10, "Fountain"),
-                M("RefillFountain", MissionId.RefillFountain, StatId.RefillFountain, 10, "drop", "Fill the fountain with water", 10, "Fountain"),
-                M("CollectWood", MissionId.CollectWood, StatId.CollectWood, 5, "wood", "Chop wood from the palms", 10, "PalmTree1"),
-                M("LevelUpFountain", MissionId.LevelUpFountain, StatId.LevelUpFountain, 1, "star", "Expand the oasis", 15, "Fountain"),
-                M("CollectStone", MissionId.CollectStone, StatId.CollectStone, 10, "stone", "Break rocks for stone", 15, "Rock1"),
-                M("BuildShop", MissionId.BuildShop, StatId.BuildShop, 3, "house", "Build the market stall", 20, "MarketStall"),
-                M("CollectMoney", MissionId.CollectMoney, StatId.CollectMoney, 20, "coin", "Earn 20 coins", 25, "MarketStall"),
+                M("BuildFountain", MissionId.BuildFountain, StatId.BuildFountain, 2, "house", "Rebuild the fountain", 10, "missionFountain"),
+                M("RefillFountain", MissionId.RefillFountain, StatId.RefillFountain, 10, "drop", "Fill the fountain with water", 10, "missionFountain"),
+                M("CollectWood", MissionId.CollectWood, StatId.CollectWood, 5, "wood", "Chop wood from the palms", 10, "missionPalm"),
+                M("LevelUpFountain", MissionId.LevelUpFountain, StatId.LevelUpFountain, 1, "star", "Expand the oasis", 15, "missionFountain"),
+                M("CollectStone", MissionId.CollectStone, StatId.CollectStone, 10, "stone", "Break rocks for stone", 15, "missionRock"),
+                M("BuildShop", MissionId.BuildShop, StatId.BuildShop, 3, "house", "Build the market stall", 20, "missionMarket"),
+                M("CollectMoney", MissionId.CollectMoney, StatId.CollectMoney, 20, "coin", "Earn 20 coins", 25, "missionMarket"),
             },
         };
     }

@@ -143,14 +143,17 @@ public class MissionController : UIController<MissionView>, IInitializeSystem, I
             return;
         }
         RegisterMission(mission);
-        if (_stats != null) OrvStatisticLoader<StatId, MissionId>.LoadFromPrefs(_stats);
-        if (_stats != null && _stats.ContainsStat(mission.statId))
+        if (_stats == null) return;
+        OrvStatisticLoader<StatId, MissionId>.LoadFromPrefs(_stats);
+        // Counters stored before this mission began (a restart during the pause) lack its counter and award:
+        // register it again rather than leave a mission that can never count.
+        if (!_stats.ContainsStat(mission.statId) || !_stats.ContainsAward(mission.missionId))
         {
-            // The stored counters may hold the award from an earlier run, or none yet.
-            if (!_stats.ContainsAward(mission.missionId)) _stats.AddAward(mission.missionId, mission.statId, mission.goal);
-            if (_stats.GetStatValue(mission.statId) >= mission.goal) OrvDelayed.Call(MetGoalDelay, _completeMetGoal);
-            RefreshView();
+            RegisterMission(mission);
+            return;
         }
+        if (_stats.GetStatValue(mission.statId) >= mission.goal) OrvDelayed.Call(MetGoalDelay, _completeMetGoal);
+        RefreshView();
     }
 
     public void SaveData()

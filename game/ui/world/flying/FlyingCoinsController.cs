@@ -62,7 +62,6 @@ public sealed class FlyingCoinsController : UIController<FlyingCoinsView>, IExec
             SceneObject.Destroy(_pool[i].SceneObject);
         }
         _pool.Clear();
-        OrvEngine.ReleaseNodes(_nodes);
         _nodes = null;
     }
 
@@ -162,9 +161,9 @@ public sealed class FlyingCoinsController : UIController<FlyingCoinsView>, IExec
         var nodes = _nodes;
         if (nodes == null) return;
         float dt = Time.deltaTime;
-        for (int i = nodes.Count - 1; i >= 0; i--)
+        foreach (var node in nodes.Backwards)
         {
-            var coin = nodes[i].Coin;
+            var coin = node.Coin;
             if (coin.IsFree) continue;
             coin.Tick(dt);
             if (coin.CurrentState == FlyingCoin.State.Spawn && coin.PrevState != FlyingCoin.State.Spawn) EventCoinSpawn?.Invoke();

@@ -56,7 +56,6 @@ public sealed class FlyingLabelsController : UIController<FlyingLabelsView>, IEx
             SceneObject.Destroy(_pool[i].SceneObject);
         }
         _pool.Clear();
-        OrvEngine.ReleaseNodes(_nodes);
         _nodes = null;
     }
 
@@ -124,9 +123,9 @@ public sealed class FlyingLabelsController : UIController<FlyingLabelsView>, IEx
         var nodes = _nodes;
         if (nodes == null) return;
         float dt = Time.deltaTime;
-        for (int i = nodes.Count - 1; i >= 0; i--)
+        foreach (var node in nodes.Backwards)
         {
-            var label = nodes[i].Label;
+            var label = node.Label;
             if (label.IsFree && !label.IsVisible)
             {
                 OrvEngine.RemoveEntity(label.SceneObject, false);

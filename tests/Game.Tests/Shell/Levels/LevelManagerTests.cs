@@ -133,7 +133,7 @@ public class LevelManagerTests : IDisposable
     }
 
     [Fact]
-    public void An_unknown_scene_is_reported_and_its_callback_never_fires_for_a_later_level()
+    public void An_unknown_scene_is_reported_as_a_failure_and_the_first_good_level_loads_instead()
     {
         var manager = Manager(1);
         using var log = new LogCapture();
@@ -141,12 +141,12 @@ public class LevelManagerTests : IDisposable
         manager.OnLoaded(() => loaded++);
 
         manager.LoadLevel("Nowhere");
+        Assert.True(_shell.RunUntil(() => manager.IsLevelLoaded));
         _shell.Frames(30);
 
         Assert.True(log.Has(LogLevel.Error, "Scene `Nowhere` could not be loaded."));
-        Assert.False(manager.IsLevelLoaded);
-        manager.LoadLevel(0);
-        Assert.True(_shell.RunUntil(() => manager.IsLevelLoaded));
+        Assert.Contains(_shell.World.Failures, f => f.StartsWith("the level `Nowhere` could not be loaded", StringComparison.Ordinal));
+        Assert.Equal(["L0"], manager.ScenesHistory);
         Assert.Equal(1, loaded);
     }
 

@@ -1,6 +1,7 @@
 using Marrowin;
 using Orvane.Core;
 using Platform;
+using Game.Tests.Shell;
 using Xunit;
 
 namespace Game.Tests.SaveLoad;
@@ -8,53 +9,6 @@ namespace Game.Tests.SaveLoad;
 /// <summary>The real game headless, with the saved templates and services wired as the game wires them, played across a restart.</summary>
 public class GameRestartTests
 {
-    const string LevelScene = "Level_1";
-
-    sealed class Run : IDisposable
-    {
-        readonly HeadlessBackend _backend = new();
-        public readonly World World;
-        public readonly Host Host;
-
-        public Run(int aSeed)
-        {
-            World = World.CreateFresh(aSeed);
-            Host = new Host(World, _backend);
-            GameStartup.Boot(World);
-            Host.RunFrame();
-        }
-
-        public T Find<T>(string aName) where T : Component
-        {
-            T? found = null;
-            World.GetScene(LevelScene)?.Walk(o => { if (found == null && o.Name == aName) found = o.GetComponent<T>(); });
-            return found!;
-        }
-
-        public void RunUntilLevelLoaded()
-        {
-            for (int i = 0; i < 600; i++)
-            {
-                Host.RunFrame();
-                var well = World.GetScene(LevelScene) != null ? Find<SaveLoadComponent>("Well") : null;
-                if (well != null && well.isInitialized) return;
-            }
-            Assert.Fail("the level did not load");
-        }
-
-        public void Frames(int aCount)
-        {
-            for (int i = 0; i < aCount; i++) Host.RunFrame();
-        }
-
-        public void Dispose()
-        {
-            World.Shutdown();
-            _backend.Dispose();
-            OrvEngine.Clear();
-        }
-    }
-
     [Fact]
     public void A_well_built_and_a_backpack_filled_are_there_again_after_a_restart()
     {
@@ -63,7 +17,7 @@ public class GameRestartTests
         Prefs.Store = store;
         try
         {
-            using (var first = new Run(5))
+            using (var first = new GameRun(5))
             {
                 first.RunUntilLevelLoaded();
                 var well = first.Find<ConstructionComponent>("Well");
@@ -76,7 +30,7 @@ public class GameRestartTests
                 Assert.Contains("\"isReady\":true", store.GetString("Constucion_Level_1/Stage/Well"));
             }
 
-            using var second = new Run(6);
+            using var second = new GameRun(6);
             second.RunUntilLevelLoaded();
             second.Frames(2);
             var rebuilt = second.Find<ConstructionComponent>("Well");
@@ -100,7 +54,7 @@ public class GameRestartTests
         {
             int[] dugSlots;
             int otherHealth;
-            using (var first = new Run(5))
+            using (var first = new GameRun(5))
             {
                 first.RunUntilLevelLoaded();
                 var chunk = first.Find<VoxelChunk>("SandChunk_0");
@@ -120,7 +74,7 @@ public class GameRestartTests
             }
             Assert.True(store.HasKey("Terrain_Level_1/Stage/SandField/SandChunk_0"));
 
-            using var second = new Run(6);
+            using var second = new GameRun(6);
             second.RunUntilLevelLoaded();
             second.Frames(2);
             var chunkAgain = second.Find<VoxelChunk>("SandChunk_0");

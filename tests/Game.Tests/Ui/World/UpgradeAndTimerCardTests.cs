@@ -55,20 +55,40 @@ public class UpgradeAndTimerCardTests : IDisposable
     }
 
     [Fact]
-    public void Cost_and_level_write_their_labels_and_hide_switches_off_the_card_parts()
+    public void The_price_lists_each_resource_with_what_is_missing_and_hide_switches_off_the_card_parts()
     {
         var card = UpgradeCard();
-        card.Cost = 15;
+        var sand = new ResourceObjectDescription { spriteName = "sand" };
+        var wood = new ResourceObjectDescription { spriteName = "wood" };
+        var price = new ResourceFilter();
+        price.requiredItems.Add(new ResourceObjectItem(sand, 15));
+        price.requiredItems.Add(new ResourceObjectItem(wood, 5));
+        var paid = SceneObject.Create("Paid").AddComponent<InventoryComponent>();
+        paid.Add(sand, 4, false);
         card.Level = 3;
-        Assert.Equal("15", card.lblCost!.Text);
+        card.SetPrice(price, paid);
         Assert.Equal("3", card.lblLevel!.Text);
+        var tag = card.price!;
+        Assert.Equal(2, tag.ShownCount);
+        Assert.Equal(("sand", "11"), (tag.icons[0]!.SpriteName, tag.values[0]!.Text));
+        Assert.Equal(("wood", "5"), (tag.icons[1]!.SpriteName, tag.values[1]!.Text));
+
+        // Paid in full, a resource drops out of the tag.
+        paid.Add(sand, 11, false);
+        card.SetPrice(price, paid);
+        Assert.Equal(1, tag.ShownCount);
+        Assert.Equal(("wood", "5"), (tag.icons[0]!.SpriteName, tag.values[0]!.Text));
+        Assert.False(tag.icons[1]!.SceneObject.ActiveSelf);
 
         card.Hide();
-        Assert.False(card.costContainer!.ActiveSelf);
+        Assert.False(tag.SceneObject.ActiveSelf);
         Assert.False(card.backgroundGroup!.ActiveSelf);
-
         card.Show();
-        Assert.True(card.costContainer.ActiveSelf);
+        Assert.True(card.backgroundGroup.ActiveSelf);
+
+        card.ShowTopLevel();
+        Assert.Equal(UpgradeCardView.TopLevelText, card.lblLevel.Text);
+        Assert.False(tag.SceneObject.ActiveSelf);
         Assert.True(card.backgroundGroup.ActiveSelf);
     }
 
