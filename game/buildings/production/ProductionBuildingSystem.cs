@@ -11,7 +11,11 @@ public sealed class ProductionBuildingSystem : ISystem, IExecuteSystem
 {
     OrvNodeList<ProductionBuildingNode>? _nodes;
 
-    public void AddedToEngine() => _nodes = OrvEngine.GetNodes<ProductionBuildingNode>();
+    public void AddedToEngine()
+    {
+        _nodes = OrvEngine.GetNodes<ProductionBuildingNode>();
+        StateSections.Register(new ProductionStateSection(_nodes));
+    }
 
     public void RemovedFromEngine() => _nodes = null;
 

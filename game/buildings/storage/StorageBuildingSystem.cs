@@ -14,7 +14,11 @@ public sealed class StorageBuildingSystem : ISystem, IExecuteSystem
     /// <summary>Where hand-outs to the player count; the mission controller by default.</summary>
     public IStatTracker Tracker { get; set; } = MissionStatTracker.Instance;
 
-    public void AddedToEngine() => _nodes = OrvEngine.GetNodes<StorageNode>();
+    public void AddedToEngine()
+    {
+        _nodes = OrvEngine.GetNodes<StorageNode>();
+        StateSections.Register(new StorageStateSection(_nodes));
+    }
 
     public void RemovedFromEngine() => _nodes = null;
 
