@@ -5,13 +5,23 @@ using Marrowin.App;
 
 namespace Game.Tests.Playthrough;
 
-/// <summary>
-/// One headless run of the first-level playthrough script, shared by the tests that check its stages. The
-/// script's "state" lines are sent into the run's folder; each dump is read back by its stage name.
-/// </summary>
-public sealed class FirstOasisRun : IDisposable
+/// <summary>One headless run of the first-level playthrough script, shared by the tests that check its stages.</summary>
+public sealed class FirstOasisRun : ScriptedRun
 {
     public const string ScriptName = "first_oasis.txt";
+
+    public FirstOasisRun() : base(ScriptName) { }
+
+    /// <summary>The script in the source tree.</summary>
+    public static string ScriptPath() => ScriptFile(ScriptName);
+}
+
+/// <summary>
+/// One headless run of a playthrough script in this folder. The script's "state" lines are sent into the
+/// run's folder; each dump is read back by its stage name.
+/// </summary>
+public abstract class ScriptedRun : IDisposable
+{
     public const int Seed = 12345;
 
     readonly Dictionary<string, JsonDocument> _stages = new();
@@ -20,15 +30,18 @@ public sealed class FirstOasisRun : IDisposable
     public int ExitCode => App.ExitCode;
     public string Errors => App.Errors;
 
-    public FirstOasisRun()
+    /// <param name="aScriptName">The script's file in this folder.</param>
+    /// <param name="aPrepare">Sets up the data folder before the run (a save to start from).</param>
+    protected ScriptedRun(string aScriptName, Action<string>? aPrepare = null)
     {
-        string script = Path.Combine(App.Root, ScriptName);
-        File.WriteAllText(script, WithDumpsIn(File.ReadAllText(ScriptPath()), App.Root));
+        aPrepare?.Invoke(App.DataDir);
+        string script = Path.Combine(App.Root, aScriptName);
+        File.WriteAllText(script, WithDumpsIn(File.ReadAllText(ScriptFile(aScriptName)), App.Root));
         App.Run($"--headless --seed {Seed} --script {script}");
     }
 
-    /// <summary>The script next to this file, in the source tree.</summary>
-    public static string ScriptPath([CallerFilePath] string aHere = "") => Path.Combine(Path.GetDirectoryName(aHere)!, ScriptName);
+    /// <summary>A script next to this file, in the source tree.</summary>
+    public static string ScriptFile(string aName, [CallerFilePath] string aHere = "") => Path.Combine(Path.GetDirectoryName(aHere)!, aName);
 
     /// <summary>aScript with every "state NAME" line writing into aFolder.</summary>
     public static string WithDumpsIn(string aScript, string aFolder)

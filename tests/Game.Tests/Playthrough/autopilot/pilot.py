@@ -221,8 +221,8 @@ def decide(st, phase):
         c = collect(grid, st, ('Wood', 'Sand', 'Stone'))
         if c:
             return 'wood', c
-        palms = [(path_length(grid, st.pos, (p[0], p[1] - 1.2)), p) for p in st.named('PalmTree').values()
-                 if math.hypot(p[0] - fountain_at[0], p[1] - fountain_at[1]) < 9]
+        palms = [(path_length(grid, st.pos, (p[0], p[1] - 1.2)), p) for n, p in st.named('PalmTree').items()
+                 if math.hypot(p[0] - fountain_at[0], p[1] - fountain_at[1]) < 9 and st.available(n)]
         _, palm = min(p for p in palms if p[0] is not None)
         if near(st, palm, 1.5):
             return 'wood', ['wait 1']

@@ -93,10 +93,6 @@ class Second(State):
         self.farms = {f['name']: f for f in s.get('farms', [])}
         self.production = {p['name']: p for p in s.get('production', [])}
 
-    def available(self, name):
-        o = self.objects[name]
-        return any(c['name'] == 'Model' and c['active'] for c in o.get('children', []))
-
 
 def obstacles(st, allow=()):
     obs = [('circle', 0.0, 6.0, 2.3)]
