@@ -182,6 +182,11 @@ def near(st, p, r):
     return math.hypot(st.pos[0] - p[0], st.pos[1] - p[1]) < r
 
 
+# Palms stood at without a drop: name -> frame until which they are skipped; and the current stand.
+SKIP = {}
+STAND = {'name': None, 'rounds': 0, 'held': 0}
+
+
 def decide(st, phase):
     """(next phase, commands) for the round after the dump st."""
     grid = Grid(st, obstacles(st))
@@ -221,10 +226,18 @@ def decide(st, phase):
         c = collect(grid, st, ('Wood', 'Sand', 'Stone'))
         if c:
             return 'wood', c
-        palms = [(path_length(grid, st.pos, (p[0], p[1] - 1.2)), p) for n, p in st.named('PalmTree').items()
-                 if math.hypot(p[0] - fountain_at[0], p[1] - fountain_at[1]) < 9 and st.available(n)]
-        _, palm = min(p for p in palms if p[0] is not None)
+        palms = [(path_length(grid, st.pos, (p[0], p[1] - 1.2)), p, n) for n, p in st.named('PalmTree').items()
+                 if math.hypot(p[0] - fountain_at[0], p[1] - fountain_at[1]) < 9 and st.available(n)
+                 and SKIP.get(n, -1) < st.frame]
+        _, palm, name = min(p for p in palms if p[0] is not None)
         if near(st, palm, 1.5):
+            # A palm that gives nothing while stood at (still growing back) is left for a while.
+            if STAND.get('name') == name and st.count('Wood') <= STAND['held']:
+                STAND['rounds'] += 1
+            else:
+                STAND.update(name=name, rounds=0, held=st.count('Wood'))
+            if STAND['rounds'] >= 2:
+                SKIP[name] = st.frame + 10 * 60
             return 'wood', ['wait 1']
         return 'wood', approach(grid, st, palm, 1.15) + ['wait 2']
     if phase == 'upgrade':
