@@ -7,7 +7,7 @@ using Platform.RaylibBackend;
 namespace Bench;
 
 /// <summary>
-/// Plays an input script on the first level in the desktop window, but in fixed 1/60 s steps like a headless
+/// Plays an input script on a level (the first, or the one a given save points at) in the desktop window, but in fixed 1/60 s steps like a headless
 /// run, so the script plays out exactly as it does headless and its "screenshot" commands catch the moments
 /// they were written for. Reports the frame time of the run.
 /// </summary>
@@ -17,7 +17,7 @@ public sealed class LevelShotsBenchmark : IBenchmark
 
     public string Name => "level-shots";
     public string Description => "desktop window in fixed 1/60 s steps (needs a display): plays --script PATH (--seed N, default 12345) " +
-                                 "and saves the screenshots it asks for";
+                                 "and saves the screenshots it asks for; --data-dir DIR starts from the save in DIR (another level, built sites)";
 
     public void Run(string[] aArgs)
     {
@@ -34,7 +34,9 @@ public sealed class LevelShotsBenchmark : IBenchmark
             return;
         }
         var previousStore = Prefs.Store;
-        Prefs.Store = new MemoryPreferenceStore();
+        string? data = StringArg(aArgs, "--data-dir");
+        using var saved = data != null ? new FilePreferenceStore(data, aWriteInBackground: false) : null;
+        Prefs.Store = saved ?? new MemoryPreferenceStore();
         try
         {
             var world = World.CreateFresh(IntArg(aArgs, "--seed", 12345));

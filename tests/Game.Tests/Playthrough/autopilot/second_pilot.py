@@ -46,6 +46,9 @@ ZONES = {
 }
 # Where to stand to pay a site: inside its zone, clear of its storages.
 PAY_AT = {'Farm': (-9.0, 4.7), 'Bakery': (9.0, 4.7), 'MarketStall': (-7.0, -5.0)}
+# Half footprints of the finished buildings that block the way (the farm's field stays walkable).
+SOLID = {'Bakery': (2.0, 1.5), 'MarketStall': (1.5, 1.1), 'FoodStorage': (1.3, 1.3), 'WoodcutterHut': (1.4, 1.2),
+         'StonecutterHut': (1.4, 1.2), 'FoodCourt': (0.7, 0.7), 'GuestHouse': (1.8, 1.5), 'Statue': (1.5, 1.5), 'Tower': (1.5, 1.5)}
 STORAGE_AT = {'ShopStorage': (-7.0, -9.8), 'InputStorage': (7.3, 3.8), 'OutputStorage': (10.7, 3.8)}
 
 WORK = tempfile.mkdtemp(prefix='marrowin-second-pilot-')
@@ -104,10 +107,9 @@ def obstacles(st, allow=()):
         obs.append(('circle', p[0], p[1], 0.45))
     for p in st.named('Rock').values():
         obs.append(('circle', p[0], p[1], 1.0))
-    for name in ('Bakery', 'MarketStall', 'FoodStorage'):
+    for name, half in SOLID.items():
         if st.sites.get(name, {}).get('ready'):
             x, z = st.at(name)
-            half = {'Bakery': (2.0, 1.5), 'MarketStall': (1.5, 1.1), 'FoodStorage': (1.3, 1.3)}[name]
             obs.append(('box', x - half[0], z - half[1], x + half[0], z + half[1]))
     return obs
 
