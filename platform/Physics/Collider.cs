@@ -16,8 +16,8 @@ public abstract class Collider : Component
     [NotCopied] internal int _uid;
     [NotCopied] internal WorldShape _shape;
     [NotCopied] internal int _queryMark;
-    bool _isTrigger;
-    Vector3 _center;
+    [Copied] bool _isTrigger;
+    [Copied] Vector3 _center;
 
     /// <summary>Trigger colliders report overlaps and never block movement.</summary>
     public bool IsTrigger

@@ -7,8 +7,6 @@ public sealed class BuildingsContent : IContentRegistrar
 {
     public const string Folder = "Buildings/";
 
-    // After the resource data: prices name resources.
-    public int Order => 10;
 
     public static string PathOf(string aName) => Folder + aName;
 

@@ -244,7 +244,7 @@ public static class EconomyBuildings
     public static SiteBlueprint StatueSite() => new()
     {
         name = Statue,
-        price = new[] { ("Stone", 40), ("Sand", 20) },
+        price = new[] { ("Stone", 40), ("Wood", 20) },
         footprint = new Vector2(3f, 3f),
         height = 5.4f,
         isTrackStat = true,

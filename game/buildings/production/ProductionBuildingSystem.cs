@@ -7,27 +7,19 @@ namespace Marrowin;
 /// Runs the production buildings: advances a running cycle (held at its start while paused), starts the
 /// first recipe the input covers, and puts the building out of service while its output storage is nearly full.
 /// </summary>
-public sealed class ProductionBuildingSystem : ISystem, IExecuteSystem
+public sealed class ProductionBuildingSystem : NodeSystem<ProductionBuildingNode>
 {
-    OrvNodeList<ProductionBuildingNode>? _nodes;
-
-    public void AddedToEngine()
+    public override void AddedToEngine()
     {
-        _nodes = OrvEngine.GetNodes<ProductionBuildingNode>();
-        StateSections.Register(new ProductionStateSection(_nodes));
+        base.AddedToEngine();
+        StateSections.Register(new ProductionStateSection(_nodes!));
     }
 
-    public void RemovedFromEngine() => _nodes = null;
-
-    public void Execute()
+    public override void Execute()
     {
-        var nodes = _nodes;
-        if (nodes == null) return;
         float dt = Time.deltaTime;
-        for (int i = nodes.Count - 1; i >= 0; i--)
+        foreach (var node in Nodes)
         {
-            if (i >= nodes.Count) continue;
-            var node = nodes[i];
             var building = node.Building;
             var production = node.Production;
             if (!building.isReady || !production.isActive) continue;

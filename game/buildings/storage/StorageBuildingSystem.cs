@@ -7,30 +7,22 @@ namespace Marrowin;
 /// Runs the storages: keeps the consumer and the visual in step with the switch, follows the nearly-full
 /// state and hands out stock to the admitted characters standing in the trigger.
 /// </summary>
-public sealed class StorageBuildingSystem : ISystem, IExecuteSystem
+public sealed class StorageBuildingSystem : NodeSystem<StorageNode>
 {
-    OrvNodeList<StorageNode>? _nodes;
-
     /// <summary>Where hand-outs to the player count; the mission controller by default.</summary>
     public IStatTracker Tracker { get; set; } = MissionStatTracker.Instance;
 
-    public void AddedToEngine()
+    public override void AddedToEngine()
     {
-        _nodes = OrvEngine.GetNodes<StorageNode>();
-        StateSections.Register(new StorageStateSection(_nodes));
+        base.AddedToEngine();
+        StateSections.Register(new StorageStateSection(_nodes!));
     }
 
-    public void RemovedFromEngine() => _nodes = null;
-
-    public void Execute()
+    public override void Execute()
     {
-        var nodes = _nodes;
-        if (nodes == null) return;
         float dt = Time.deltaTime;
-        for (int i = nodes.Count - 1; i >= 0; i--)
+        foreach (var node in Nodes)
         {
-            if (i >= nodes.Count) continue;
-            var node = nodes[i];
             var storage = node.Storage;
             var inventory = node.InventoryComponent;
             if (!storage.isInitialized)

@@ -6,7 +6,7 @@ namespace Marrowin;
 /// The floating icons over the storages: one storage panel per icon, taken when the storage joins play,
 /// kept over the storage every frame and shown only while the storage is active.
 /// </summary>
-public sealed class StorageInfoSystem : ISystem, IExecuteSystem
+public sealed class StorageInfoSystem : NodeSystem<StorageNode>
 {
     sealed class Icons
     {
@@ -15,7 +15,6 @@ public sealed class StorageInfoSystem : ISystem, IExecuteSystem
         public bool shown;
     }
 
-    OrvNodeList<StorageNode>? _nodes;
     readonly Dictionary<StorageNode, Icons> _icons = new();
     readonly NodeChangeDelegate<StorageNode> _added;
     readonly NodeChangeDelegate<StorageNode> _removed;
@@ -28,15 +27,16 @@ public sealed class StorageInfoSystem : ISystem, IExecuteSystem
         _removed = OnRemoved;
     }
 
-    public void AddedToEngine()
+    public override void AddedToEngine()
     {
-        _nodes = OrvEngine.GetNodes<StorageNode>();
-        _nodes.EventNodeAdded += _added;
-        _nodes.EventNodeRemoved += _removed;
-        for (int i = 0; i < _nodes.Count; i++) OnAdded(_nodes[i]);
+        base.AddedToEngine();
+        var nodes = _nodes!;
+        nodes.EventNodeAdded += _added;
+        nodes.EventNodeRemoved += _removed;
+        for (int i = 0; i < nodes.Count; i++) OnAdded(nodes[i]);
     }
 
-    public void RemovedFromEngine()
+    public override void RemovedFromEngine()
     {
         if (_nodes != null)
         {
@@ -44,18 +44,15 @@ public sealed class StorageInfoSystem : ISystem, IExecuteSystem
             _nodes.EventNodeRemoved -= _removed;
         }
         _icons.Clear();
-        _nodes = null;
+        base.RemovedFromEngine();
     }
 
-    public void Execute()
+    public override void Execute()
     {
-        var nodes = _nodes;
-        if (nodes == null) return;
         var controller = Controller;
         if (controller == null) return;
-        for (int i = nodes.Count - 1; i >= 0; i--)
+        foreach (var node in Nodes)
         {
-            var node = nodes[i];
             if (!_icons.TryGetValue(node, out var icons)) continue;
             if (!icons.taken) Take(node, icons, controller);
             var storage = node.Storage;

@@ -20,8 +20,6 @@ public sealed class SettlementContent : IContentRegistrar
     /// <summary>The pooled burst played where a water building stands when its upgrade is paid.</summary>
     public const string UpgradeEffect = EffectsContent.EffectPathPrefix + EffectTemplates.Sparkle;
 
-    // After the resource data and the construction sites, which the fountain is built on.
-    public int Order => 20;
 
     public void Register(World aWorld)
     {

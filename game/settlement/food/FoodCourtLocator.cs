@@ -27,9 +27,9 @@ public class FoodCourtLocator : Component, ICapability
     public void Locate(OrvNodeList<FoodCourtBuildingNode> aCourts)
     {
         var here = Transform.Position;
-        for (int i = aCourts.Count - 1; i >= 0; i--)
+        foreach (var node in aCourts.Backwards)
         {
-            var court = aCourts[i].FoodCourt;
+            var court = node.FoodCourt;
             if (Vector3.Distance(court.Transform.Position, here) > radius) continue;
             _foodCourt = court;
             return;

@@ -9,38 +9,33 @@ namespace Marrowin;
 /// Runs the guest houses once built: offers them to travelers, takes the supplies the player brings, serves
 /// the resident, ends the stay, cleans and pays the reward, and keeps the countdown, cargo and warning panels.
 /// </summary>
-public sealed class RestBuildingSystem : ISystem, IExecuteSystem
+public sealed class RestBuildingSystem : NodeSystem<RestBuildingNode>
 {
     const float RewardLifeTime = 30f;     // seconds a reward lies
     const float CargoHideDelay = 0.5f;    // seconds before a hidden cargo panel may show again
     const float PanelLift = 3.2f;         // metres above the house
 
-    OrvNodeList<RestBuildingNode>? _nodes;
     OrvNodeList<RestBuildingWarningNode>? _warnings;
 
     static InformationController? Controller => Menu.Find<InformationController>();
 
-    public void AddedToEngine()
+    public override void AddedToEngine()
     {
-        _nodes = OrvEngine.GetNodes<RestBuildingNode>();
+        base.AddedToEngine();
         _warnings = OrvEngine.GetNodes<RestBuildingWarningNode>();
     }
 
-    public void RemovedFromEngine()
+    public override void RemovedFromEngine()
     {
-        _nodes = null;
+        base.RemovedFromEngine();
         _warnings = null;
     }
 
-    public void Execute()
+    public override void Execute()
     {
-        var nodes = _nodes;
-        if (nodes == null) return;
         float dt = Time.deltaTime;
-        for (int i = nodes.Count - 1; i >= 0; i--)
+        foreach (var node in Nodes)
         {
-            if (i >= nodes.Count) continue;
-            var node = nodes[i];
             var house = node.Building;
             var construction = node.Construction;
             house.isReady = construction.isReady;
@@ -179,9 +174,8 @@ public sealed class RestBuildingSystem : ISystem, IExecuteSystem
         var warnings = _warnings;
         var controller = Controller;
         if (warnings == null || controller == null) return;
-        for (int i = warnings.Count - 1; i >= 0; i--)
+        foreach (var node in warnings.Backwards)
         {
-            var node = warnings[i];
             var warning = node.Warning;
             bool show = node.Building.isReady && node.Building.hasTranveler && !node.Building.canService;
             if (show != warning.isVisible)

@@ -50,7 +50,10 @@ public sealed class SaveLoadInventorySystem : SaveLoadModelSystem<SaveLoadInvent
                 A.Warning("`" + InventoryLoader.StoreKey(aKey) + "` holds " + record.amount + " " + record.resourceID + "; left out", SaveModelText.Sender);
                 continue;
             }
-            inventory.Add(description, record.amount, false);
+            int amount = WithinLimit(inventory, description, record.amount);
+            if (amount != record.amount)
+                A.Warning("`" + InventoryLoader.StoreKey(aKey) + "` holds " + record.amount + " " + record.resourceID + ", beyond its limit; " + amount + " is used", SaveModelText.Sender);
+            inventory.Add(description, amount, false);
         }
         if (aIsReload) inventory.inventoryUpdated = true;
     }
@@ -66,6 +69,16 @@ public sealed class SaveLoadInventorySystem : SaveLoadModelSystem<SaveLoadInvent
             model.records.Add(new InventoryRecord(item.description.ID, item.amount));
         }
         InventoryLoader.Save(model);
+    }
+
+    // A holder with a limit for the resource never loads past it; without one (or before its filter is set)
+    // the amount stands.
+    static int WithinLimit(InventoryComponent aInventory, ResourceObjectDescription aDescription, int aAmount)
+    {
+        int limit = aInventory.Filter.GetRule(aDescription);
+        if (limit <= 0 || limit == ResourceFilter.Unlimited) return aAmount;
+        int room = Math.Max(0, limit - aInventory.GetAmount(aDescription));
+        return Math.Min(aAmount, room);
     }
 
     static void Empty(InventoryComponent aInventory)

@@ -87,6 +87,14 @@ public static class SaveModelText
         else WrongKind(aName, member, aWhere);
     }
 
+    /// <summary>Reads a finite number member; anything else is reported and leaves aValue.</summary>
+    public static void ReadFloat(JsonElement aObject, string aName, ref float aValue, string aWhere)
+    {
+        if (!aObject.TryGetProperty(aName, out var member)) return;
+        if (member.ValueKind == JsonValueKind.Number && member.TryGetSingle(out var number) && float.IsFinite(number)) aValue = number;
+        else WrongKind(aName, member, aWhere);
+    }
+
     static void WrongKind(string aName, JsonElement aMember, string aWhere) =>
         A.Warning("`" + aWhere + "`: member `" + aName + "` holds " + aMember.GetRawText() + "; it keeps its default", Sender);
 }

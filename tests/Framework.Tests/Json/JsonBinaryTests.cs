@@ -106,6 +106,32 @@ public class JsonBinaryTests
         Assert.True(log.Has(LogLevel.Error, "deeper"));
     }
 
+    public static TheoryData<string, string> ParsedTexts => new()
+    {
+        { "128 nested arrays around a leaf", new string('[', OrvJSON.MaxDepth) + "1" + new string(']', OrvJSON.MaxDepth) },
+        { "128 nested objects", Repeat("{ \"a\": ", OrvJSON.MaxDepth - 1) + "{ }" + Repeat(" }", OrvJSON.MaxDepth - 1) },
+        { "lone high surrogate", "{ \"a\": \"x\\ud800y\" }" },
+        { "lone low surrogate at the end", "[ \"\\udfff\" ]" },
+        { "surrogates in the wrong order", "[ \"\\udc00\\ud800\" ]" },
+        { "a lone surrogate in a member name", "{ \"\\ud83d\": 1 }" },
+        { "a valid pair from escapes", "[ \"\\ud83d\\ude00\" ]" },
+        { "a name trimmed before a closing bracket, an empty string and a bare true", "{ \"a\": { \"b\": 1 }, \"e\": \"\", \"t\": true, \" c \": 2 }" },
+    };
+
+    static string Repeat(string aText, int aCount) => string.Concat(Enumerable.Repeat(aText, aCount));
+
+    [Theory]
+    [MemberData(nameof(ParsedTexts))]
+    public void What_the_parser_accepts_the_binary_form_keeps_exactly(string aCase, string aText)
+    {
+        Assert.True(OrvJSON.TryParse(aText, out var parsed, out var error), aCase + ": " + error);
+        using var log = new LogCapture();
+        var back = Load(Bytes(parsed!));
+        Assert.True(back != null, aCase + ": " + string.Join("\n", log.Lines));
+        Assert.Equal(parsed!.ToString(), back!.ToString());
+        Assert.Equal(Bytes(parsed), Bytes(back));
+    }
+
     /// <summary>A stream that cannot tell its length, as a network or compressed stream.</summary>
     sealed class UnseekableStream : Stream
     {
