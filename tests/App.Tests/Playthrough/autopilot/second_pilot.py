@@ -21,13 +21,12 @@ import tempfile
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 from world import State  # noqa: E402
 from grid import Grid  # noqa: E402
+from walks import SPEED, FRAME, moves, approach  # noqa: E402
 
 HERE = os.path.dirname(os.path.abspath(__file__))
 REPO = os.path.abspath(os.path.join(HERE, '..', '..', '..', '..'))
 OUTPUT = os.path.join(HERE, '..', 'second_level.txt')
 SEED = 12345
-SPEED = 25 / math.sqrt(26)
-FRAME = 1 / 60
 WOOD_GOAL = 32     # farm 6, bakery 10, stall 10, and 6 to sell
 STONE_GOAL = 16    # farm 2, bakery 6, stall 4, and 4 to sell
 # Paying zones (x0, z0, x1, z1) of the second level's sites: standing in one spends what the player carries.
@@ -97,22 +96,6 @@ def obstacles(st, allow=()):
     return obs
 
 
-def moves(grid, a, b):
-    pts = grid.path(a, b)
-    if pts is None:
-        return None
-    cmds, cur = [], a
-    for p in pts:
-        dx, dz = p[0] - cur[0], p[1] - cur[1]
-        d = math.hypot(dx, dz)
-        if d < 0.02:
-            continue
-        extra = FRAME if not cmds else 0
-        cmds.append(f"stick {dx / d:.4f} {dz / d:.4f} {d / SPEED + extra:.4f}")
-        cur = p
-    return cmds + ['release'] if cmds else []
-
-
 def near(st, p, r):
     return math.hypot(st.pos[0] - p[0], st.pos[1] - p[1]) < r
 
@@ -126,33 +109,6 @@ def go(st, target, allow=(), r=0.35):
     if c is None:
         sys.exit(f'no way from {st.pos} to {target}')
     return c
-
-
-def approach(st, target, dist):
-    grid = Grid(st, obstacles(st))
-    best = None
-    for a in range(16):
-        d = (math.cos(a * math.pi / 8), math.sin(a * math.pi / 8))
-        stand = (target[0] + d[0] * dist, target[1] + d[1] * dist)
-        start = (target[0] + d[0] * (dist + 1.0), target[1] + d[1] * (dist + 1.0))
-        if grid.blocked(*stand) or grid.blocked(*start) or not grid.clear_line(start, stand):
-            continue
-        pts = grid.path(st.pos, start)
-        if pts is None:
-            continue
-        L, cur = 0.0, st.pos
-        for p in pts:
-            L += math.hypot(p[0] - cur[0], p[1] - cur[1])
-            cur = p
-        if best is None or L < best[0]:
-            best = (L, start, stand)
-    if best is None:
-        return None
-    cmds = (moves(grid, st.pos, best[1]) or [])[:-1]
-    dx, dz = best[2][0] - best[1][0], best[2][1] - best[1][1]
-    d = math.hypot(dx, dz)
-    cmds.append(f"stick {dx / d:.4f} {dz / d:.4f} {d / SPEED + (0 if cmds else FRAME):.4f}")
-    return cmds + ['release']
 
 
 def collect(st, kinds, within=None):
@@ -211,7 +167,7 @@ def gather(st, rnd):
             SKIP[name] = rnd + 8
             STAND['name'] = None
         return ['wait 1']
-    return (approach(st, p, dist) or ['wait 1']) + ['wait 2']
+    return (approach(Grid(st, obstacles(st)), st, p, dist) or ['wait 1']) + ['wait 2']
 
 
 def farm(st):
