@@ -46,6 +46,7 @@ PAY_AT = {'Farm': (-9.0, 4.7), 'Bakery': (9.0, 4.7), 'MarketStall': (-7.0, -5.0)
 # Half footprints of the finished buildings that block the way (the farm's field stays walkable).
 SOLID = {'Bakery': (2.0, 1.5), 'MarketStall': (1.5, 1.1), 'FoodStorage': (1.3, 1.3), 'WoodcutterHut': (1.4, 1.2),
          'StonecutterHut': (1.4, 1.2), 'FoodCourt': (0.7, 0.7), 'GuestHouse': (1.8, 1.5), 'Statue': (1.5, 1.5), 'Tower': (1.5, 1.5)}
+FARM_STORAGE_AT = (-8.0, 3.8)
 STORAGE_AT = {'ShopStorage': (-7.0, -9.8), 'InputStorage': (7.3, 3.8), 'OutputStorage': (10.7, 3.8)}
 
 WORK = tempfile.mkdtemp(prefix='marrowin-second-pilot-')
@@ -222,6 +223,10 @@ def decide(st, phase, rnd=0):
         c = collect(st, ('Wheat',))
         if c:
             return 'wheat', c
+        store = st.storages.get('Farm/Storage', {}).get('stock', {})
+        if st.count('Wheat') < 2 and store.get('Wheat', 0) > 0:
+            # A farmer got there first: the farm's storage hands his harvest to the player too.
+            return 'wheat', (go(st, FARM_STORAGE_AT, r=0.3) or []) + ['wait 1']
         return 'feed', ['state harvested.json']
     if phase == 'feed':
         if st.count('Wheat') < 2:
