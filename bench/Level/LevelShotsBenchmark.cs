@@ -7,7 +7,7 @@ using Platform.RaylibBackend;
 namespace Bench;
 
 /// <summary>
-/// Plays an input script on a level (the first, or the one a given save points at) in the desktop window, but in fixed 1/60 s steps like a headless
+/// Plays an input script on the first level in the desktop window, but in fixed 1/60 s steps like a headless
 /// run, so the script plays out exactly as it does headless and its "screenshot" commands catch the moments
 /// they were written for. Reports the frame time of the run.
 /// </summary>
@@ -17,7 +17,8 @@ public sealed class LevelShotsBenchmark : IBenchmark
 
     public string Name => "level-shots";
     public string Description => "desktop window in fixed 1/60 s steps (needs a display): plays --script PATH (--seed N, default 12345) " +
-                                 "and saves the screenshots it asks for; --data-dir DIR starts from the save in DIR (another level, built sites)";
+                                 "and saves the screenshots it asks for; --time-limit S gives every level a time limit, to see the game over; " +
+                                 "--data-dir DIR starts from the save in DIR (another level, built sites)";
 
     public void Run(string[] aArgs)
     {
@@ -48,6 +49,8 @@ public sealed class LevelShotsBenchmark : IBenchmark
                 return;
             }
             GameStartup.Boot(world);
+            int limit = IntArg(aArgs, "--time-limit", 0);
+            if (limit > 0) world.StartScene.Add(TimeLimit(limit));
             var player = new ScriptPlayer(script, path, _ => true, true);
             player.Attach(host);
             var clock = Stopwatch.StartNew();
@@ -60,6 +63,25 @@ public sealed class LevelShotsBenchmark : IBenchmark
             world.Shutdown();
         }
         finally { Prefs.Store = previousStore; }
+    }
+
+    static SceneObject TimeLimit(int aSeconds)
+    {
+        var obj = new SceneObject("TimeLimitOverride");
+        obj.AddComponent<TimeLimitOverride>().seconds = aSeconds;
+        return obj;
+    }
+
+    /// <summary>Puts a time limit on the current level's goal, so a short script can let it run out.</summary>
+    sealed class TimeLimitOverride : Component
+    {
+        public int seconds;
+
+        protected override void Update()
+        {
+            var goal = Orvane.Core.OrvEngine.Get<CoreScenario>()?.Get<LevelGoalSystem>()?.Goal;
+            if (goal != null && goal.timeLimit != seconds) goal.timeLimit = seconds;
+        }
     }
 
     static int IntArg(string[] aArgs, string aName, int aDefault)

@@ -69,9 +69,6 @@ def obstacles(st):
     if st.sites['Fountain']['ready']:
         x, z = st.at('Fountain')
         obs.append(('box', x - 1.75, z - 1.75, x + 1.75, z + 1.75))
-        if PHASE['now'] == 'water' and not near(st, (x, z), FOUNTAIN_REACH + 0.5):
-            # Its consumer would take the water on the way past; the whole load goes in at once.
-            obs.append(('circle', x, z, FOUNTAIN_REACH))
     return obs
 
 
@@ -128,22 +125,17 @@ def dig(grid, st):
     return approach(grid, st, column, 1.1, [d]) + [f"wait {h * 0.8 + 0.5:.2f}"]
 
 
+# Palms found used up, and how many rounds each has given nothing.
+USED_UP = set()
+STALL = {}
+
+
 def near(st, p, r):
     return math.hypot(st.pos[0] - p[0], st.pos[1] - p[1]) < r
 
 
-# The phase being decided, for what counts as in the way.
-PHASE = {'now': None}
-FOUNTAIN_REACH = 3.2   # metres round the fountain within which its consumer takes water
-
-# Palms stood at without a drop: name -> frame until which they are skipped; and the current stand.
-SKIP = {}
-STAND = {'name': None, 'rounds': 0, 'held': 0}
-
-
 def decide(st, phase):
     """(next phase, commands) for the round after the dump st."""
-    PHASE['now'] = phase
     grid = Grid(st, obstacles(st))
     fountain_site, fountain = st.sites['Fountain'], st.water['Fountain']
     fountain_at = st.at('Fountain')
@@ -157,7 +149,7 @@ def decide(st, phase):
         c = [] if near(st, fountain_at, 2.6) else approach(grid, st, fountain_at, 2.4, [(-1, 0), (1, 0), (0, -1)])
         return 'pay', (c or []) + ['wait 1']
     if phase == 'water':
-        if st.count('Water') >= max(fountain['capacity'], 10):
+        if st.count('Water') + fountain['water'] >= max(fountain['capacity'], 10):
             return 'deliver', ['state water.json']
         c = collect(grid, st, ('Water',))
         if c:
@@ -176,28 +168,21 @@ def decide(st, phase):
         c = [] if near(st, fountain_at, 2.6) else approach(grid, st, fountain_at, 2.4, [(-1, 0), (1, 0), (0, -1)])
         return 'deliver', (c or []) + ['wait 1']
     if phase == 'wood':
-        lying = [1 for (k, x, z, _) in st.lying if k == 'Wood' and near(st, (x, z), 6)]
-        if st.count('Wood') >= WOOD_GOAL and not lying:
+        if st.count('Wood') >= WOOD_GOAL:
             return 'upgrade', ['state wood.json']
         c = collect(grid, st, ('Wood', 'Sand', 'Stone'))
         if c:
             return 'wood', c
-        palms = [(path_length(grid, st.pos, (p[0], p[1] - 1.2)), p, n) for n, p in st.named('PalmTree').items()
-                 if math.hypot(p[0] - fountain_at[0], p[1] - fountain_at[1]) < 9 and st.available(n)
-                 and SKIP.get(n, -1) < st.frame]
-        palms = [p for p in palms if p[0] is not None]
-        if not palms:
-            # Every palm in reach is used up; they grow back inside the oasis.
-            return 'wood', ['wait 1']
-        _, palm, name = min(palms)
+        palms = [(path_length(grid, st.pos, (p[0], p[1] - 1.2)), p) for p in st.named('PalmTree').values()
+                 if math.hypot(p[0] - fountain_at[0], p[1] - fountain_at[1]) < 9 and p not in USED_UP]
+        _, palm = min(p for p in palms if p[0] is not None)
         if near(st, palm, 1.5):
-            # A palm that gives nothing while stood at (still growing back) is left for a while.
-            if STAND.get('name') == name and st.count('Wood') <= STAND['held']:
-                STAND['rounds'] += 1
-            else:
-                STAND.update(name=name, rounds=0, held=st.count('Wood'))
-            if STAND['rounds'] >= 2:
-                SKIP[name] = st.frame + 10 * 60
+            # A palm that has given nothing for three rounds is used up until it regrows: try another.
+            wood = st.count('Wood')
+            STALL[palm] = STALL.get(palm, 0) + 1 if STALL.get(('wood', palm)) == wood else 0
+            STALL[('wood', palm)] = wood
+            if STALL[palm] >= 3:
+                USED_UP.add(palm)
             return 'wood', ['wait 1']
         return 'wood', approach(grid, st, palm, 1.15) + ['wait 2']
     if phase == 'upgrade':

@@ -68,6 +68,27 @@ public class WorldViewAnchorTests : IDisposable
     }
 
     [Fact]
+    public void The_view_sleeps_while_its_point_is_far_off_the_screen_and_wakes_when_it_comes_near()
+    {
+        var (anchor, _) = Hang(Vector3.Zero);
+        var holder = anchor.Holder!;
+
+        // Ten metres in front of the camera: a point 5 m to the side is just past the edge, 200 m is far past it.
+        anchor.Transform.Position = new Vector3(5f, 0f, 0f);
+        _f.Step();
+        Assert.True(holder.ActiveSelf);
+        anchor.Transform.Position = new Vector3(200f, 0f, 0f);
+        _f.Step();
+        Assert.False(holder.ActiveSelf);
+        anchor.Transform.Position = new Vector3(0f, -200f, 0f);
+        _f.Step();
+        Assert.False(holder.ActiveSelf);
+        anchor.Transform.Position = new Vector3(1f, 1f, 0f);
+        _f.Step();
+        Assert.True(holder.ActiveSelf);
+    }
+
+    [Fact]
     public void Without_an_interface_root_the_view_stays_where_it_is()
     {
         SceneObject.Destroy(_root.SceneObject);
