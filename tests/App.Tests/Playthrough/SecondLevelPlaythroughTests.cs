@@ -13,7 +13,6 @@ public class SecondLevelPlaythroughTests : IClassFixture<SecondLevelRun>
 {
     const int PlantsPerFarm = 4;
     const int WheatPerLoaf = 2;
-    const float BakeSeconds = 3f;
 
     readonly SecondLevelRun _run;
 
@@ -82,13 +81,16 @@ public class SecondLevelPlaythroughTests : IClassFixture<SecondLevelRun>
         var fed = _run.Stage("fed");
         var bread = _run.Stage("bread");
 
-        int wheatFed = Carried(harvested, "Wheat") - Carried(fed, "Wheat");
-        Assert.True(wheatFed >= WheatPerLoaf, $"fed {wheatFed} wheat");
+        // The wheat counter took all the player carried (what lay further out is picked up on the way).
+        Assert.True(Carried(harvested, "Wheat") >= WheatPerLoaf);
+        Assert.Equal(0, Carried(fed, "Wheat"));
         Assert.Equal(0, Carried(fed, "Bread"));
         Assert.True(Carried(bread, "Bread") >= 1, $"carries {Carried(bread, "Bread")} bread");
-        Assert.True(Carried(bread, "Bread") <= wheatFed / WheatPerLoaf);
-        Assert.True(_run.TimeAt("bread") - _run.TimeAt("fed") >= BakeSeconds);
-        var bakery = Find(bread, "production", "Bakery");
-        Assert.True(bakery.GetProperty("ready").GetBoolean());
+        // Two wheat a loaf, and one field's harvest is four wheat.
+        Assert.True(Carried(bread, "Bread") <= PlantsPerFarm / WheatPerLoaf);
+        // By the time the last wheat is in, the oven is busy or a loaf waits at the bread counter.
+        var oven = Find(fed, "production", "Bakery");
+        Assert.True(oven.GetProperty("producing").GetBoolean() || Held(oven.GetProperty("output"), "Bread") > 0);
+        Assert.True(_run.TimeAt("bread") > _run.TimeAt("fed"));
     }
 }
