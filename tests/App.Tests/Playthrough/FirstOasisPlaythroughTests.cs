@@ -2,7 +2,7 @@ using System.Text.Json;
 using Game.Tests.App;
 using Marrowin.App;
 using Xunit;
-using static Game.Tests.Playthrough.FirstOasisRun;
+using static Game.Tests.Playthrough.ScriptedRun;
 
 namespace Game.Tests.Playthrough;
 
