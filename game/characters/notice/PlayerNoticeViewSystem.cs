@@ -4,7 +4,7 @@ using Platform;
 namespace Marrowin;
 
 /// <summary>Shows the player's notice that matters most (FULL before the hint) and counts their times down.</summary>
-public sealed class PlayerNoticeViewSystem : ISystem, IExecuteSystem
+public sealed class PlayerNoticeViewSystem : NodeSystem<PlayerNoticeNode>
 {
     public const string FullText = "FULL";
     // The card is this much wider than the text, interface units.
@@ -12,24 +12,12 @@ public sealed class PlayerNoticeViewSystem : ISystem, IExecuteSystem
     // Average advance of the bold capitals over the font size, for sizing the card when the text changes.
     const float CapitalAdvance = 0.68f;
 
-    OrvNodeList<PlayerNoticeNode>? _nodes;
-
-    public void AddedToEngine()
+    public override void Execute()
     {
-        _nodes = OrvEngine.GetNodes<PlayerNoticeNode>();
-        StateSections.Register(new PlayerNoticeStateSection(_nodes));
-    }
-
-    public void RemovedFromEngine() => _nodes = null;
-
-    public void Execute()
-    {
-        var nodes = _nodes;
-        if (nodes == null) return;
         float dt = Time.deltaTime;
-        for (int i = nodes.Count - 1; i >= 0; i--)
+        foreach (var node in Nodes)
         {
-            var notice = nodes[i].Notice;
+            var notice = node.Notice;
             string text = notice.fullTime > 0f ? FullText : notice.hintTime > 0f ? notice.hintText : "";
             notice.fullTime = MathF.Max(0f, notice.fullTime - dt);
             notice.hintTime = MathF.Max(0f, notice.hintTime - dt);

@@ -59,6 +59,7 @@ public static class GameStartup
         sections.Add(new ConstructionStateSection());
         sections.Add(new WaterStateSection());
         sections.Add(new SoundsStateSection(aWorld));
+        sections.Add(new PlayerNoticeStateSection());
         sections.Add(new SpringStateSection());
         sections.Add(new TerrainStateSection());
         sections.Add(new CharactersStateSection(aWorld));

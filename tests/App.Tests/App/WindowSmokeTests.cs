@@ -6,6 +6,7 @@ using Xunit.Abstractions;
 namespace Game.Tests.App;
 
 /// <summary>Opens the real window under a virtual X server and looks at its screenshot.</summary>
+[Collection(ChildProcessCollections.Window)]
 public class WindowSmokeTests
 {
     const int SampleGrid = 24;
