@@ -17,7 +17,7 @@ public sealed class LevelShotsBenchmark : IBenchmark
 
     public string Name => "level-shots";
     public string Description => "desktop window in fixed 1/60 s steps (needs a display): plays --script PATH (--seed N, default 12345) " +
-                                 "and saves the screenshots it asks for";
+                                 "and saves the screenshots it asks for; --time-limit S gives every level a time limit, to see the game over";
 
     public void Run(string[] aArgs)
     {
@@ -46,6 +46,8 @@ public sealed class LevelShotsBenchmark : IBenchmark
                 return;
             }
             GameStartup.Boot(world);
+            int limit = IntArg(aArgs, "--time-limit", 0);
+            if (limit > 0) world.StartScene.Add(TimeLimit(limit));
             var player = new ScriptPlayer(script, path, _ => true, true);
             player.Attach(host);
             var clock = Stopwatch.StartNew();
@@ -58,6 +60,25 @@ public sealed class LevelShotsBenchmark : IBenchmark
             world.Shutdown();
         }
         finally { Prefs.Store = previousStore; }
+    }
+
+    static SceneObject TimeLimit(int aSeconds)
+    {
+        var obj = new SceneObject("TimeLimitOverride");
+        obj.AddComponent<TimeLimitOverride>().seconds = aSeconds;
+        return obj;
+    }
+
+    /// <summary>Puts a time limit on the current level's goal, so a short script can let it run out.</summary>
+    sealed class TimeLimitOverride : Component
+    {
+        public int seconds;
+
+        protected override void Update()
+        {
+            var goal = Orvane.Core.OrvEngine.Get<CoreScenario>()?.Get<LevelGoalSystem>()?.Goal;
+            if (goal != null && goal.timeLimit != seconds) goal.timeLimit = seconds;
+        }
     }
 
     static int IntArg(string[] aArgs, string aName, int aDefault)

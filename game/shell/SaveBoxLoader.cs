@@ -21,7 +21,7 @@ public static class SaveBoxLoader
         box.coins = AtLeast(nameof(SaveBox.coins), box.coins, 0);
         box.leadboardPlace = AtLeast(nameof(SaveBox.leadboardPlace), box.leadboardPlace, 1);
         box.currentMission = AtLeast(nameof(SaveBox.currentMission), box.currentMission, -1);
-        // -2 is the missions' own mark for "every mission done".
+        // -2 is no damage: it marks every mission completed.
         box.previousMission = AtLeast(nameof(SaveBox.previousMission), box.previousMission, MissionController.AllCompleted);
         return box;
     }

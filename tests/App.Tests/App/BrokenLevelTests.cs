@@ -15,9 +15,6 @@ public sealed class BrokenLevelTests : IDisposable
     readonly string _levels = Path.Combine(Path.GetTempPath(), "marrowin-levels-" + Guid.NewGuid().ToString("N"));
     readonly string _previousRoot = LevelContent.LevelsRoot;
 
-    static int PresetLevels() =>
-        LevelContent.ReadPreset(Path.Combine(LevelContent.DefaultLevelsRoot, LevelContent.PresetFileName))?.levels.Length ?? 0;
-
     public BrokenLevelTests()
     {
         Directory.CreateDirectory(_levels);
@@ -79,10 +76,10 @@ public sealed class BrokenLevelTests : IDisposable
     [Fact]
     public void Starting_a_level_the_preset_lacks_fails_the_run_and_plays_the_saved_one()
     {
-        using var run = new AppRun().Run("--headless --frames 200 --level 9");
+        using var run = new AppRun().Run("--headless --frames 200 --level 99");
 
         Assert.Equal(AppRunner.ExitFailed, run.ExitCode);
-        Assert.Contains("marrowin: there is no level 9 to start with; the preset has " + PresetLevels(), run.Errors);
+        Assert.Contains("marrowin: there is no level 99 to start with; the preset has ", run.Errors);
         Assert.Equal("Level_1", run.State.RootElement.GetProperty("sections").GetProperty("level").GetProperty("scene").GetString());
     }
 

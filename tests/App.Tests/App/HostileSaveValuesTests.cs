@@ -66,8 +66,8 @@ public class HostileSaveValuesTests
         }
         using var log = new LogCapture();
 
-        var task = Task.Run(() => run.Run("--headless --frames 120"));
-        Assert.True(await Task.WhenAny(task, Task.Delay(Patience)) == task, "loading the save did not finish");
+        // A load that hangs fails the test by timing out.
+        await Task.Run(() => run.Run("--headless --frames 120")).WaitAsync(Patience);
 
         Assert.True(run.ExitCode == AppRunner.ExitOk, run.Errors);
         var warnings = log.Texts(LogLevel.Warning).FindAll(t => t.Contains(c.Warning, StringComparison.Ordinal));

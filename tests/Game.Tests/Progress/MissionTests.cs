@@ -42,6 +42,10 @@ public class MissionTests
 
         Assert.Equal((-1, 0), (missions.CurrentMissionIndex, missions.PreviousMissionIndex));
         Assert.Equal(7, session.PlayerInventory.GetAmount(coin));
+        // The coins that came in show on the cash bar, over the saved ones.
+        var ingame = session.Get<InGameController>();
+        Assert.True(ingame.IsCashShown);
+        Assert.Equal(SaveBoxLoader.Load().coins + 7, ingame.Cash);
         MissionStatTracker.Instance.Track(StatId.CollectSand, 5f);
         session.Run(Pause + 0.1f);
 

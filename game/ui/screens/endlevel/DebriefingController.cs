@@ -29,6 +29,7 @@ public sealed class DebriefingController : UIController<DebriefingView>, IExecut
     bool _wasRewarded;
     bool _isShowing;
     float _shownFactor = float.NaN;
+    readonly Dictionary<float, string> _factorTexts = new();
     readonly Action _internalShow;
     readonly Action _claim;
     readonly Action _noThanks;
@@ -91,7 +92,16 @@ public sealed class DebriefingController : UIController<DebriefingView>, IExecut
         float factor = roller.GetFactor();
         if (factor == _shownFactor) return;
         _shownFactor = factor;
-        roller.SetValue("+" + (factor * _defaultReward).ToString(CultureInfo.InvariantCulture));
+        roller.SetValue(FactorText(factor));
+    }
+
+    // One text per segment of the arc, made the first time the needle points there.
+    string FactorText(float aFactor)
+    {
+        if (_factorTexts.TryGetValue(aFactor, out var text)) return text;
+        text = "+" + (aFactor * _defaultReward).ToString(CultureInfo.InvariantCulture);
+        _factorTexts[aFactor] = text;
+        return text;
     }
 
     public override void Show()

@@ -27,6 +27,7 @@ public class DebriefingView : PopupScreenView
     [NotCopied] float _displayRewardValue;
     [NotCopied] bool _isAnimate;
     [NotCopied] int _levelValue;
+    [NotCopied] int _shownReward = int.MinValue;
     [NotCopied] Action? _claim;
     [NotCopied] Action? _noThanks;
 
@@ -128,9 +129,13 @@ public class DebriefingView : PopupScreenView
         WriteReward();
     }
 
+    // The text changes only when the shown whole number does.
     void WriteReward()
     {
-        if (lblReward != null) lblReward.Text = _displayRewardValue.ToString("0", CultureInfo.InvariantCulture);
+        int shown = (int)MathF.Round(_displayRewardValue, MidpointRounding.AwayFromZero);
+        if (lblReward == null || shown == _shownReward) return;
+        _shownReward = shown;
+        lblReward.Text = _displayRewardValue.ToString("0", CultureInfo.InvariantCulture);
     }
 
     protected override void OnDestroy()

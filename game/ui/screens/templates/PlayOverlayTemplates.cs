@@ -17,7 +17,8 @@ public static class PlayOverlayTemplates
         var root = UiBuild.ViewRoot("MissionView", MissionDepth);
         var obj = root.SceneObject;
         var view = obj.AddComponent<MissionView>();
-        view.container = UiBuild.Group("container", obj, 60f, 650f, 600f, 140f).Transform;
+        // Below the top strip (cash bar and level progress), right of the backpack column.
+        view.container = UiBuild.Group("container", obj, 75f, 520f, 600f, 140f).Transform;
         view.missionPrefab = MissionItem();
         view.resourceDescription = World.Current.Resources.Load<ResourceBase>(ResourceBaseWrapper.DefaultPath)?.GetDescription("Coin");
         return obj;

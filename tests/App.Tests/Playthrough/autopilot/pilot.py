@@ -178,6 +178,11 @@ def dig(grid, st):
     return approach(grid, st, column, 1.1, [d]) + [f"wait {h * 0.8 + 0.5:.2f}"]
 
 
+# Palms found used up, and how many rounds each has given nothing.
+USED_UP = set()
+STALL = {}
+
+
 def near(st, p, r):
     return math.hypot(st.pos[0] - p[0], st.pos[1] - p[1]) < r
 
@@ -222,9 +227,15 @@ def decide(st, phase):
         if c:
             return 'wood', c
         palms = [(path_length(grid, st.pos, (p[0], p[1] - 1.2)), p) for p in st.named('PalmTree').values()
-                 if math.hypot(p[0] - fountain_at[0], p[1] - fountain_at[1]) < 9]
+                 if math.hypot(p[0] - fountain_at[0], p[1] - fountain_at[1]) < 9 and p not in USED_UP]
         _, palm = min(p for p in palms if p[0] is not None)
         if near(st, palm, 1.5):
+            # A palm that has given nothing for three rounds is used up until it regrows: try another.
+            wood = st.count('Wood')
+            STALL[palm] = STALL.get(palm, 0) + 1 if STALL.get(('wood', palm)) == wood else 0
+            STALL[('wood', palm)] = wood
+            if STALL[palm] >= 3:
+                USED_UP.add(palm)
             return 'wood', ['wait 1']
         return 'wood', approach(grid, st, palm, 1.15) + ['wait 2']
     if phase == 'upgrade':

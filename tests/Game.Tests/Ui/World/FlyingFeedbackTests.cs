@@ -99,3 +99,31 @@ public class FlyingFeedbackTests : IDisposable
         Assert.DoesNotContain(labels.Pool, l => l.IsVisible);
     }
 }
+
+/// <summary>The per-frame work of the reward screens and feedback layers allocates nothing.</summary>
+public class RewardFrameAllocationTests : IDisposable
+{
+    readonly UiHarness _ui = new();
+
+    public void Dispose() => _ui.Dispose();
+
+    [Fact]
+    public void Frames_with_coins_in_flight_a_rising_label_and_the_swinging_needle_allocate_nothing()
+    {
+        _ui.CreateScreens();
+        var coins = _ui.Menu.Create<FlyingCoinsController>();
+        var labels = _ui.Menu.Create<FlyingLabelsController>();
+        var debriefing = _ui.Menu.Create<DebriefingController>();
+        foreach (var label in labels.Pool) label.initialLifeTime = 100f;
+        debriefing.Show();
+        labels.SpawnLabel(5, Vector3.Zero);
+        // Long flights, so the coins are still on their way while frames are measured.
+        coins.SpawnCoins(6, Vector3.Zero, new Vector3(200f, 600f, 0f));
+        foreach (var child in coins.View!.coinsContainerRef!.Transform.Children) child.SceneObject.GetComponent<FlyingCoin>()!.flyingDuration = 60f;
+
+        TestSupport.NoAllocation.Assert(() => _ui.Frame(), aWarmup: 150);
+
+        Assert.True(debriefing.View!.roller!.IsAnimating);
+        Assert.Equal(6, coins.FlyingCount);
+    }
+}
