@@ -40,6 +40,8 @@ public static class GameStartup
         new EffectsContent(),
         new TerrainContent(),
         new UiViewContent(),
+        new TutorialTemplates(),    // the first level places it
+        new ConsoleContent(),
         new BuildingsContent(),     // after the resource data: prices name resources
         new WorldUiContent(),       // after the resource data, whose icons it fills in
         new SettlementContent(),    // after the construction sites, which the fountain is built on
@@ -66,6 +68,7 @@ public static class GameStartup
         sections.Add(new MissionStateSection());
         sections.Add(new CurrentScreenStateSection());
         sections.Add(new LevelGoalStateSection());
+        sections.Add(new TutorialStateSection(aWorld));
     }
 
     static LevelManager? FindLevelManager(World aWorld)
