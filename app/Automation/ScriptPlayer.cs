@@ -208,7 +208,8 @@ public sealed class ScriptPlayer
 
     static Vector2 StickAt(ScreenInfo aScreen) => new(StickAnchor.X * aScreen.Width, StickAnchor.Y * aScreen.Height);
 
-    static Vector2? AxesOf(Key aKey) => aKey switch
+    /// <summary>The keyboard axes a held key moves (arrows and WASD), or null for other keys.</summary>
+    public static Vector2? AxesOf(Key aKey) => aKey switch
     {
         Key.Up or Key.W => new Vector2(0f, 1f),
         Key.Down or Key.S => new Vector2(0f, -1f),

@@ -16,7 +16,7 @@ namespace Bench;
 public sealed class NpcCrowd
 {
     public const int DefaultCharacters = 60;
-    const string StartScript = "wait 1.5\nstick 0 -1 0.2\nrelease\nwait 100000\n";
+    const string StartScript = "wait 1.5\nstick 0 -1 0.2\nrelease\nwait 86400\n";
 
     readonly World _world;
     readonly Host _host;
@@ -32,6 +32,7 @@ public sealed class NpcCrowd
     public int Workers { get; private set; }
     public int Travelers { get; private set; }
     public double AiMs => _ai?.Ms ?? 0;
+    public long AiBytes => _ai?.Bytes ?? 0;
     public long PathRequests => _movement?.PathRequestsTotal ?? 0;
 
     /// <summary>Boots the game on level aLevelIndex, starts play, finishes the sites and fills up to aCharacters.</summary>
@@ -50,12 +51,44 @@ public sealed class NpcCrowd
 
         FinishSites();
         for (int i = 0; i < 60; i++) _host.RunFrame();
+        SceneObject.Create("Deliveries").AddComponent<Deliveries>();
         Workers = CountWorkers();
         Travelers = Math.Max(0, aCharacters - Workers);
         if (Travelers > 0) AddTravelers(Travelers);
         WrapAi();
         _movement = _ai?.Inner.Get<BotMovementSystem>();
         return true;
+    }
+
+    /// <summary>What the player would keep bringing: bread to the food court, supplies to the guest house.</summary>
+    sealed class Deliveries : Component
+    {
+        static readonly (string Building, string Resource, int Amount)[] Rounds =
+            { ("FoodCourt", "Bread", 20), ("GuestHouse", "Bread", 4), ("GuestHouse", "Water", 4) };
+        const int Every = 600;
+        int _frames;
+
+        protected override void Update()
+        {
+            if (_frames++ % Every != 0) return;
+            foreach (var (building, resource, amount) in Rounds)
+            {
+                var description = SceneObject.World!.Resources.Load<ResourceObjectDescription>("Resources/" + resource);
+                var root = SceneObject.Find(building);
+                if (root == null || description == null) continue;
+                foreach (var inventory in root.GetComponentsInChildren<InventoryComponent>(true))
+                    if (inventory.CanAdd(description)) inventory.Give(description, amount);
+            }
+        }
+    }
+
+    /// <summary>Moves the player (and so the camera) to stand at aPosition.</summary>
+    public void MovePlayer(Vector3 aPosition)
+    {
+        _world.WalkAll(obj =>
+        {
+            if (obj.GetComponent<PlayerComponent>() != null) obj.Transform.Position = aPosition;
+        });
     }
 
     /// <summary>Until every traveler is in play, then aFrames more.</summary>
@@ -125,23 +158,46 @@ public sealed class NpcCrowd
     {
         public readonly OrvScenario Inner;
         long _ticks;
+        long _bytes;
 
         public TimedScenario(OrvScenario aInner) => Inner = aInner;
 
         public double Ms => _ticks * 1000.0 / Stopwatch.Frequency;
+        public long Bytes => _bytes;
 
-        public void Reset() => _ticks = 0;
+        public void Reset() => _ticks = _bytes = 0;
 
         public void AddedToEngine() => Inner.AddedToEngine();
         public void RemovedFromEngine() => Inner.RemovedFromEngine();
 
         public void Execute()
         {
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
             Inner.Execute();
             _ticks += Stopwatch.GetTimestamp() - start;
+            _bytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
         }
     }
 
     public void ResetCounters() => _ai?.Reset();
+
+    /// <summary>Bytes each AI system allocates over aFrames frames, run one by one outside the frame (a diagnostic).</summary>
+    public void PrintSystemAllocations(int aFrames)
+    {
+        if (_ai == null) return;
+        var systems = _ai.Inner.ExecuteSystems;
+        var bytes = new long[systems.Count];
+        for (int f = 0; f < aFrames; f++)
+        {
+            _host.RunFrame();
+            for (int i = 0; i < systems.Count; i++)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                systems[i].System.Execute();
+                bytes[i] += GC.GetAllocatedBytesForCurrentThread() - before;
+            }
+        }
+        for (int i = 0; i < systems.Count; i++) Console.WriteLine($"  {systems[i].System.GetType().Name,-28} {bytes[i] / (double)aFrames,8:0.0} B/frame");
+    }
 }

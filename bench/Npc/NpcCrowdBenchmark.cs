@@ -28,8 +28,9 @@ public sealed class NpcCrowdBenchmark : IBenchmark
             long paths = crowd.PathRequests;
             var result = AllocationMeter.Measure(host.RunFrame, 0, frames);
             AllocationMeter.Print($"whole frame, {crowd.Workers} workers + {crowd.Travelers} travelers", result);
-            Console.WriteLine($"{"AI scenario",-48} {crowd.AiMs / frames,10:0.0000} ms/frame");
+            Console.WriteLine($"{"AI scenario",-48} {crowd.AiMs / frames,10:0.0000} ms/frame {crowd.AiBytes / (double)frames,12:0.0} B/frame");
             Console.WriteLine($"{"path requests",-48} {(crowd.PathRequests - paths) / (double)frames,10:0.000} per frame (budget {BotMovementSystem.PathBudgetPerFrame})");
+            if (aArgs.Contains("--systems")) crowd.PrintSystemAllocations(frames);
             world.Shutdown();
         }
         finally { Prefs.Store = previousStore; }

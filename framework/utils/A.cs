@@ -16,7 +16,7 @@ public static partial class A
     /// <summary>Master switch: false drops every message and assertion.</summary>
     public static bool enabled = true;
     /// <summary>Removes every markup tag from composed lines (plain consoles).</summary>
-    public static bool stripHtmlTags = false;
+    public static bool stripHtmlTags;
 
     /// <summary>
     /// Called when an assertion asks to stop for debugging. Null (the default) breaks into an attached
@@ -203,11 +203,21 @@ public static partial class A
         finally { _writing = false; }
     }
 
+    // The last line composed and what it became: a message repeated (a save's line, say) builds no new string.
+    static string? _lastComposed;
+    static string _lastLine = "";
+    static bool _lastStripped;
+
     static string Finish()
     {
-        var text = _builder.ToString();
+        if (_lastComposed == null || _lastStripped != stripHtmlTags || !_builder.Equals(_lastComposed.AsSpan()))
+        {
+            _lastComposed = _builder.ToString();
+            _lastStripped = stripHtmlTags;
+            _lastLine = stripHtmlTags ? TagPattern().Replace(_lastComposed, "") : _lastComposed;
+        }
         _builder.Clear();
-        return stripHtmlTags ? TagPattern().Replace(text, "") : text;
+        return _lastLine;
     }
 
     static string TextOf(object? aValue) => aValue?.ToString() ?? "null";

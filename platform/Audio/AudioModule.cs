@@ -10,6 +10,7 @@ namespace Platform;
 /// a device backend. A backend that throws is logged once and replaced by a silent one.
 /// The module owns its backend and disposes it on shutdown.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Reliability", "CA1001", Justification = "The world disposes the backend through OnShutdown, as it does every module's resources.")]
 public sealed class AudioModule : WorldModule
 {
     readonly List<AudioVoice> _voices = new(32);

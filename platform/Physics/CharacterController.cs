@@ -37,7 +37,7 @@ public sealed class CharacterController : Collider
     }
 
     /// <summary>Extra clearance kept from the ground plane, in world units.</summary>
-    public float SkinWidth { get; set; } = 0f;
+    public float SkinWidth { get; set; }
 
     /// <summary>Touching ground (the ground plane or an upward-facing surface) at the end of the last move.</summary>
     [field: NotCopied] public bool IsGrounded { get; private set; }

@@ -6,8 +6,8 @@ namespace Platform;
 /// A shape attached to a scene object. While it is enabled and its object is active in a live scene it
 /// takes part in physics: solid colliders block character controllers, triggers report
 /// <see cref="Component.OnTriggerEnter"/> / <see cref="Component.OnTriggerExit"/> on every component of
-/// both objects. The shape follows the transform, scale included, as of the last physics sync (each physics
-/// step, and before a query or move when anything was added, removed or reshaped).
+/// both objects. The shape follows the transform, scale included: a move or a change of size marks it stale,
+/// and it is re-read before the next physics step, query or character move.
 /// </summary>
 public abstract class Collider : Component
 {
@@ -16,6 +16,8 @@ public abstract class Collider : Component
     [NotCopied] internal int _uid;
     [NotCopied] internal WorldShape _shape;
     [NotCopied] internal int _queryMark;
+    // Waiting to be re-read; re-read since the last trigger pass.
+    [NotCopied] internal bool _stale, _moved;
     [Copied] bool _isTrigger;
     [Copied] Vector3 _center;
 

@@ -4,12 +4,16 @@ namespace Platform;
 
 /// <summary>
 /// The physics of one world: every registered collider, the trigger pairs and the queries. Each physics
-/// step it re-reads the colliders' transforms, rebuilds the broad-phase grid and raises trigger enters and
-/// exits for every pair of a trigger with any other collider (solid or trigger, moving or not), except
-/// colliders of one body: the same object, or an object and its ancestors. Exits are also raised at once,
-/// exactly once, when a collider leaves play (disabled, its object deactivated or destroyed); a side whose
-/// object is inactive or being destroyed is not told. Trigger callbacks go to every component of the
-/// object, enabled or not. Nothing here allocates per step once the buffers have grown.
+/// step raises trigger enters and exits for every pair of a trigger with any other collider (solid or
+/// trigger, moving or not), except colliders of one body: the same object, or an object and its ancestors.
+/// Exits are also raised at once, exactly once, when a collider leaves play (disabled, its object
+/// deactivated or destroyed); a side whose object is inactive or being destroyed is not told. Trigger
+/// callbacks go to every component of the object, enabled or not.
+///
+/// The work follows what changed, not how much there is: transforms, shapes and layers report their
+/// colliders as moved; only those are re-read and re-placed in the broad-phase grid, and only pairs with a
+/// moved side are looked for or re-tested, so colliders that stand still cost nothing per step. Nothing
+/// here allocates per step once the buffers have grown.
 /// </summary>
 public sealed class PhysicsWorld : WorldModule
 {
@@ -18,12 +22,15 @@ public sealed class PhysicsWorld : WorldModule
     readonly TriggerPairs _pairs = new();
     readonly List<TriggerEvent> _events = new();
     readonly uint[] _ignoredLayers = new uint[32];
+    // Colliders whose shape must be re-read before the next query or step.
+    readonly List<Collider> _stale = new();
+    // Colliders re-read (or new) since the last trigger pass.
+    readonly List<Collider> _moved = new();
     int[] _candidates = new int[64];
     int[] _moveCandidates = new int[64];
     int _nextUid = 1;
     int _stepStamp;
-    int _syncFrame = -1;
-    bool _dirty = true;
+    bool _replaceAll = true;
     bool _dispatching;
 
     public override int Order => ModuleOrder.Physics;
@@ -46,6 +53,9 @@ public sealed class PhysicsWorld : WorldModule
     /// <summary>Pairs currently overlapping with at least one trigger.</summary>
     public int TriggerPairCount => _pairs.Count;
 
+    /// <summary>How many times a collider's shape was read from its transform (each registration, move or change of size).</summary>
+    public long ShapesRead { get; private set; }
+
     /// <summary>Changes whenever a solid collider appears, disappears, changes shape or switches trigger state.
     /// Moving a collider's transform does not change it.</summary>
     public int SolidVersion { get; private set; }
@@ -60,6 +70,7 @@ public sealed class PhysicsWorld : WorldModule
             PlatformLog.Warning($"[Physics] layer out of range in IgnoreLayerCollision({aLayer1}, {aLayer2})");
             return;
         }
+        uint before = _ignoredLayers[aLayer1];
         if (aIgnore)
         {
             _ignoredLayers[aLayer1] |= 1u << aLayer2;
@@ -70,6 +81,8 @@ public sealed class PhysicsWorld : WorldModule
             _ignoredLayers[aLayer1] &= ~(1u << aLayer2);
             _ignoredLayers[aLayer2] &= ~(1u << aLayer1);
         }
+        // Every pair may change, so every collider is looked at again.
+        if (_ignoredLayers[aLayer1] != before) _replaceAll = true;
     }
 
     public bool GetIgnoreLayerCollision(int aLayer1, int aLayer2) =>
@@ -98,8 +111,10 @@ public sealed class PhysicsWorld : WorldModule
         c._uid = _nextUid++;
         c._index = _colliders.Count;
         _colliders.Add(c);
+        Transform.CountColliders(c._owner!.Transform, 1);
         c._shape = c.ComputeShape();
-        _dirty = true;
+        _hash.Place(c._index, c._shape.Bounds);
+        MarkMoved(c);
         if (CountsAsSolid(c)) SolidVersion++;
     }
 
@@ -109,15 +124,18 @@ public sealed class PhysicsWorld : WorldModule
         int i = c._index;
         if (i < 0 || i >= _colliders.Count || _colliders[i] != c) return;
         int last = _colliders.Count - 1;
+        _hash.Remove(i);
         if (i != last)
         {
             var moved = _colliders[last];
             _colliders[i] = moved;
             moved._index = i;
+            _hash.Remove(last);
+            _hash.Place(i, moved._shape.Bounds);
         }
         _colliders.RemoveAt(last);
         c._index = -1;
-        _dirty = true;
+        if (c._owner != null) Transform.CountColliders(c._owner.Transform, -1);
         if (CountsAsSolid(c)) SolidVersion++;
         _pairs.RemoveAllOf(c, aDyingRoot, _events);
         Dispatch();
@@ -126,8 +144,41 @@ public sealed class PhysicsWorld : WorldModule
     internal void OnColliderReshaped(Collider c, bool aTriggerStateChanged = false)
     {
         if (c._index < 0) return;
-        _dirty = true;
+        MarkStale(c);
         if (aTriggerStateChanged || CountsAsSolid(c)) SolidVersion++;
+    }
+
+    /// <summary>The transform aMoved has a new placement: every registered collider on it and below it is stale.</summary>
+    internal static void OnTransformMoved(Transform aMoved)
+    {
+        var comps = aMoved.SceneObject._components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Collider { _index: >= 0 } c) c._physics!.MarkStale(c);
+        var children = aMoved._children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i]._collidersBelow > 0) OnTransformMoved(children[i]);
+    }
+
+    /// <summary>aObject's layer changed: its colliders' pairs are looked at again (its children keep their own layers).</summary>
+    internal static void OnLayerChanged(SceneObject aObject)
+    {
+        var comps = aObject._components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Collider { _index: >= 0 } c) c._physics!.MarkStale(c);
+    }
+
+    void MarkStale(Collider c)
+    {
+        if (c._stale) return;
+        c._stale = true;
+        _stale.Add(c);
+    }
+
+    void MarkMoved(Collider c)
+    {
+        if (c._moved) return;
+        c._moved = true;
+        _moved.Add(c);
     }
 
     static bool CountsAsSolid(Collider c) => !c.IsTrigger && c is not CharacterController;
@@ -158,55 +209,85 @@ public sealed class PhysicsWorld : WorldModule
     {
         _pairs.Clear();
         _events.Clear();
-        foreach (var c in _colliders) c._index = -1;
+        foreach (var c in _colliders)
+        {
+            c._index = -1;
+            c._stale = c._moved = false;
+        }
         _colliders.Clear();
+        _stale.Clear();
+        _moved.Clear();
+        _replaceAll = true;
     }
 
-    /// <summary>Re-reads every collider's transform and rebuilds the broad phase now.</summary>
-    public void SyncTransforms() => Sync();
+    /// <summary>Re-reads every collider's transform and re-places it in the broad phase now.</summary>
+    public void SyncTransforms()
+    {
+        _replaceAll = true;
+        Sync();
+    }
 
-    /// <summary>Syncs when something was added, removed or reshaped, or the frame changed since the last sync.</summary>
+    /// <summary>Brings the stale colliders' shapes up to date before a query or a move.</summary>
     internal void EnsureSynced()
     {
-        if (_dirty || _syncFrame != World.Time.FrameCount) Sync();
+        if (_stale.Count > 0 || _replaceAll || _hash.CellSize != CellSize) Sync();
     }
 
     void Sync()
     {
-        int n = _colliders.Count;
-        _hash.Begin(n, CellSize);
-        for (int i = 0; i < n; i++)
+        if (_replaceAll || _hash.CellSize != CellSize)
         {
-            var c = _colliders[i];
-            c._shape = c.ComputeShape();
-            _hash.Insert(i, c._shape.Bounds);
+            _replaceAll = false;
+            _hash.Clear(CellSize);
+            for (int i = 0; i < _colliders.Count; i++) MarkStale(_colliders[i]);
         }
-        _dirty = false;
-        _syncFrame = World?.Time.FrameCount ?? 0;
+        // Index by index: a shape's transform can be read without side effects, so the list cannot grow here.
+        for (int k = 0; k < _stale.Count; k++)
+        {
+            var c = _stale[k];
+            c._stale = false;
+            if (c._index < 0) continue;
+            c._shape = c.ComputeShape();
+            ShapesRead++;
+            _hash.Place(c._index, c._shape.Bounds);
+            MarkMoved(c);
+        }
+        _stale.Clear();
     }
 
+    /// <summary>
+    /// Looks for the pairs of every moved collider: new overlaps enter, pairs with a moved side that no longer
+    /// overlap exit. Pairs of two colliders that stood still keep their state without a test.
+    /// </summary>
     void DetectTriggers()
     {
         int stamp = ++_stepStamp;
         int n = _colliders.Count;
-        for (int i = 0; i < n; i++)
+        for (int k = 0; k < _moved.Count; k++)
         {
-            var t = _colliders[i];
-            if (!t.IsTrigger) continue;
-            int k = _hash.Query(t._shape.Bounds, ref _candidates);
-            for (int m = 0; m < k; m++)
+            var mover = _moved[k];
+            int i = mover._index;
+            if (i < 0) continue;
+            int found = _hash.Query(mover._shape.Bounds, ref _candidates);
+            for (int m = 0; m < found; m++)
             {
                 int j = _candidates[m];
                 if (j == i || j >= n) continue;
-                var o = _colliders[j];
-                if (o.IsTrigger && j < i) continue; // a pair of triggers is seen from the lower index
+                var other = _colliders[j];
+                if (!mover.IsTrigger && !other.IsTrigger) continue;
+                // The trigger goes first; of two triggers, the one with the lower index.
+                bool moverFirst = mover.IsTrigger && (!other.IsTrigger || i < j);
+                var t = moverFirst ? mover : other;
+                var o = moverFirst ? other : mover;
                 if (o._owner == t._owner || Ignores(t, o)) continue;
                 if (!ShapeMath.Overlap(t._shape, o._shape) || SameBody(t, o)) continue;
                 if (_pairs.Touch(t, o, stamp, out long key))
                     _events.Add(new TriggerEvent { First = t, Second = o, Key = key, Enter = true });
             }
         }
-        _pairs.Sweep(stamp, _events);
+        _pairs.SweepMoved(stamp, _events);
+        for (int k = 0; k < _moved.Count; k++) _moved[k]._moved = false;
+        _moved.Clear();
     }
 
     void Dispatch()

@@ -1,48 +1,70 @@
 namespace Platform;
 
 /// <summary>
-/// Broad phase: a uniform grid over the ground plane (x, z) stored in a fixed table of hashed buckets,
-/// rebuilt every sync. Items spanning many cells go to a short list that every query scans. Queries return
-/// each item once; callers still test the exact boxes, since buckets may be shared by distant cells.
-/// Nothing is allocated once the arrays have grown to the largest item count seen.
+/// Broad phase: a uniform grid over the ground plane (x, z) stored in a fixed table of hashed buckets. Items
+/// are placed, moved and removed one at a time, so colliders that stand still are never touched again; a
+/// move that stays in the same cells costs nothing. Items spanning many cells go to a short list that every
+/// query scans. Queries return each item once; callers still test the exact boxes, since buckets may be
+/// shared by distant cells. Nothing is allocated once the arrays have grown to the largest count seen.
 /// </summary>
 internal sealed class SpatialHash
 {
     const int BucketCount = 4096; // power of two
     const int MaxCellsPerItem = 64;
 
+    enum Placed : byte { No, InCells, Large }
+
+    struct Placement
+    {
+        public Placed State;
+        public int X0, Z0, X1, Z1;
+    }
+
+    // Each bucket is a chain of entries; freed entries are kept for reuse, so moving around allocates nothing.
     readonly int[] _head = new int[BucketCount];
-    readonly int[] _headStamp = new int[BucketCount];
     int[] _next = new int[256];
     int[] _item = new int[256];
     int _entries;
+    int _free = -1;
+    Placement[] _placement = new Placement[256];
     int[] _large = new int[16];
     int _largeCount;
     int[] _itemMark = new int[256];
-    int _buildStamp;
     int _queryStamp;
-    int _itemCount;
+    int _itemLimit;
     float _cellSize = 2f;
     float _inv = 0.5f;
 
+    public SpatialHash() => Array.Fill(_head, -1);
+
     public float CellSize => _cellSize;
 
-    public void Begin(int aItemCount, float aCellSize)
+    /// <summary>Forgets every item and sets the cell edge.</summary>
+    public void Clear(float aCellSize)
     {
         _cellSize = aCellSize > 0.01f ? aCellSize : 2f;
         _inv = 1f / _cellSize;
-        _buildStamp++;
+        Array.Fill(_head, -1);
         _entries = 0;
+        _free = -1;
+        Array.Clear(_placement);
         _largeCount = 0;
-        _itemCount = aItemCount;
-        if (_itemMark.Length < aItemCount) Array.Resize(ref _itemMark, Math.Max(aItemCount, _itemMark.Length * 2));
+        _itemLimit = 0;
     }
 
-    public void Insert(int aItem, in Bounds aBounds)
+    /// <summary>Places aItem (a small non-negative id) over aBounds, or moves it there when it is placed already.</summary>
+    public void Place(int aItem, in Bounds aBounds)
     {
+        Grow(aItem);
         Range(aBounds, out int x0, out int z0, out int x1, out int z1);
         long cells = (long)(x1 - x0 + 1) * (z1 - z0 + 1);
-        if (cells > MaxCellsPerItem)
+        var state = cells > MaxCellsPerItem ? Placed.Large : Placed.InCells;
+        ref var p = ref _placement[aItem];
+        if (p.State == state && (state == Placed.Large || (p.X0 == x0 && p.Z0 == z0 && p.X1 == x1 && p.Z1 == z1))) return;
+        Remove(aItem);
+        p = new Placement { State = state, X0 = x0, Z0 = z0, X1 = x1, Z1 = z1 };
+        if (aItem >= _itemLimit) _itemLimit = aItem + 1;
+        if (state == Placed.Large)
         {
             if (_largeCount == _large.Length) Array.Resize(ref _large, _large.Length * 2);
             _large[_largeCount++] = aItem;
@@ -52,16 +74,58 @@ internal sealed class SpatialHash
             for (int z = z0; z <= z1; z++)
             {
                 int b = Bucket(x, z);
-                if (_headStamp[b] != _buildStamp) { _headStamp[b] = _buildStamp; _head[b] = -1; }
-                if (_entries == _item.Length)
-                {
-                    Array.Resize(ref _item, _entries * 2);
-                    Array.Resize(ref _next, _entries * 2);
-                }
-                _item[_entries] = aItem;
-                _next[_entries] = _head[b];
-                _head[b] = _entries++;
+                int e = NewEntry();
+                _item[e] = aItem;
+                _next[e] = _head[b];
+                _head[b] = e;
             }
+    }
+
+    int NewEntry()
+    {
+        if (_free >= 0)
+        {
+            int e = _free;
+            _free = _next[e];
+            return e;
+        }
+        if (_entries == _item.Length)
+        {
+            Array.Resize(ref _item, _entries * 2);
+            Array.Resize(ref _next, _entries * 2);
+        }
+        return _entries++;
+    }
+
+    /// <summary>Takes aItem out; nothing happens when it is not placed.</summary>
+    public void Remove(int aItem)
+    {
+        if (aItem < 0 || aItem >= _placement.Length) return;
+        ref var p = ref _placement[aItem];
+        if (p.State == Placed.Large)
+        {
+            for (int i = 0; i < _largeCount; i++)
+                if (_large[i] == aItem) { _large[i] = _large[--_largeCount]; break; }
+        }
+        else if (p.State == Placed.InCells)
+        {
+            // One entry per cell, so cells sharing a bucket each take one away.
+            for (int x = p.X0; x <= p.X1; x++)
+                for (int z = p.Z0; z <= p.Z1; z++)
+                {
+                    int b = Bucket(x, z);
+                    for (int e = _head[b], previous = -1; e >= 0; previous = e, e = _next[e])
+                    {
+                        if (_item[e] != aItem) continue;
+                        if (previous < 0) _head[b] = _next[e];
+                        else _next[previous] = _next[e];
+                        _next[e] = _free;
+                        _free = e;
+                        break;
+                    }
+                }
+        }
+        p.State = Placed.No;
     }
 
     /// <summary>Appends every item whose cells meet aBounds to aResult (growing it) and returns the count.</summary>
@@ -73,18 +137,26 @@ internal sealed class SpatialHash
         long cells = (long)(x1 - x0 + 1) * (z1 - z0 + 1);
         if (cells >= BucketCount)
         {
-            for (int i = 0; i < _itemCount; i++) Add(i, stamp, ref aResult, ref count);
+            for (int i = 0; i < _itemLimit; i++)
+                if (_placement[i].State != Placed.No) Add(i, stamp, ref aResult, ref count);
             return count;
         }
         for (int x = x0; x <= x1; x++)
             for (int z = z0; z <= z1; z++)
             {
                 int b = Bucket(x, z);
-                if (_headStamp[b] != _buildStamp) continue;
                 for (int e = _head[b]; e >= 0; e = _next[e]) Add(_item[e], stamp, ref aResult, ref count);
             }
         for (int i = 0; i < _largeCount; i++) Add(_large[i], stamp, ref aResult, ref count);
         return count;
+    }
+
+    void Grow(int aItem)
+    {
+        if (aItem < _placement.Length) return;
+        int size = Math.Max(aItem + 1, _placement.Length * 2);
+        Array.Resize(ref _placement, size);
+        Array.Resize(ref _itemMark, size);
     }
 
     void Add(int aItem, int aStamp, ref int[] aResult, ref int aCount)

@@ -12,7 +12,8 @@ internal struct TriggerEvent
 
 /// <summary>
 /// The pairs of colliders that overlapped at the last physics step, keyed by their ids. A step touches
-/// every pair it finds (new ones are entries) and then sweeps the ones it did not touch (exits).
+/// every pair of a moved collider it finds (new ones are entries) and then sweeps the pairs with a moved
+/// side that it did not touch (exits).
 /// </summary>
 internal sealed class TriggerPairs
 {
@@ -52,12 +53,15 @@ internal sealed class TriggerPairs
 
     public bool Contains(long aKey) => _slot.ContainsKey(aKey);
 
-    /// <summary>Removes the pairs not touched in the step aStamp and queues their exits.</summary>
-    public void Sweep(int aStamp, List<TriggerEvent> aEvents)
+    /// <summary>
+    /// Removes the pairs with a moved side that were not touched in the step aStamp and queues their exits;
+    /// a pair of two colliders that did not move still overlaps as it did.
+    /// </summary>
+    public void SweepMoved(int aStamp, List<TriggerEvent> aEvents)
     {
         for (int i = _count - 1; i >= 0; i--)
         {
-            if (_pairs[i].Stamp == aStamp) continue;
+            if (_pairs[i].Stamp == aStamp || (!_pairs[i].A._moved && !_pairs[i].B._moved)) continue;
             aEvents.Add(new TriggerEvent { First = _pairs[i].A, Second = _pairs[i].B, Key = _pairs[i].Key, Enter = false });
             RemoveAt(i);
         }

@@ -5,9 +5,11 @@ namespace Platform;
 /// Opening never throws: a damaged file (read whole, failing its checks) is logged and the backup is used, then
 /// empty defaults. A live file that exists but cannot be read is reported and left alone: the run starts from
 /// defaults and refuses to save, so the newest progress is never replaced by an older copy.
-/// <see cref="Save"/> takes a snapshot on the calling thread and writes it on a background writer that
-/// coalesces saves (only the newest pending snapshot is written); <see cref="Flush"/> and
-/// <see cref="Dispose"/> wait for the writes. Values are read and changed from one thread (the game's).
+/// <see cref="Save"/> copies the entries into a reused list on the calling thread (stored texts are immutable,
+/// so that is a snapshot) and a background writer encodes, seals and writes it, coalescing saves (only the
+/// newest pending snapshot is written): a save costs the game thread a copy of the entries and no allocation.
+/// <see cref="Flush"/> and <see cref="Dispose"/> wait for the writes. Values are read and changed from one
+/// thread (the game's).
 /// </summary>
 public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
 {
@@ -16,7 +18,11 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
 
     readonly object _lock = new();
     readonly bool _background;
-    byte[]? _pending;
+    readonly BackgroundWrite _drain;
+    // Filled by the game thread under the lock; swapped with the writer's list when it takes the snapshot.
+    List<KeyValuePair<string, PreferenceValue>> _pending = new();
+    List<KeyValuePair<string, PreferenceValue>> _writing = new();
+    bool _hasPending;
     long _requested;
     long _completed;
     bool _writerRunning;
@@ -38,6 +44,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
     public FilePreferenceStore(string aDirectory, string aFileName = DefaultFileName, bool aWriteInBackground = true)
     {
         _background = aWriteInBackground;
+        _drain = new BackgroundWrite(this);
         FilePath = Path.GetFullPath(Path.Combine(aDirectory, aFileName));
         BackupPath = FilePath + BackupSuffix;
         try { Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!); }
@@ -125,6 +132,27 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
             lock (_lock) _lastWriteOk = false;
             return false;
         }
+        lock (_lock)
+        {
+            if (_background && !_disposed)
+            {
+                _requested++;
+                _pending.Clear();
+                foreach (var pair in Values) _pending.Add(pair);
+                _hasPending = true;
+                if (!_writerRunning)
+                {
+                    _writerRunning = true;
+                    ThreadPool.UnsafeQueueUserWorkItem(_drain, false);
+                }
+                return true;
+            }
+        }
+        return SaveNow();
+    }
+
+    bool SaveNow()
+    {
         byte[] image;
         try { image = PreferenceFileFormat.EncodeUnsealed(Values); }
         catch (Exception e)
@@ -135,44 +163,45 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
         lock (_lock)
         {
             _requested++;
-            if (!_background || _disposed)
-            {
-                // Synchronous writes still queue behind a background one that is in flight.
-                while (_writerRunning) Monitor.Wait(_lock);
-                bool ok = WriteImage(image);
-                _completed = _requested;
-                _lastWriteOk = ok;
-                return ok;
-            }
-            _pending = image;
-            if (!_writerRunning)
-            {
-                _writerRunning = true;
-                Task.Run(DrainPending);
-            }
+            // Synchronous writes still queue behind a background one that is in flight.
+            while (_writerRunning) Monitor.Wait(_lock);
+            bool ok = WriteImage(image);
+            _completed = _requested;
+            _lastWriteOk = ok;
+            return ok;
         }
-        return true;
+    }
+
+    /// <summary>The writer's loop on a pool thread: takes the newest snapshot, writes it, until none is left.</summary>
+    sealed class BackgroundWrite(FilePreferenceStore aStore) : IThreadPoolWorkItem
+    {
+        public void Execute() => aStore.DrainPending();
     }
 
     void DrainPending()
     {
         while (true)
         {
-            byte[] image;
             long generation;
             lock (_lock)
             {
-                if (_pending == null)
+                if (!_hasPending)
                 {
                     _writerRunning = false;
                     Monitor.PulseAll(_lock);
                     return;
                 }
-                image = _pending;
+                (_pending, _writing) = (_writing, _pending);
+                _hasPending = false;
                 generation = _requested;
-                _pending = null;
             }
-            bool ok = WriteImage(image);
+            bool ok;
+            try { ok = WriteImage(PreferenceFileFormat.EncodeUnsealed(_writing)); }
+            catch (Exception e)
+            {
+                PlatformLog.Error($"[Prefs] cannot save: {e.Message}");
+                ok = false;
+            }
             lock (_lock)
             {
                 _completed = generation;

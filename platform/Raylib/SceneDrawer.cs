@@ -19,13 +19,6 @@ sealed unsafe class SceneDrawer : IDisposable
         public float Distance;
     }
 
-    struct Shadow
-    {
-        public Vector3 Centre;
-        public float Radius;
-        public float Alpha;
-    }
-
     // A cached delegate: sorting through an IComparer would wrap it in a new delegate every frame.
     static readonly Comparison<Translucent> _farthestFirst = (a, b) => b.Distance.CompareTo(a.Distance);
 
@@ -33,16 +26,17 @@ sealed unsafe class SceneDrawer : IDisposable
     readonly LitShader _shader = new();
     readonly DrawListBuffer _drawList = new();
     readonly List<Translucent> _translucent = new();
-    readonly List<Shadow> _shadows = new();
     readonly MorphCache _morphs = new();
     Frustum _frustum;
-    readonly Mesh _shadowDisc = PrimitiveMeshes.SoftDisc();
+    readonly BlobShadowBatch _shadows = new(PrimitiveMeshes.SoftDisc());
     readonly Mesh _unitCube = Mesh.Cube;
     readonly Mesh _unitSphere = Mesh.Sphere;
     RlMaterial _material;
     Texture2D _softDot;
     Camera3D _camera3D;
     Vector3 _eye;
+    // The camera in the game's own axes, for offsets computed before the handedness flip.
+    Vector3 _eyeWorld;
 
     public GpuMeshCache Meshes => _meshes;
     public int DrawCalls { get; private set; }
@@ -78,6 +72,7 @@ sealed unsafe class SceneDrawer : IDisposable
         _frustum = new Frustum(view * projection);
         DrawSky(sky, render.SkyZenithColor, t.Position, rotation, view, projection, aWidth, aHeight);
         _eye = RenderSpace.ToRightHanded(t.Position);
+        _eyeWorld = t.Position;
         _camera3D = new Camera3D(_eye, _eye + RenderSpace.ToRightHanded(Vector3.Transform(Vector3.UnitZ, rotation)),
             RenderSpace.ToRightHanded(Vector3.Transform(Vector3.UnitY, rotation)), camera.FieldOfView, CameraProjection.Perspective);
 
@@ -181,21 +176,26 @@ sealed unsafe class SceneDrawer : IDisposable
         if (!BlobShadow.TryPlace(aMin, aMax, aRender, out var centre, out var radius, out var strength)) return;
         var reach = new Vector3(radius, 0.01f, radius);
         if (!_frustum.Intersects(centre - reach, centre + reach)) return;
-        _shadows.Add(new Shadow { Centre = centre, Radius = radius, Alpha = aRender.ShadowAlpha * strength * aAlpha });
+        _shadows.Add(centre + (_eyeWorld - centre) * ShadowDepthOffset, radius, aRender.ShadowAlpha * strength * aAlpha);
     }
 
+    /// <summary>
+    /// Share of its distance to the eye by which a blob shadow is drawn nearer the camera, along its view ray: a
+    /// depth offset that grows with distance like the depth buffer's own steps, so the disc wins over the ground
+    /// decals it lies on (the oasis disc, the grass field) without moving on screen.
+    /// </summary>
+    const float ShadowDepthOffset = 0.004f;
+
+    /// <summary>All the frame's shadows in one draw per batch mesh, their shade in the vertex colours.</summary>
     void DrawShadows()
     {
-        if (_shadows.Count == 0 || !_meshes.TryGet(_shadowDisc, out var disc)) return;
+        if (_shadows.Count == 0) return;
         // Overlapping discs darken each other a little but never fight for depth.
         Rlgl.DisableDepthMask();
         _shader.SetEmission(1f);
-        for (int i = 0; i < _shadows.Count; i++)
-        {
-            var s = _shadows[i];
-            var model = Matrix4x4.CreateScale(s.Radius, 1f, s.Radius) * Matrix4x4.CreateTranslation(s.Centre);
-            DrawGpu(disc, new Color(0.16f, 0.09f, 0.04f, s.Alpha), RenderSpace.ModelMatrix(model));
-        }
+        var model = RenderSpace.ModelMatrix(Matrix4x4.Identity);
+        for (int i = 0; i < _shadows.MeshCount; i++)
+            if (_meshes.TryGet(_shadows.MeshAt(i), out var batch)) DrawGpu(batch, Color.White, model);
         Rlgl.EnableDepthMask();
     }
 

@@ -5,15 +5,26 @@ namespace Platform;
 /// <summary>
 /// The widgets of every root flattened in draw order: root by root, then by panel depth, panel, widget depth and
 /// tree order. Rebuilding runs anchors and text layout, skips inactive objects and disabled widgets (their children
-/// still count), and allocates nothing once its buffer has grown.
+/// still count), and allocates nothing once its buffers have grown. The walk refreshes every widget's placement
+/// each frame; the draw order and the hit-test list are sorted again only when the walk meets a different tree
+/// (other widgets, another order, another depth or input setting) than the frame before.
 /// </summary>
 public sealed class WidgetTree
 {
     WidgetDrawItem[] _items = new WidgetDrawItem[64];
+    // This frame's widgets in tree order, and the tree order of the last sort.
+    WidgetDrawItem[] _walked = new WidgetDrawItem[64];
+    WidgetDrawItem[] _sortedFrom = new WidgetDrawItem[64];
+    int _sortedCount = -1;
+    // Draw position to tree position, and the draw positions that take input, top first.
+    int[] _drawToWalk = new int[64];
+    int[] _hitOrder = new int[64];
+    int _hitCount;
     int _count;
     int _order;
-    // A cached delegate: sorting through an IComparer would wrap it in a new delegate on every call.
-    static readonly Comparison<WidgetDrawItem> _drawOrder = CompareDrawOrder;
+
+    /// <summary>How many times the order was sorted again (the tree or a depth changed).</summary>
+    public int Reorders { get; private set; }
 
     public int Count => _count;
     public ReadOnlySpan<WidgetDrawItem> Items => _items.AsSpan(0, _count);
@@ -28,7 +39,40 @@ public sealed class WidgetTree
             if (!root.IsActiveAndEnabled) continue;
             Walk(root.Transform, root.RootToScreen, true, 1f, default, false, 0, -1, r);
         }
-        _items.AsSpan(0, _count).Sort(_drawOrder);
+        if (_items.Length < _walked.Length) Array.Resize(ref _items, _walked.Length);
+        if (!SameTreeAsSorted()) Reorder();
+        for (int i = 0; i < _count; i++) _items[i] = _walked[_drawToWalk[i]];
+    }
+
+    bool SameTreeAsSorted()
+    {
+        if (_count != _sortedCount) return false;
+        for (int i = 0; i < _count; i++)
+        {
+            ref var a = ref _walked[i];
+            ref var b = ref _sortedFrom[i];
+            if (a.Widget != b.Widget || a.RootIndex != b.RootIndex || a.PanelDepth != b.PanelDepth ||
+                a.PanelOrder != b.PanelOrder || a.Depth != b.Depth || a.AcceptsInput != b.AcceptsInput) return false;
+        }
+        return true;
+    }
+
+    void Reorder()
+    {
+        Reorders++;
+        if (_drawToWalk.Length < _count)
+        {
+            Array.Resize(ref _drawToWalk, _walked.Length);
+            Array.Resize(ref _hitOrder, _walked.Length);
+            Array.Resize(ref _sortedFrom, _walked.Length);
+        }
+        for (int i = 0; i < _count; i++) _drawToWalk[i] = i;
+        _drawToWalk.AsSpan(0, _count).Sort(new DrawOrder(_walked));
+        Array.Copy(_walked, _sortedFrom, _count);
+        _sortedCount = _count;
+        _hitCount = 0;
+        for (int i = _count - 1; i >= 0; i--)
+            if (_walked[_drawToWalk[i]].AcceptsInput) _hitOrder[_hitCount++] = i;
     }
 
     void Walk(Transform aTransform, Affine2D aParentToScreen, bool aIsRoot, float aAlpha, UiRect aClip, bool aHasClip,
@@ -59,8 +103,8 @@ public sealed class WidgetTree
                     aHasClip = true;
                 }
             }
-            if (_count == _items.Length) Array.Resize(ref _items, _count * 2);
-            _items[_count++] = new WidgetDrawItem
+            if (_count == _walked.Length) Array.Resize(ref _walked, _count * 2);
+            _walked[_count++] = new WidgetDrawItem
             {
                 Widget = widget,
                 ToScreen = toScreen,
@@ -92,10 +136,10 @@ public sealed class WidgetTree
     /// <summary>The topmost widget that accepts input under a screen point (pixels, origin bottom-left), or null.</summary>
     public Widget? HitTest(Vector2 aScreen)
     {
-        for (int i = _count - 1; i >= 0; i--)
+        for (int h = 0; h < _hitCount; h++)
         {
-            ref var item = ref _items[i];
-            if (!item.AcceptsInput || item.Widget.Width <= 0f || item.Widget.Height <= 0f) continue;
+            ref var item = ref _items[_hitOrder[h]];
+            if (item.Widget.Width <= 0f || item.Widget.Height <= 0f) continue;
             if (item.HasClip && !item.Clip.Contains(aScreen)) continue;
             if (!item.ToScreen.TryInvert(out var inv)) continue;
             if (item.Widget.LocalRect.Contains(inv.Apply(aScreen))) return item.Widget;
@@ -103,15 +147,21 @@ public sealed class WidgetTree
         return null;
     }
 
-    static int CompareDrawOrder(WidgetDrawItem a, WidgetDrawItem b)
+    /// <summary>Compares tree positions by the draw order of their widgets; a struct, so sorting allocates nothing.</summary>
+    readonly struct DrawOrder(WidgetDrawItem[] aWalked) : IComparer<int>
     {
-        int c = a.RootIndex.CompareTo(b.RootIndex);
-        if (c != 0) return c;
-        c = a.PanelDepth.CompareTo(b.PanelDepth);
-        if (c != 0) return c;
-        c = a.PanelOrder.CompareTo(b.PanelOrder);
-        if (c != 0) return c;
-        c = a.Depth.CompareTo(b.Depth);
-        return c != 0 ? c : a.Order.CompareTo(b.Order);
+        public int Compare(int x, int y)
+        {
+            ref var a = ref aWalked[x];
+            ref var b = ref aWalked[y];
+            int c = a.RootIndex.CompareTo(b.RootIndex);
+            if (c != 0) return c;
+            c = a.PanelDepth.CompareTo(b.PanelDepth);
+            if (c != 0) return c;
+            c = a.PanelOrder.CompareTo(b.PanelOrder);
+            if (c != 0) return c;
+            c = a.Depth.CompareTo(b.Depth);
+            return c != 0 ? c : a.Order.CompareTo(b.Order);
+        }
     }
 }

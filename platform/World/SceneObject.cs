@@ -17,7 +17,19 @@ public sealed class SceneObject
     public string Name { get; set; }
     public Transform Transform { get; }
     /// <summary>Physics layer number 0..31; see <see cref="Layers"/>.</summary>
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => _layer;
+        set
+        {
+            if (_layer == value) return;
+            _layer = value;
+            // Layers decide which pairs physics ignores.
+            if (Transform._collidersBelow > 0) PhysicsWorld.OnLayerChanged(this);
+        }
+    }
+
+    int _layer;
     /// <summary>Free-form tag for content authoring and lookups.</summary>
     public string Tag { get; set; } = "";
 

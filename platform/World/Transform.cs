@@ -13,6 +13,8 @@ public sealed class Transform : Component
     Vector3 _localScale = Vector3.One;
     Transform? _parent;
     internal readonly List<Transform> _children = new();
+    // Registered colliders on this object and below it: a move is reported to physics only where there are some.
+    internal int _collidersBelow;
 
     public Transform? Parent => _parent;
     public IReadOnlyList<Transform> Children => _children;
@@ -20,28 +22,61 @@ public sealed class Transform : Component
     public Transform GetChild(int aIndex) => _children[aIndex];
     public Transform Root { get { var t = this; while (t._parent != null) t = t._parent; return t; } }
 
-    public Vector3 LocalPosition { get => _localPosition; set => _localPosition = value; }
-    public Quaternion LocalRotation { get => _localRotation; set => _localRotation = Quaternion.Normalize(value); }
-    public Vector3 LocalScale { get => _localScale; set => _localScale = value; }
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set { if (_localPosition != value) { _localPosition = value; Moved(); } }
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set => SetLocalRotation(Quaternion.Normalize(value));
+    }
+
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set { if (_localScale != value) { _localScale = value; Moved(); } }
+    }
 
     public Vector3 LocalEulerAngles
     {
         get => MathEx.ToEuler(_localRotation);
-        set => _localRotation = MathEx.Euler(value);
+        set => SetLocalRotation(MathEx.Euler(value));
     }
 
     public Vector3 Position
     {
         get => _parent == null ? _localPosition : _parent.TransformPoint(_localPosition);
-        set => _localPosition = _parent == null ? value : _parent.InverseTransformPoint(value);
+        set => LocalPosition = _parent == null ? value : _parent.InverseTransformPoint(value);
     }
 
     public Quaternion Rotation
     {
         get => _parent == null ? _localRotation : Quaternion.Normalize(_parent.Rotation * _localRotation);
-        set => _localRotation = _parent == null
+        set => SetLocalRotation(_parent == null
             ? Quaternion.Normalize(value)
-            : Quaternion.Normalize(Quaternion.Inverse(_parent.Rotation) * value);
+            : Quaternion.Normalize(Quaternion.Inverse(_parent.Rotation) * value));
+    }
+
+    void SetLocalRotation(Quaternion aRotation)
+    {
+        if (_localRotation == aRotation) return;
+        _localRotation = aRotation;
+        Moved();
+    }
+
+    /// <summary>Tells physics that the colliders here and below follow a new placement.</summary>
+    void Moved()
+    {
+        if (_collidersBelow > 0) PhysicsWorld.OnTransformMoved(this);
+    }
+
+    /// <summary>Adds aDelta registered colliders to the counts from aFrom up to the root.</summary>
+    internal static void CountColliders(Transform? aFrom, int aDelta)
+    {
+        for (var t = aFrom; t != null; t = t._parent) t._collidersBelow += aDelta;
     }
 
     public Vector3 EulerAngles
@@ -125,7 +160,9 @@ public sealed class Transform : Component
 
         if (_parent != null) _parent._children.Remove(this);
         else oldScene?.RemoveRoot(owner);
+        CountColliders(_parent, -_collidersBelow);
         _parent = aParent;
+        CountColliders(aParent, _collidersBelow);
         if (aParent != null) aParent._children.Add(this);
 
         if (aWorldPositionStays)
@@ -134,6 +171,8 @@ public sealed class Transform : Component
             var ps = aParent?.LossyScale ?? Vector3.One;
             _localScale = SafeDivide(ws, ps);
         }
+        // A new parent moves the world placement, and which colliders count as one body.
+        Moved();
 
         var newScene = aParent?.SceneObject._scene;
         if (aParent == null) newScene = oldScene;
@@ -191,7 +230,9 @@ public sealed class Transform : Component
     internal void SetParentDetached(Transform aParent)
     {
         _parent = aParent;
+        CountColliders(aParent, _collidersBelow);
         aParent._children.Add(this);
+        Moved();
     }
 
     internal void CopyLocalFrom(Transform aOther)
@@ -199,5 +240,6 @@ public sealed class Transform : Component
         _localPosition = aOther._localPosition;
         _localRotation = aOther._localRotation;
         _localScale = aOther._localScale;
+        Moved();
     }
 }

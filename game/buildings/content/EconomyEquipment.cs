@@ -11,7 +11,7 @@ public static class EconomyEquipment
 {
     static readonly CharacterType[] Nobody = Array.Empty<CharacterType>();
     static readonly CharacterType[] Player = { CharacterType.Player };
-    static readonly CharacterType[] Hungry = { CharacterType.WoodCutter, CharacterType.RockCutter, CharacterType.Farmer, CharacterType.Bot };
+    static readonly CharacterType[] Hungry = { CharacterType.WoodCutter, CharacterType.RockCutter, CharacterType.Farmer, CharacterType.Baker, CharacterType.Bot };
     const string Tag = "[BuildingContent]";
 
     /// <summary>In front of the building, towards the camera, clear of its walls.</summary>
@@ -22,6 +22,8 @@ public static class EconomyEquipment
     {
         StorageTemplate.Add(aKit, "Storage", Front(aKit), aKit.data.storage, new[] { aWorker }, Player);
         aKit.Capability<FoodCourtLocator>("FoodCourtLocator");
+        if (aWorker == CharacterType.WoodCutter) WorkerPlaces.Gatherer(aKit, WorkerTemplates.WoodcutterPath, HandToolType.Axe);
+        else if (aWorker == CharacterType.RockCutter) WorkerPlaces.Gatherer(aKit, WorkerTemplates.StonecutterPath, HandToolType.Pick);
     }
 
     /// <summary>A shop: the player pays goods into its storage and every ten units drop coins.</summary>
@@ -53,6 +55,7 @@ public static class EconomyEquipment
         production.outputStorage = output;
         production.recepies = Recipes(aKit);
         aKit.Capability<FoodCourtLocator>("FoodCourtLocator");
+        WorkerPlaces.Baker(aKit, production);
     }
 
     static Recepie[] Recipes(BuildingKit aKit)
@@ -88,6 +91,7 @@ public static class EconomyEquipment
         icon.offset = new Vector3(0f, aKit.blueprint.height + 1.2f, 0f);
         icon.targetRecepie = aKit.resources.Load<Recepie>(ResourceDataReader.Root + "Recipes/BakeBread");
         aKit.Capability<FoodCourtLocator>("FoodCourtLocator");
+        WorkerPlaces.Farmer(aKit, storage);
     }
 
     /// <summary>A food storage: bread and tomatoes brought in count for missions; workers eat from it.</summary>

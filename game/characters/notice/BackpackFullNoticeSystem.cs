@@ -3,24 +3,15 @@ using Orvane.Core;
 namespace Marrowin;
 
 /// <summary>Raises "FULL" over the player while a ready piece lies in the magnet's reach that the backpack cannot take.</summary>
-public sealed class BackpackFullNoticeSystem : ISystem, IExecuteSystem
+public sealed class BackpackFullNoticeSystem : NodeSystem<PlayerNoticeNode>
 {
     /// <summary>Seconds the notice stays after the last piece that did not fit.</summary>
     public const float HoldTime = 1.5f;
 
-    OrvNodeList<PlayerNoticeNode>? _nodes;
-
-    public void AddedToEngine() => _nodes = OrvEngine.GetNodes<PlayerNoticeNode>();
-
-    public void RemovedFromEngine() => _nodes = null;
-
-    public void Execute()
+    public override void Execute()
     {
-        var nodes = _nodes;
-        if (nodes == null) return;
-        for (int i = nodes.Count - 1; i >= 0; i--)
+        foreach (var node in Nodes)
         {
-            var node = nodes[i];
             if (HasPieceWithoutRoom(node)) node.Notice.fullTime = HoldTime;
         }
     }

@@ -7,14 +7,15 @@ namespace Marrowin;
 /// <summary>The player's notice in the state dump: the text showing over the head, empty when none.</summary>
 public sealed class PlayerNoticeStateSection : IStateSection
 {
-    readonly OrvNodeList<PlayerNoticeNode> _nodes;
+    // The list every system of this node type shares; fetched when the dump is written.
+    static OrvNodeList<PlayerNoticeNode> Nodes => OrvEngine.GetNodes<PlayerNoticeNode>();
 
-    public PlayerNoticeStateSection(OrvNodeList<PlayerNoticeNode> aNodes) => _nodes = aNodes;
 
     public string Name => "playerNotice";
 
     public void Write(Utf8JsonWriter aWriter)
     {
-        aWriter.WriteStringValue(_nodes.Count > 0 ? _nodes[0].Notice.shownText : "");
+        var nodes = Nodes;
+        aWriter.WriteStringValue(nodes.Count > 0 ? nodes[0].Notice.shownText : "");
     }
 }

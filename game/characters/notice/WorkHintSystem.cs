@@ -7,7 +7,7 @@ namespace Marrowin;
 /// Work happens only while the character stands still, which nothing else tells a new player: the first time
 /// the player walks into something workable, a hint says so, once (kept in the preferences).
 /// </summary>
-public sealed class WorkHintSystem : ISystem, IExecuteSystem
+public sealed class WorkHintSystem : NodeSystem<PlayerNoticeNode>
 {
     public const string ShownKey = "hint_stand_still";
     public const string DigHint = "STAND STILL TO DIG";
@@ -16,18 +16,12 @@ public sealed class WorkHintSystem : ISystem, IExecuteSystem
     /// <summary>Seconds the hint shows.</summary>
     public const float ShowTime = 4f;
 
-    OrvNodeList<PlayerNoticeNode>? _nodes;
     bool _shown;
     bool _read;
 
-    public void AddedToEngine() => _nodes = OrvEngine.GetNodes<PlayerNoticeNode>();
-
-    public void RemovedFromEngine() => _nodes = null;
-
-    public void Execute()
+    public override void Execute()
     {
-        var nodes = _nodes;
-        if (nodes == null || nodes.Count == 0) return;
+        if (_nodes == null || _nodes.Count == 0) return;
         // Read once a level is in play: the store is the run's by then.
         if (!_read)
         {
@@ -35,9 +29,8 @@ public sealed class WorkHintSystem : ISystem, IExecuteSystem
             _shown = Prefs.GetInt(ShownKey, 0) != 0;
         }
         if (_shown) return;
-        for (int i = nodes.Count - 1; i >= 0; i--)
+        foreach (var node in Nodes)
         {
-            var node = nodes[i];
             if (node.Character.movingSpeed < CharacterComponent.StandingSpeed) continue;
             var work = node.Work.detector?.GetWork();
             if (work == null || work.IsDone()) continue;

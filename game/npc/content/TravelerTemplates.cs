@@ -41,12 +41,14 @@ public static class TravelerTemplates
         RegisterSprites();
     }
 
-    /// <summary>The bubble's three faces, unless the interface registered its own.</summary>
+    /// <summary>The bubble's three faces and the hungry worker's plate, unless the interface registered its own.</summary>
     public static void RegisterSprites()
     {
         if (!SpriteLibrary.Contains(EmotionView.HomeSprite)) SpriteLibrary.Register(EmotionView.HomeSprite, SpriteDefinition.Of(SpriteShape.House, Color.FromHex("#c0533a")));
         if (!SpriteLibrary.Contains(EmotionView.SadSprite)) SpriteLibrary.Register(EmotionView.SadSprite, SpriteDefinition.Of(SpriteShape.Sad, Color.FromHex("#3f8fb5")));
         if (!SpriteLibrary.Contains(EmotionView.HappySprite)) SpriteLibrary.Register(EmotionView.HappySprite, SpriteDefinition.Of(SpriteShape.Smile, Color.FromHex("#5d9438")));
+        // The hungry worker's plate.
+        if (!SpriteLibrary.Contains(WorkerHungryState.DinnerIcon)) SpriteLibrary.Register(WorkerHungryState.DinnerIcon, SpriteDefinition.Of(SpriteShape.Ring, Color.FromHex("#e07a4f")));
     }
 
     public static SceneObject Traveler(VillagerLook aLook)

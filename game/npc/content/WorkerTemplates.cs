@@ -19,9 +19,9 @@ public static class WorkerTemplates
     // Tuning, world units and seconds.
     const float Speed = 2.6f;
     const float TurnSpeed = 10f;
-    const float ReachRadius = 0.8f;
-    const float ReachAhead = 0.7f;
-    const float MagnetRadius = 3.5f;
+    const float ReachRadius = 1f;   // the work detector's sphere, wider than the player's: workers stand off 1 to 2 units
+    const float ReachAhead = 0.9f;
+    const float MagnetRadius = 5f;     // drops land up to 3 units from the tree, the worker stands 1 to 2 from it
     const int LoadLimit = 8;       // units of its resource a gatherer carries home
     const int FoodLimit = 2;
     const float LoadScale = 0.32f;

@@ -56,6 +56,22 @@ public sealed class CharactersStateSection : IStateSection
             foreach (var item in inventory.items)
                 if (item.description != null && item.amount != 0) aWriter.WriteNumber(item.description.ID, item.amount);
         aWriter.WriteEndObject();
+        // What the home's storage holds: where a gatherer's work ends up.
+        aWriter.WriteStartObject("homeStorage");
+        var stock = aWorker.homeBuilding?.GetCapability<StorageControlCapability>()?.storage?.GetComponent<InventoryComponent>();
+        if (stock != null)
+            foreach (var item in stock.items)
+                if (item.description != null && item.amount != 0) aWriter.WriteNumber(item.description.ID, item.amount);
+        aWriter.WriteEndObject();
+        // What a production home has made and holds ready.
+        var output = aWorker.homeBuilding?.GetComponent<ProductionBuildingComponent>()?.outputInventory;
+        if (output != null)
+        {
+            aWriter.WriteStartObject("homeOutput");
+            foreach (var item in output.items)
+                if (item.description != null && item.amount != 0) aWriter.WriteNumber(item.description.ID, item.amount);
+            aWriter.WriteEndObject();
+        }
         aWriter.WriteEndObject();
     }
 

@@ -19,6 +19,8 @@ public sealed class WorkerWorkState : WorkerState
     [NotCopied] InventoryComponent? _inventory;
     [NotCopied] float _workTimer;
     [NotCopied] float _idleTimer;
+    [NotCopied] Transform? _resource;
+    [NotCopied] bool _facing;
 
     public override void OnCreate(SimpleFSM stateMachine)
     {
@@ -49,6 +51,7 @@ public sealed class WorkerWorkState : WorkerState
             return;
         }
         if (!Arrived) return;
+        FaceResource();
         _idleTimer += Time.deltaTime;
         if (_idleTimer < idleTime) return;
         _idleTimer = 0f;
@@ -72,6 +75,17 @@ public sealed class WorkerWorkState : WorkerState
     void GoToResource()
     {
         var locator = Home?.GetCapability<ResourceLocator>();
-        if (locator != null) GoTo(locator.GetFirstAliveResourcePosition());
+        if (locator == null) return;
+        _resource = locator.GetFirstAliveResource()?.Transform;
+        _facing = false;
+        GoTo(locator.GetFirstAliveResourcePosition());
+    }
+
+    /// <summary>Once standing at the resource (the agent still rolls the last half unit), turns to it so the tool's reach takes it in.</summary>
+    void FaceResource()
+    {
+        if (_facing || character == null || character.movingSpeed >= CharacterComponent.StandingSpeed) return;
+        _facing = true;
+        if (_resource != null && !character.hasLookTarget) character.SetLookTarget(_resource);
     }
 }

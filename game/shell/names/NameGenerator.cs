@@ -38,7 +38,13 @@ public sealed class NameGenerator
     {
         if (aAsset == null || aAsset.bytes.Length == 0) return null;
         using var stream = new MemoryStream(aAsset.bytes, false);
-        var root = OrvJSONItem.LoadFromStream(stream);
+        OrvJSONItem? root;
+        try { root = OrvJSONItem.LoadFromStream(stream); }
+        catch (OrvJSONException e)
+        {
+            A.Error("The word list `" + aAsset.name + "` is damaged (" + e.Message + "); no names from it.", "[NameGenerator]");
+            return null;
+        }
         var list = root?.AsObject?["content"]?.AsObject?["names"]?.AsArray;
         if (list == null) A.Warning("The word list `" + aAsset.name + "` holds no content/names array.", "[NameGenerator]");
         return list;

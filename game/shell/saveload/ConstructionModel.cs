@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Text.Json;
 
 namespace Marrowin;
 
@@ -20,14 +21,17 @@ public sealed class ConstructionModel
     public string ToJson()
     {
         var buffer = new ArrayBufferWriter<byte>(64);
-        using (var writer = SaveModelText.Writer(buffer))
-        {
-            writer.WriteStartObject();
-            writer.WriteString(nameof(constuctionID), constuctionID);
-            writer.WriteBoolean(nameof(isReady), isReady);
-            writer.WriteEndObject();
-        }
+        using (var writer = SaveModelText.Writer(buffer)) Write(writer, constuctionID, isReady);
         return SaveModelText.Text(buffer);
+    }
+
+    /// <summary>Writes the text of a model without making one.</summary>
+    public static void Write(Utf8JsonWriter aWriter, string aId, bool aIsReady)
+    {
+        aWriter.WriteStartObject();
+        aWriter.WriteString(nameof(constuctionID), aId ?? "");
+        aWriter.WriteBoolean(nameof(isReady), aIsReady);
+        aWriter.WriteEndObject();
     }
 
     /// <summary>The model of aText, or null (with aError) when the text does not parse as an object.</summary>

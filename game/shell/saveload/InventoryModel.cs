@@ -19,22 +19,37 @@ public sealed class InventoryModel
         var buffer = new ArrayBufferWriter<byte>(64 + 40 * records.Count);
         using (var writer = SaveModelText.Writer(buffer))
         {
-            writer.WriteStartObject();
-            writer.WriteString(nameof(inventoryID), inventoryID);
-            writer.WriteStartArray(nameof(records));
+            WriteStart(writer, inventoryID);
             for (int i = 0; i < records.Count; i++)
             {
                 var record = records[i];
-                if (record == null) continue;
-                writer.WriteStartObject();
-                writer.WriteString(nameof(InventoryRecord.resourceID), record.resourceID);
-                writer.WriteNumber(nameof(InventoryRecord.amount), record.amount);
-                writer.WriteEndObject();
+                if (record != null) WriteRecord(writer, record.resourceID, record.amount);
             }
-            writer.WriteEndArray();
-            writer.WriteEndObject();
+            WriteEnd(writer);
         }
         return SaveModelText.Text(buffer);
+    }
+
+    // The text in three steps, so an inventory can be written without a model: start, each record, end.
+    public static void WriteStart(Utf8JsonWriter aWriter, string aId)
+    {
+        aWriter.WriteStartObject();
+        aWriter.WriteString(nameof(inventoryID), aId ?? "");
+        aWriter.WriteStartArray(nameof(records));
+    }
+
+    public static void WriteRecord(Utf8JsonWriter aWriter, string aResourceID, int aAmount)
+    {
+        aWriter.WriteStartObject();
+        aWriter.WriteString(nameof(InventoryRecord.resourceID), aResourceID ?? "");
+        aWriter.WriteNumber(nameof(InventoryRecord.amount), aAmount);
+        aWriter.WriteEndObject();
+    }
+
+    public static void WriteEnd(Utf8JsonWriter aWriter)
+    {
+        aWriter.WriteEndArray();
+        aWriter.WriteEndObject();
     }
 
     /// <summary>

@@ -22,8 +22,13 @@ public sealed class SaveLoadConstrucionSystem : SaveLoadModelSystem<SaveLoadCons
         site.isReady = model.isReady;
     }
 
-    protected override void Save(SaveLoadConstuctionNode aNode, string aKey) =>
-        Prefs.SetString(StoreKey(aKey), new ConstructionModel(aKey, aNode.Constuction.isReady).ToJson());
+    readonly StoreKeyCache _storeKeys = new(StoreKey);
+
+    protected override void Save(SaveLoadConstuctionNode aNode, string aKey)
+    {
+        ConstructionModel.Write(SaveModelText.SharedWriter(), aKey, aNode.Constuction.isReady);
+        SaveModelText.StoreWritten(_storeKeys.Of(aKey));
+    }
 
     /// <summary>The stored model; not ready when nothing is stored; null when the stored text is damaged.</summary>
     static ConstructionModel? Read(string aKey)

@@ -60,15 +60,17 @@ public sealed class SaveLoadInventorySystem : SaveLoadModelSystem<SaveLoadInvent
 
     protected override void Save(SaveLoadInventoryNode aNode, string aKey)
     {
+        // The same text InventoryLoader.Save would stage for a model of these items, written without one.
         var items = aNode.Inventory.items;
-        var model = new InventoryModel(aKey);
+        var writer = SaveModelText.SharedWriter();
+        InventoryModel.WriteStart(writer, aKey);
         for (int i = 0; i < items.Count; i++)
         {
             var item = items[i];
-            if (item?.description == null) continue;
-            model.records.Add(new InventoryRecord(item.description.ID, item.amount));
+            if (item?.description != null) InventoryModel.WriteRecord(writer, item.description.ID, item.amount);
         }
-        InventoryLoader.Save(model);
+        InventoryModel.WriteEnd(writer);
+        SaveModelText.StoreWritten(_storeKeys.Of(aKey));
     }
 
     // A holder with a limit for the resource never loads past it; without one (or before its filter is set)
@@ -80,6 +82,7 @@ public sealed class SaveLoadInventorySystem : SaveLoadModelSystem<SaveLoadInvent
         int room = Math.Max(0, limit - aInventory.GetAmount(aDescription));
         return Math.Min(aAmount, room);
     }
+    readonly StoreKeyCache _storeKeys = new(InventoryLoader.StoreKey);
 
     static void Empty(InventoryComponent aInventory)
     {

@@ -34,8 +34,13 @@ public sealed class SaveLoadWaterSystem : SaveLoadModelSystem<SaveLoadWaterBuild
         water.upgradeLevel = level;
     }
 
-    protected override void Save(SaveLoadWaterBuildingNode aNode, string aKey) =>
-        Prefs.SetString(StoreKey(aKey), new WaterBuildingModel(aKey, aNode.Water.upgradeLevel).ToJson());
+    readonly StoreKeyCache _storeKeys = new(StoreKey);
+
+    protected override void Save(SaveLoadWaterBuildingNode aNode, string aKey)
+    {
+        WaterBuildingModel.Write(SaveModelText.SharedWriter(), aKey, aNode.Water.upgradeLevel);
+        SaveModelText.StoreWritten(_storeKeys.Of(aKey));
+    }
 
     /// <summary>The stored model; level 0 when nothing is stored; null when the stored text is damaged.</summary>
     static WaterBuildingModel? Read(string aKey)

@@ -2,13 +2,16 @@ using System.Buffers;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using Platform;
 
 namespace Marrowin;
 
 /// <summary>
 /// The compact JSON of the saved models: members in declaration order, no white space, strings escaped only
 /// where JSON needs it. Reading is strict about the text (a damaged text is refused whole) and forgiving about
-/// members: a missing one, or one of the wrong kind, keeps the model's constructed value.
+/// members: a missing one, or one of the wrong kind, keeps the model's constructed value. Saving goes through
+/// one reused writer per thread and stores a text only when it differs from the stored one, so a save of
+/// objects that did not change allocates nothing.
 /// </summary>
 public static class SaveModelText
 {
@@ -20,8 +23,45 @@ public static class SaveModelText
         Indented = false,
     };
 
+    [ThreadStatic] static ArrayBufferWriter<byte>? _threadBuffer;
+    [ThreadStatic] static Utf8JsonWriter? _threadWriter;
+    [ThreadStatic] static char[]? _threadChars;
+
     /// <summary>A writer into aBuffer; dispose it (which flushes) before reading the buffer.</summary>
     public static Utf8JsonWriter Writer(ArrayBufferWriter<byte> aBuffer) => new(aBuffer, _writerOptions);
+
+    /// <summary>The thread's reused writer, emptied; finish the text with <see cref="StoreWritten"/>. Not to be disposed.</summary>
+    public static Utf8JsonWriter SharedWriter()
+    {
+        var buffer = _threadBuffer ??= new ArrayBufferWriter<byte>(256);
+        buffer.ResetWrittenCount();
+        var writer = _threadWriter;
+        if (writer == null) _threadWriter = writer = new Utf8JsonWriter(buffer, _writerOptions);
+        else writer.Reset(buffer);
+        return writer;
+    }
+
+    /// <summary>Stages the text of the shared writer under aStoreKey, unless the store holds that very text already.</summary>
+    public static void StoreWritten(string aStoreKey)
+    {
+        var writer = _threadWriter;
+        var buffer = _threadBuffer;
+        if (writer == null || buffer == null) return;
+        writer.Flush();
+        var bytes = buffer.WrittenSpan;
+        if (Prefs.HasKey(aStoreKey) && SameText(Prefs.GetString(aStoreKey), bytes)) return;
+        Prefs.SetString(aStoreKey, Encoding.UTF8.GetString(bytes));
+    }
+
+    static bool SameText(string aStored, ReadOnlySpan<byte> aUtf8)
+    {
+        int count = Encoding.UTF8.GetCharCount(aUtf8);
+        if (count != aStored.Length) return false;
+        var chars = _threadChars;
+        if (chars == null || chars.Length < count) _threadChars = chars = new char[Math.Max(count, 256)];
+        Encoding.UTF8.GetChars(aUtf8, chars);
+        return chars.AsSpan(0, count).SequenceEqual(aStored);
+    }
 
     public static string Text(ArrayBufferWriter<byte> aBuffer) => Encoding.UTF8.GetString(aBuffer.WrittenSpan);
 

@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Text.Json;
 
 namespace Marrowin;
 
@@ -20,14 +21,17 @@ public sealed class WaterBuildingModel
     public string ToJson()
     {
         var buffer = new ArrayBufferWriter<byte>(48);
-        using (var writer = SaveModelText.Writer(buffer))
-        {
-            writer.WriteStartObject();
-            writer.WriteString(nameof(id), id);
-            writer.WriteNumber(nameof(level), level);
-            writer.WriteEndObject();
-        }
+        using (var writer = SaveModelText.Writer(buffer)) Write(writer, id, level);
         return SaveModelText.Text(buffer);
+    }
+
+    /// <summary>Writes the text of a model without making one.</summary>
+    public static void Write(Utf8JsonWriter aWriter, string aId, int aLevel)
+    {
+        aWriter.WriteStartObject();
+        aWriter.WriteString(nameof(id), aId ?? "");
+        aWriter.WriteNumber(nameof(level), aLevel);
+        aWriter.WriteEndObject();
     }
 
     /// <summary>The model of aText, or null (with aError) when the text does not parse as an object.</summary>

@@ -26,6 +26,14 @@ public sealed class ResourceLocator : Component, ICapability
             if (!(Vector3.Distance(origin, resources[i].Transform.Position) < radius)) resources.RemoveAt(i);
     }
 
+    /// <summary>The first listed resource that is not done, or null.</summary>
+    public WorkableComponent? GetFirstAliveResource()
+    {
+        for (int i = 0; i < resources.Count; i++)
+            if (!resources[i].IsDone()) return resources[i];
+        return null;
+    }
+
     /// <summary>
     /// A point 1 to 2 units away, in a random direction, from the first listed resource that is not done
     /// (from the first listed one when all are done, from the locator itself when none is listed).

@@ -6,17 +6,26 @@ namespace Marrowin;
 /// <summary>
 /// Hangs an interface view over a point of the world. When it starts it moves <see cref="view"/> under a holder
 /// on the interface root and from then on places the holder at this object's screen position after every
-/// frame. The holder is on while this object is active and the point is in front of the camera, and goes with
-/// this object. Without an interface root (headless tests) the view stays where it is.
+/// frame. The holder is on while this object is active and the point is in front of the camera and no further
+/// than <see cref="OffScreenMargin"/> screens beyond an edge, and goes with this object: views far out of sight
+/// cost the interface nothing. Without an interface root (headless tests) the view stays where it is.
 /// </summary>
 public class WorldViewAnchor : Component
 {
+    /// <summary>How far beyond the screen's edges (in screen widths and heights) a view still stays on.</summary>
+    public const float OffScreenMargin = 1f;
+
     /// <summary>The view's root object; a card, say.</summary>
     public Transform? view;
     /// <summary>Added to the screen position, in interface units.</summary>
     public Vector2 screenOffset;
+    /// <summary>Move up above the player rather than cover it (off for views that belong to the player).</summary>
+    public bool avoidPlayer = true;
+    /// <summary>Stay inside the screen's edges.</summary>
+    public bool keepOnScreen = true;
 
     [NotCopied] SceneObject? _holder;
+    [NotCopied] UIRoot? _root;
 
     /// <summary>The interface object the view hangs from, once moved.</summary>
     public SceneObject? Holder => _holder;
@@ -26,6 +35,7 @@ public class WorldViewAnchor : Component
         if (view == null) return;
         var root = InterfacePosition.RootOf(SceneObject.World);
         if (root == null) return;
+        _root = root;
         _holder = new SceneObject(Name + "View");
         _holder.Transform.SetParent(root.Transform, false);
         view.SetParent(_holder.Transform, false);
@@ -55,10 +65,26 @@ public class WorldViewAnchor : Component
     {
         if (_holder == null) return;
         var camera = Camera.Main;
-        var root = _holder.Transform.Parent?.SceneObject.GetComponent<UIRoot>();
-        if (camera == null || root == null) return;
+        var root = _root;
+        if (camera == null || root == null || root.IsDestroyed || _holder.Transform.Parent != root.Transform) return;
         var position = InterfacePosition.FromWorld(camera, root, Transform.Position, out bool inFront);
-        _holder.SetActive(inFront);
-        _holder.Transform.LocalPosition = position + new Vector3(screenOffset, 0f);
+        _holder.SetActive(inFront && NearTheScreen(position, root));
+        position += new Vector3(screenOffset, 0f);
+        if (keepOnScreen && view != null)
+        {
+            var widget = view.SceneObject.GetComponent<Widget>();
+            var half = widget != null ? widget.Size * 0.5f : Vector2.Zero;
+            position = ViewClearance.Clear(position, half, camera, root, avoidPlayer);
+        }
+        _holder.Transform.LocalPosition = position;
+    }
+
+    static bool NearTheScreen(Vector3 aPosition, UIRoot aRoot)
+    {
+        var screen = aRoot.SceneObject.World?.Screen ?? World.Current.Screen;
+        float height = aRoot.ActiveHeight;
+        float width = height / Math.Max(1, screen.Height) * screen.Width;
+        float reach = 0.5f + OffScreenMargin;
+        return MathF.Abs(aPosition.X) <= width * reach && MathF.Abs(aPosition.Y) <= height * reach;
     }
 }

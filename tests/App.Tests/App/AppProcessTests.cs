@@ -4,6 +4,7 @@ using Xunit;
 namespace Game.Tests.App;
 
 /// <summary>The real executable, as scripts and CI call it.</summary>
+[Collection(ChildProcessCollections.Headless)]
 public class AppProcessTests
 {
     static readonly TimeSpan Timeout = TimeSpan.FromSeconds(120);

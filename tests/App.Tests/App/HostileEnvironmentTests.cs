@@ -10,6 +10,7 @@ namespace Game.Tests.App;
 /// failing disks, absurd scripts, a closed terminal. Each case checks the message, the exit code and that
 /// the last good save is still there.
 /// </summary>
+[System.Runtime.Versioning.SupportedOSPlatform("linux")]
 public class HostileEnvironmentTests
 {
     const string PrefsFile = FilePreferenceStore.DefaultFileName;
@@ -45,10 +46,10 @@ public class HostileEnvironmentTests
     }
 
     /// <summary>Runs the app on a worker so a run that blocks fails the test instead of hanging it.</summary>
-    static AppRun RunWithin(AppRun aRun, string aArgs)
+    static async Task<AppRun> RunWithin(AppRun aRun, string aArgs)
     {
-        var task = Task.Run(() => aRun.Run(aArgs));
-        Assert.True(task.Wait(Patience), $"the run with '{aArgs}' did not finish within {Patience}");
+        // A timeout fails the test; the blocked run is left behind on its worker.
+        await Task.Run(() => aRun.Run(aArgs)).WaitAsync(Patience);
         return aRun;
     }
 
@@ -63,7 +64,7 @@ public class HostileEnvironmentTests
     // loaded and then saved over it.
     [Theory]
     [MemberData(nameof(UnreadableLiveFiles))]
-    public void A_live_save_that_cannot_be_read_is_reported_and_never_replaced(string aCase)
+    public async Task A_live_save_that_cannot_be_read_is_reported_and_never_replaced(string aCase)
     {
         using var run = new AppRun();
         WriteTwoSaves(run.DataDir);
@@ -81,7 +82,7 @@ public class HostileEnvironmentTests
                 break;
         }
 
-        RunWithin(run, "--headless --frames 30");
+        await RunWithin(run, "--headless --frames 30");
 
         Assert.Equal(AppRunner.ExitFailed, run.ExitCode);
         Assert.Contains($"progress was not saved: '{live}' cannot be read", run.Errors);
@@ -252,7 +253,7 @@ public class HostileEnvironmentTests
 
     // Closing the terminal sends SIGHUP: the run must end as on SIGTERM, with its final save.
     [Fact]
-    public void Closing_the_terminal_ends_the_run_with_a_final_save()
+    public async Task Closing_the_terminal_ends_the_run_with_a_final_save()
     {
         using var run = new AppRun();
         string started = Path.Combine(run.Root, "started.json");
@@ -267,10 +268,11 @@ public class HostileEnvironmentTests
         {
             var watch = Stopwatch.StartNew();
             while (!File.Exists(started) && watch.Elapsed < Patience && !process.HasExited) Thread.Sleep(50);
-            Assert.True(File.Exists(started), "the game did not start: " + (process.HasExited ? errors.Result : ""));
+            Assert.True(File.Exists(started), "the game did not start: " + (process.HasExited ? await errors : ""));
             Shell("kill", "-HUP", process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture));
             Assert.True(process.WaitForExit(Patience), "the game did not stop on SIGHUP");
-            Assert.True(process.ExitCode == AppRunner.ExitOk, $"exit {process.ExitCode}: {errors.Result}");
+            string stderr = await errors;
+            Assert.True(process.ExitCode == AppRunner.ExitOk, $"exit {process.ExitCode}: {stderr}");
             Assert.True(File.Exists(Path.Combine(run.DataDir, PrefsFile)), "no final save");
         }
         finally

@@ -51,7 +51,7 @@ public class HostileSaveValuesTests
 
     [Theory]
     [MemberData(nameof(CaseNames))]
-    public void An_absurd_saved_value_is_brought_into_range_with_one_warning_naming_its_key(string aCase)
+    public async Task An_absurd_saved_value_is_brought_into_range_with_one_warning_naming_its_key(string aCase)
     {
         var c = Cases[aCase];
         using var run = new AppRun();
@@ -66,8 +66,8 @@ public class HostileSaveValuesTests
         }
         using var log = new LogCapture();
 
-        var task = Task.Run(() => run.Run("--headless --frames 120"));
-        Assert.True(task.Wait(Patience), "loading the save did not finish");
+        // A load that hangs fails the test by timing out.
+        await Task.Run(() => run.Run("--headless --frames 120")).WaitAsync(Patience);
 
         Assert.True(run.ExitCode == AppRunner.ExitOk, run.Errors);
         var warnings = log.Texts(LogLevel.Warning).FindAll(t => t.Contains(c.Warning, StringComparison.Ordinal));

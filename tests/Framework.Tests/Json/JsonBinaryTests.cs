@@ -88,11 +88,10 @@ public class JsonBinaryTests
 
     [Theory]
     [MemberData(nameof(DamagedData))]
-    public void Damaged_binary_data_gives_null_and_a_clear_error(byte[] aBytes, string aMessage)
+    public void Damaged_binary_data_raises_a_clear_error(byte[] aBytes, string aMessage)
     {
-        using var log = new LogCapture();
-        Assert.Null(Load(aBytes));
-        Assert.True(log.Has(LogLevel.Error, aMessage), string.Join("\n", log.Lines));
+        var error = Assert.Throws<OrvJSONException>(() => Load(aBytes));
+        Assert.Contains(aMessage, error.Message, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -101,9 +100,7 @@ public class JsonBinaryTests
         var bytes = new List<byte>();
         for (int i = 0; i <= OrvJSON.MaxDepth; i++) bytes.AddRange(new byte[] { 1, 1, 0, 0, 0 });
         bytes.AddRange(new byte[] { 1, 0, 0, 0, 0 });
-        using var log = new LogCapture();
-        Assert.Null(Load(bytes.ToArray()));
-        Assert.True(log.Has(LogLevel.Error, "deeper"));
+        Assert.Contains("deeper", Assert.Throws<OrvJSONException>(() => Load(bytes.ToArray())).Message, StringComparison.Ordinal);
     }
 
     public static TheoryData<string, string> ParsedTexts => new()
@@ -155,10 +152,9 @@ public class JsonBinaryTests
         var tree = OrvJSON.Parse("{ \"words\": [ \"" + new string('w', 10_000) + "\", \"b\" ] }")!;
         Assert.Equal(tree.ToString(), OrvJSONItem.LoadFromStream(new UnseekableStream(Bytes(tree)))!.ToString());
 
-        using var log = new LogCapture();
         long before = GC.GetAllocatedBytesForCurrentThread();
         var huge = new byte[] { 3, 0xFF, 0xFF, 0xFF, 0xFF, 0x07, (byte)'x' };
-        Assert.Null(OrvJSONItem.LoadFromStream(new UnseekableStream(huge)));
+        Assert.Throws<OrvJSONException>(() => OrvJSONItem.LoadFromStream(new UnseekableStream(huge)));
         Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 1_000_000);
     }
 

@@ -154,3 +154,36 @@ public class BotMovementTests : IDisposable
         }, 80, 240);
     }
 }
+
+public class BotReplanTests : IDisposable
+{
+    readonly NpcFixture _f = new NpcFixture(aAreaSize: 40f).WithAi();
+
+    public void Dispose() => _f.Dispose();
+
+    [Fact]
+    public void A_building_that_goes_up_across_a_walk_rebuilds_the_area_and_the_walker_plans_round_it()
+    {
+        var body = BotBody.Build("Walker", WorkerTemplates.Woodcutter, 2f);
+        var obj = SceneObject.Instantiate(body.Root, new Vector3(-12f, 0f, 0f), Quaternion.Identity);
+        OrvEngine.AddEntity(OrvEntity.Of(obj));
+        var movement = obj.GetComponent<BotMovementComponent>()!;
+        _f.Step();
+        movement.SetDestinationPoint(new Vector3(12f, 0f, 0f));
+        _f.Step(10);
+        var system = OrvEngine.Get<BotMovementSystem>()!;
+        long planned = system.PathRequestsTotal;
+        int builds = _f.Area.BuildCount;
+
+        var wall = SceneObject.Create("NewHouse");
+        wall.Transform.Position = new Vector3(0f, 1f, 0f);
+        wall.Transform.LocalScale = new Vector3(2f, 2f, 12f);
+        wall.AddComponent<BoxCollider>();
+        _f.Run(1f);
+
+        Assert.True(_f.Area.BuildCount > builds);
+        Assert.True(system.PathRequestsTotal > planned);
+        Assert.True(_f.RunUntil(() => !movement.isMoving, 30f));
+        Assert.True(Vector3.Distance(obj.Transform.Position, new Vector3(12f, 0f, 0f)) < 0.6f);
+    }
+}

@@ -150,3 +150,28 @@ public class SimpleFsmTests : IDisposable
         Assert.Equal(1, idle.Created);
     }
 }
+
+public class SimpleFsmAllocationTests : IDisposable
+{
+    readonly NpcFixture _f = new();
+
+    public void Dispose() => _f.Dispose();
+
+    [Fact]
+    public void Switching_states_back_and_forth_allocates_nothing()
+    {
+        var root = SceneObject.Create("Bot");
+        var fsm = new SimpleFSM(root);
+        var a = SceneObject.Create("A", root.Transform).AddComponent<SpyState>();
+        var b = SceneObject.Create("B", root.Transform).AddComponent<SpyState>();
+        fsm.AddState(SimpleStateID.Idle, a);
+        fsm.AddState(SimpleStateID.Moving, b);
+        bool flip = false;
+        TestSupport.NoAllocation.Assert(() =>
+        {
+            fsm.ChangeState((flip = !flip) ? SimpleStateID.Idle : SimpleStateID.Moving);
+            fsm.Tick();
+            _f.Step();
+        });
+    }
+}

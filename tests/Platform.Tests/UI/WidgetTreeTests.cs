@@ -206,3 +206,50 @@ public class WidgetTreeTests
         });
     }
 }
+
+/// <summary>The draw order is kept between frames; every change that can reorder the tree must still reorder it.</summary>
+public class WidgetTreeReorderTests
+{
+    public enum Change { Nothing, Move, Depth, PanelDepth, Reparent, Hide, AddWidget, TakeInput }
+
+    [Theory]
+    [InlineData(Change.Nothing, "a b c", "a", false)]
+    [InlineData(Change.Move, "a b c", "", false)]
+    [InlineData(Change.Depth, "b a c", "a", true)]
+    [InlineData(Change.PanelDepth, "c a b", "a", true)]
+    [InlineData(Change.Reparent, "a c b", "a", true)]
+    [InlineData(Change.Hide, "b c", "b", true)]
+    [InlineData(Change.AddWidget, "a b c d", "d", true)]
+    [InlineData(Change.TakeInput, "a b c", "c", true)]
+    public void A_change_reorders_only_when_the_tree_or_a_depth_changed(Change aChange, string aOrder, string aHit, bool aReorders)
+    {
+        var ui = new UiScene();
+        var back = ui.Add<Panel>("back", Vector2.Zero, new Vector2(10, 10), aDepth: 1);
+        var front = ui.Add<Panel>("front", Vector2.Zero, new Vector2(10, 10), aDepth: 2);
+        var a = ui.Sprite("a", 0, 0, 100, 100, back.Transform, aDepth: 1);
+        a.RaycastTarget = true;
+        var b = ui.Sprite("b", 0, 0, 100, 100, back.Transform, aDepth: 2);
+        var c = ui.Sprite("c", 0, 0, 100, 100, front.Transform);
+        var tree = ui.Prepare();
+        ui.Prepare();
+        int reorders = tree.Reorders;
+
+        switch (aChange)
+        {
+            case Change.Move: a.Transform.LocalPosition = new Vector3(300, 0, 0); break;
+            case Change.Depth: a.Depth = 9; break;
+            case Change.PanelDepth: front.Depth = 0; break;
+            case Change.Reparent: b.Transform.SetParent(front.Transform, false); break;
+            case Change.Hide: a.SceneObject.SetActive(false); b.RaycastTarget = true; break;
+            case Change.AddWidget: ui.Sprite("d", 0, 0, 100, 100, front.Transform).RaycastTarget = true; break;
+            case Change.TakeInput: c.SceneObject.AddComponent<PointerSpy>(); break;
+        }
+        var names = new List<string>();
+        foreach (var item in ui.Prepare().Items)
+            if (item.Widget is not Panel) names.Add(item.Widget.Name);
+
+        Assert.Equal(aOrder, string.Join(' ', names));
+        Assert.Equal(aHit, tree.HitTest(new Vector2(270, 585))?.Name ?? "");
+        Assert.Equal(aReorders, tree.Reorders != reorders);
+    }
+}

@@ -39,8 +39,6 @@ ZONES = [('box', 5.7, -10.3, 10.3, -5.7),      # Well
          ('box', 0.5, 5.0, 6.5, 11.0)]         # PalmGarden
 
 WORK = tempfile.mkdtemp(prefix='marrowin-autopilot-')
-SPENT_PALMS = set()   # palms that stopped giving wood
-PALM_WAITS = {}       # palm -> (wood carried, rounds waited there without more)
 
 
 def run(lines):
@@ -180,6 +178,11 @@ def dig(grid, st):
     return approach(grid, st, column, 1.1, [d]) + [f"wait {h * 0.8 + 0.5:.2f}"]
 
 
+# Palms found used up, and how many rounds each has given nothing.
+USED_UP = set()
+STALL = {}
+
+
 def near(st, p, r):
     return math.hypot(st.pos[0] - p[0], st.pos[1] - p[1]) < r
 
@@ -224,16 +227,15 @@ def decide(st, phase):
         if c:
             return 'wood', c
         palms = [(path_length(grid, st.pos, (p[0], p[1] - 1.2)), p) for p in st.named('PalmTree').values()
-                 if math.hypot(p[0] - fountain_at[0], p[1] - fountain_at[1]) < 9 and p not in SPENT_PALMS]
+                 if math.hypot(p[0] - fountain_at[0], p[1] - fountain_at[1]) < 9 and p not in USED_UP]
         _, palm = min(p for p in palms if p[0] is not None)
         if near(st, palm, 1.5):
-            # A palm that gives nothing for a few rounds has been cut down to its stump: move on to another.
+            # A palm that has given nothing for three rounds is used up until it regrows: try another.
             wood = st.count('Wood')
-            seen = PALM_WAITS.get(palm, (wood, 0))
-            waits = seen[1] + 1 if seen[0] == wood else 0
-            PALM_WAITS[palm] = (wood, waits)
-            if waits >= 3:
-                SPENT_PALMS.add(palm)
+            STALL[palm] = STALL.get(palm, 0) + 1 if STALL.get(('wood', palm)) == wood else 0
+            STALL[('wood', palm)] = wood
+            if STALL[palm] >= 3:
+                USED_UP.add(palm)
             return 'wood', ['wait 1']
         return 'wood', approach(grid, st, palm, 1.15) + ['wait 2']
     if phase == 'upgrade':

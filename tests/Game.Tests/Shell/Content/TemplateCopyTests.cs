@@ -27,7 +27,7 @@ public class TemplateCopyTests : IDisposable
         var seen = new HashSet<object>(ReferenceEqualityComparer.Instance);
         foreach (var path in _shell.World.Resources.RegisteredPaths.OrderBy(p => p, StringComparer.Ordinal))
         {
-            var asset = _shell.World.Resources.Load(path, typeof(object));
+            var asset = _shell.World.Resources.Load<object>(path);
             if (asset is SceneObject template) Collect(template, found, seen);
             else if (asset is OrvPoolPreset preset)
                 foreach (var item in preset.items)

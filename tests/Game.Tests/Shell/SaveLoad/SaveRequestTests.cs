@@ -94,6 +94,44 @@ public class SaveRequestTests
         Assert.Equal(1, world.Store.Flushes);
     }
 
+    [Fact]
+    public void Saving_again_stages_only_the_texts_that_changed_and_still_flushes()
+    {
+        using var world = new SaveLoadWorld();
+        var level = new Level();
+        world.Frame();
+        world.Service.Save();
+        world.Frame();
+
+        level.Fountain.upgradeLevel = 2;
+        world.Service.Save();
+        world.Frame();
+
+        Assert.Equal(2, world.Store.WritesOf("Water_Oasis"));
+        Assert.Equal(1, world.Store.WritesOf("Constucion_Well"));
+        Assert.Equal(1, world.Store.WritesOf("Inventory_Player"));
+        Assert.Equal("{\"id\":\"Oasis\",\"level\":2}", world.Text("Water_Oasis"));
+        Assert.Equal(2, world.Store.Flushes);
+    }
+
+    [Fact]
+    public void A_save_of_objects_that_did_not_change_allocates_nothing()
+    {
+        using var world = new SaveLoadWorld();
+        var level = new Level();
+        level.Backpack.Add(Stone, 3, true);
+        world.Frame();
+        // Room for the lines the saves log, so the test's own log list does not grow inside the measurement.
+        world.Logs.Capacity = world.Logs.Count + 100;
+
+        NoAllocation.Assert(() =>
+        {
+            world.Service.Save();
+            world.Frame();
+        }, aWarmup: 3, aRuns: 20);
+        Assert.Equal("{\"inventoryID\":\"Player\",\"records\":[{\"resourceID\":\"Stone\",\"amount\":3}]}", world.Text("Inventory_Player"));
+    }
+
     public static TheoryData<string, Action<World>> Leaving => new()
     {
         { "focus lost", w => w.SetFocus(false) },

@@ -1,0 +1,26 @@
+using Platform;
+
+namespace Bench;
+
+/// <summary>A preference store that counts its saves and hands everything else to the store it wraps.</summary>
+public sealed class SaveCountingStore(IPreferenceStore aInner) : IPreferenceStore
+{
+    public IPreferenceStore Inner { get; } = aInner;
+    public int Saves { get; private set; }
+
+    public bool HasKey(string aKey) => Inner.HasKey(aKey);
+    public int GetInt(string aKey, int aDefault = 0) => Inner.GetInt(aKey, aDefault);
+    public float GetFloat(string aKey, float aDefault = 0f) => Inner.GetFloat(aKey, aDefault);
+    public string GetString(string aKey, string aDefault = "") => Inner.GetString(aKey, aDefault);
+    public void SetInt(string aKey, int aValue) => Inner.SetInt(aKey, aValue);
+    public void SetFloat(string aKey, float aValue) => Inner.SetFloat(aKey, aValue);
+    public void SetString(string aKey, string aValue) => Inner.SetString(aKey, aValue);
+    public void DeleteKey(string aKey) => Inner.DeleteKey(aKey);
+    public void DeleteAll() => Inner.DeleteAll();
+
+    public bool Save()
+    {
+        Saves++;
+        return Inner.Save();
+    }
+}
