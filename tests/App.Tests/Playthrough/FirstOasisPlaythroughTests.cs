@@ -161,7 +161,8 @@ public class FirstOasisPlaythroughTests : IClassFixture<FirstOasisRun>
         Assert.True(dug.GetProperty("pointShown").GetBoolean());
 
         Assert.Equal("Fetch water from a spring", Tutorial(_run.Stage("built")).GetProperty("hint").GetString());
-        Assert.Equal(4, Tutorial(_run.Stage("water")).GetProperty("step").GetInt32());
+        // Water fetched; the walk past the fountain may already have poured some in.
+        Assert.InRange(Tutorial(_run.Stage("water")).GetProperty("step").GetInt32(), 4, 5);
 
         var delivered = Tutorial(_run.Stage("delivered"));
         Assert.False(delivered.GetProperty("running").GetBoolean());
