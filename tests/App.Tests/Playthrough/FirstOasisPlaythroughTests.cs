@@ -2,7 +2,7 @@ using System.Text.Json;
 using Game.Tests.App;
 using Marrowin.App;
 using Xunit;
-using static Game.Tests.Playthrough.FirstOasisRun;
+using static Game.Tests.Playthrough.ScriptedRun;
 
 namespace Game.Tests.Playthrough;
 
@@ -68,9 +68,9 @@ public class FirstOasisPlaythroughTests : IClassFixture<FirstOasisRun>
         var later = _run.Stage("wood");
 
         int capacity = Fountain(water).GetProperty("capacity").GetInt32();
-        // What is carried tops up what the fountain already took on the way past it.
+        // The walk back may already pour some on the way through the fountain's zone.
         int poured = Fountain(water).GetProperty("water").GetInt32();
-        Assert.True(Carried(water, "Water") + poured >= capacity, $"carries {Carried(water, "Water")} water for a fountain of {capacity} holding {poured}");
+        Assert.True(Carried(water, "Water") + poured >= capacity, $"carries {Carried(water, "Water")} water, {poured} poured, for a fountain of {capacity}");
         var filled = Fountain(delivered);
         Assert.Equal(capacity, filled.GetProperty("water").GetInt32());
         Assert.Equal(1f, filled.GetProperty("fill").GetSingle());
@@ -103,8 +103,7 @@ public class FirstOasisPlaythroughTests : IClassFixture<FirstOasisRun>
         Assert.Equal(1, fountain.GetProperty("level").GetInt32());
         Assert.Equal(15, fountain.GetProperty("capacity").GetInt32());
         Assert.True(Carried(wood, "Sand") - Carried(expanded, "Sand") >= UpgradeSand);
-        // A piece of palm picked up on the way to the pad may be left over.
-        Assert.True(Carried(wood, "Wood") + 1 - Carried(expanded, "Wood") >= UpgradeWood, $"wood {Carried(wood, "Wood")} then {Carried(expanded, "Wood")}");
+        Assert.True(Carried(wood, "Wood") - Carried(expanded, "Wood") >= UpgradeWood);
         var popup = expanded.GetProperty("popup");
         Assert.True(popup.GetProperty("showing").GetBoolean());
         Assert.Equal(("OASIS EXPANDED", 1), (popup.GetProperty("text").GetString(), popup.GetProperty("shown").GetInt32()));
@@ -161,7 +160,7 @@ public class FirstOasisPlaythroughTests : IClassFixture<FirstOasisRun>
         Assert.True(dug.GetProperty("pointShown").GetBoolean());
 
         Assert.Equal("Fetch water from a spring", Tutorial(_run.Stage("built")).GetProperty("hint").GetString());
-        // Water fetched; the walk past the fountain may already have poured some in.
+        // Fetching the water is done; pouring may have begun on the way back.
         Assert.InRange(Tutorial(_run.Stage("water")).GetProperty("step").GetInt32(), 4, 5);
 
         var delivered = Tutorial(_run.Stage("delivered"));
