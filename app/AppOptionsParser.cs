@@ -22,8 +22,18 @@ public static class AppOptionsParser
                               ends with the script unless --frames or --seconds is given
           --remote-config K=V;K=V
                               remote-configuration values for this run, over remote_config.json in the data directory
+          --fixed-step        in the window too, every frame lasts 1/60 s of game time, so a script plays as it
+                              does headless (slower than real time when drawing cannot keep up)
+          --level N           start the preset's level N (from 1) instead of the saved one
           --demo              show the render demo scene instead of the game
+          --check-levels      check every level file (keys, overlaps, reach, prices, water, goal) and exit:
+                              1 when any level has a problem
           --help              print this text
+
+        controls: drag the mouse (or a finger) anywhere, or hold WASD or the arrow keys, to walk; stand still
+        next to sand, a spring, a tree or a rock to work it, and inside a site's or a pad's square to pay.
+        In the lobby a movement key, Space or Enter starts play. Esc closes a popup or pauses; F11 switches
+        full screen.
         """;
 
     delegate string? Apply(AppOptions aOptions, string aValue);
@@ -43,7 +53,10 @@ public static class AppOptionsParser
         new("--data-dir", true, (o, v) => ParsePath(v, "--data-dir", p => o.DataDirectory = p)),
         new("--script", true, (o, v) => ParsePath(v, "--script", p => o.ScriptPath = p)),
         new("--remote-config", true, (o, v) => ParseRemoteConfig(v, c => o.RemoteConfig = c)),
+        new("--level", true, (o, v) => ParseLevel(v, n => o.Level = n)),
         new("--demo", false, (o, _) => { o.Demo = true; return null; }),
+        new("--check-levels", false, (o, _) => { o.CheckLevels = true; return null; }),
+        new("--fixed-step", false, (o, _) => { o.FixedStep = true; return null; }),
     };
 
     /// <summary>True with the options filled in; false with a one-line error.</summary>
@@ -66,7 +79,7 @@ public static class AppOptionsParser
             var option = Find(name);
             if (option == null)
             {
-                aError = arg.StartsWith('-') ? $"unknown option '{name}' (see --help)" : $"unexpected argument '{arg}' (see --help)";
+                aError = arg.StartsWith('-') ? $"unknown option {QuotedInput.Quote(name)} (see --help)" : $"unexpected argument {QuotedInput.Quote(arg)} (see --help)";
                 return false;
             }
             string value = "";
@@ -104,7 +117,7 @@ public static class AppOptionsParser
     static string? ParseCount(string aValue, string aName, Action<int> aSet)
     {
         if (!int.TryParse(aValue, NumberStyles.None, CultureInfo.InvariantCulture, out int n))
-            return $"{aName} expects a whole number of 0 or more, got '{aValue}'";
+            return $"{aName} expects a whole number of 0 or more, got {QuotedInput.Quote(aValue)}";
         aSet(n);
         return null;
     }
@@ -113,15 +126,23 @@ public static class AppOptionsParser
     {
         if (!float.TryParse(aValue, NumberStyles.AllowDecimalPoint | NumberStyles.AllowExponent, CultureInfo.InvariantCulture, out float s) ||
             !float.IsFinite(s))
-            return $"--seconds expects a number of seconds of 0 or more, got '{aValue}'";
+            return $"--seconds expects a number of seconds of 0 or more, got {QuotedInput.Quote(aValue)}";
         aSet(s);
+        return null;
+    }
+
+    static string? ParseLevel(string aValue, Action<int> aSet)
+    {
+        if (!int.TryParse(aValue, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)
+            return $"--level expects a level number of 1 or more, got {QuotedInput.Quote(aValue)}";
+        aSet(n);
         return null;
     }
 
     static string? ParseSeed(string aValue, Action<int> aSet)
     {
         if (!int.TryParse(aValue, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
-            return $"--seed expects a whole number from {int.MinValue} to {int.MaxValue}, got '{aValue}'";
+            return $"--seed expects a whole number from {int.MinValue} to {int.MaxValue}, got {QuotedInput.Quote(aValue)}";
         aSet(seed);
         return null;
     }

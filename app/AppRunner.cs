@@ -33,6 +33,8 @@ public static class AppRunner
             return ExitOk;
         }
 
+        if (options.CheckLevels) return CheckLevels(aOut);
+
         InputScript? script = null;
         if (options.ScriptPath != null && !TryReadScript(options.ScriptPath, out script, out error))
         {
@@ -40,25 +42,52 @@ public static class AppRunner
             return ExitUsage;
         }
 
-        var previousRemote = LocalRemoteConfigService.CommandLineValues;
-        LocalRemoteConfigService.CommandLineValues = options.RemoteConfig;
+        var previousLevel = Game.StartLevelIndex;
+        Game.StartLevelIndex = options.Level - 1;
         var previousStore = Prefs.Store;
-        var store = new FilePreferenceStore(DataDirectory.Resolve(options.DataDirectory));
+        string dataDirectory = DataDirectory.Resolve(options.DataDirectory);
+        var store = new FilePreferenceStore(dataDirectory);
         Prefs.Store = store;
-        try { return RunWorld(options, aError, aContent ?? DefaultContent(options), script); }
-        catch (Exception e)
+        int code;
+        try
         {
-            aError.WriteLine($"marrowin: the run stopped on an error: {e}");
-            return ExitFailed;
+            try { code = RunWorld(options, dataDirectory, aError, aContent ?? DefaultContent(options), script); }
+            catch (Exception e)
+            {
+                aError.WriteLine($"marrowin: the run stopped on an error: {e}");
+                code = ExitFailed;
+            }
+            if (!FlushPreferences(store, aError) && code == ExitOk) code = ExitFailed;
         }
         finally
         {
-            bool saved = store.Flush();
             store.Dispose();
             Prefs.Store = previousStore;
-            LocalRemoteConfigService.CommandLineValues = previousRemote;
-            if (!saved) aError.WriteLine($"marrowin: saving preferences to '{store.FilePath}' failed");
+            Game.StartLevelIndex = previousLevel;
         }
+        return code;
+    }
+
+    // A run whose progress did not reach the disk has failed, whatever else went well.
+    static bool FlushPreferences(FilePreferenceStore aStore, TextWriter aError)
+    {
+        bool saved = aStore.Flush();
+        if (aStore.WriteBlockedBecause != null)
+        {
+            aError.WriteLine($"marrowin: progress was not saved: {aStore.WriteBlockedBecause}");
+            return false;
+        }
+        if (saved) return true;
+        aError.WriteLine($"marrowin: saving preferences to '{aStore.FilePath}' failed: {aStore.LastWriteError ?? "unknown error"}");
+        return false;
+    }
+
+    // Levels are checked in headless games of their own, with preferences in memory: the player's data is never touched.
+    static int CheckLevels(TextWriter aOut)
+    {
+        var reports = LevelChecker.CheckAll();
+        LevelChecker.Print(reports, aOut);
+        return reports.TrueForAll(r => r.Passed) ? ExitOk : ExitFailed;
     }
 
     static Action<World> DefaultContent(AppOptions aOptions) => aOptions.Demo ? DemoScene.Build : GameStartup.Boot;
@@ -78,9 +107,12 @@ public static class AppRunner
         return aScript != null;
     }
 
-    static int RunWorld(AppOptions aOptions, TextWriter aError, Action<World> aContent, InputScript? aScript)
+    static int RunWorld(AppOptions aOptions, string aDataDirectory, TextWriter aError, Action<World> aContent, InputScript? aScript)
     {
         var world = World.CreateFresh(aOptions.Seed);
+        var settings = RunSettings.Of(world);
+        settings.DataDirectory = aDataDirectory;
+        settings.RemoteConfig = aOptions.RemoteConfig;
         using var backend = BackendFactory.Create(aOptions);
         var host = new Host(world, backend);
         if (!BackendFactory.IsUsable(backend))
@@ -98,8 +130,21 @@ public static class AppRunner
                     path => StateDumpWriter.Write(path, world, aOptions.Seed, host.Backend.IsHeadless), aOptions.StopWithScript);
                 player.Attach(host);
             }
-            using (new StopSignals(host)) host.Run(aOptions.FrameLimit, aOptions.Seconds);
+            int? frameLimit = aOptions.FrameLimit;
+            double? seconds = aOptions.Seconds;
+            if (host.Backend.IsHeadless && seconds.HasValue)
+            {
+                int secondsFrames = BackendFactory.HeadlessFramesFor(seconds.Value);
+                frameLimit = frameLimit.HasValue ? Math.Min(frameLimit.Value, secondsFrames) : secondsFrames;
+                seconds = null;
+            }
+            using (new StopSignals(host)) host.Run(frameLimit, seconds);
             int code = Finish(aOptions, host, aError);
+            foreach (var failure in world.Failures)
+            {
+                aError.WriteLine($"marrowin: {failure}");
+                code = ExitFailed;
+            }
             if (player == null) return code;
             foreach (var warning in player.Warnings) aError.WriteLine($"marrowin: {warning}");
             if (player.Failure == null) return code;

@@ -4,7 +4,7 @@ using Platform;
 namespace Marrowin.App;
 
 /// <summary>
-/// Turns the first Ctrl+C or SIGTERM into a stop request, so the run ends after the current frame and still
+/// Turns the first Ctrl+C, SIGTERM or SIGHUP (the terminal closing) into a stop request, so the run ends after the current frame and still
 /// writes its outputs and flushes the preferences. A second signal ends the process the usual way.
 /// </summary>
 public sealed class StopSignals : IDisposable
@@ -16,7 +16,7 @@ public sealed class StopSignals : IDisposable
     public StopSignals(Host aHost)
     {
         _host = aHost;
-        foreach (var signal in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM })
+        foreach (var signal in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM, PosixSignal.SIGHUP })
         {
             try { _registrations.Add(PosixSignalRegistration.Create(signal, OnSignal)); }
             catch (PlatformNotSupportedException) { }

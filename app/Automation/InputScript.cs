@@ -10,6 +10,9 @@ namespace Marrowin.App.Automation;
 /// </summary>
 public sealed class InputScript
 {
+    /// <summary>Longest wait or hold one command may ask for, in seconds of game time (a day).</summary>
+    public const float MaxSeconds = 86400f;
+
     public IReadOnlyList<ScriptCommand> Commands { get; }
 
     InputScript(List<ScriptCommand> aCommands) => Commands = aCommands;
@@ -77,7 +80,7 @@ public sealed class InputScript
                 if (!Count(words, 2, "key <name> <seconds>", out aProblem)) return null;
                 if (!Enum.TryParse<Key>(words[1], true, out var key) || key == Key.None || !Enum.IsDefined(key) || int.TryParse(words[1], out _))
                 {
-                    aProblem = $"unknown key '{words[1]}' (one of {string.Join(", ", KeyNames())})";
+                    aProblem = $"unknown key {QuotedInput.Quote(words[1])} (one of {string.Join(", ", KeyNames())})";
                     return null;
                 }
                 if (!Seconds(words[2], out float keySeconds, out aProblem)) return null;
@@ -95,7 +98,7 @@ public sealed class InputScript
                 }
                 return new ScriptCommand(aLine, verb == "state" ? ScriptCommandKind.State : ScriptCommandKind.Screenshot) { Text = rest };
             default:
-                aProblem = $"unknown command '{words[0]}' (stick, release, tap, key, wait, screenshot, state)";
+                aProblem = $"unknown command {QuotedInput.Quote(words[0])} (stick, release, tap, key, wait, screenshot, state)";
                 return null;
         }
     }
@@ -119,15 +122,15 @@ public sealed class InputScript
     {
         aProblem = "";
         if (Number(aText, out aValue) && aValue >= -1f && aValue <= 1f) return true;
-        aProblem = $"{aName} must be a number from -1 to 1, got '{aText}'";
+        aProblem = $"{aName} must be a number from -1 to 1, got {QuotedInput.Quote(aText)}";
         return false;
     }
 
     static bool Seconds(string aText, out float aValue, out string aProblem)
     {
         aProblem = "";
-        if (Number(aText, out aValue) && aValue >= 0f) return true;
-        aProblem = $"seconds must be a number of 0 or more, got '{aText}'";
+        if (Number(aText, out aValue) && aValue >= 0f && aValue <= MaxSeconds) return true;
+        aProblem = $"seconds must be a number from 0 to {MaxSeconds}, got {QuotedInput.Quote(aText)}";
         return false;
     }
 }

@@ -105,7 +105,7 @@ public sealed class ScriptPlayer
                         : WidgetCenter(aCommand.Text);
                     if (at == null)
                     {
-                        Fail(aCommand, $"no widget named '{aCommand.Text}' is showing");
+                        Fail(aCommand, $"no widget named {QuotedInput.Quote(aCommand.Text)} is showing");
                         return;
                     }
                     _tap.Press(_stick.IsDown ? SpareFinger : StickFinger, at.Value);
@@ -171,13 +171,13 @@ public sealed class ScriptPlayer
                 _stickOffset = Vector2.Zero;
                 break;
             case ScriptCommandKind.State:
-                if (!_writeState(aCommand.Text)) Fail(aCommand, $"could not write the state dump '{aCommand.Text}'");
+                if (!_writeState(aCommand.Text)) Fail(aCommand, $"could not write the state dump {QuotedInput.Quote(aCommand.Text)}");
                 break;
             case ScriptCommandKind.Screenshot:
                 if (aHost.Backend.IsHeadless)
-                    _warnings.Add($"{Where(aCommand)}: screenshots need the desktop window; '{aCommand.Text}' was not written");
+                    _warnings.Add($"{Where(aCommand)}: screenshots need the desktop window; {QuotedInput.Quote(aCommand.Text)} was not written");
                 else if (!aHost.Backend.SaveScreenshot(aCommand.Text))
-                    Fail(aCommand, $"could not save the screenshot '{aCommand.Text}'");
+                    Fail(aCommand, $"could not save the screenshot {QuotedInput.Quote(aCommand.Text)}");
                 break;
         }
     }
@@ -208,7 +208,8 @@ public sealed class ScriptPlayer
 
     static Vector2 StickAt(ScreenInfo aScreen) => new(StickAnchor.X * aScreen.Width, StickAnchor.Y * aScreen.Height);
 
-    static Vector2? AxesOf(Key aKey) => aKey switch
+    /// <summary>The keyboard axes a held key moves (arrows and WASD), or null for other keys.</summary>
+    public static Vector2? AxesOf(Key aKey) => aKey switch
     {
         Key.Up or Key.W => new Vector2(0f, 1f),
         Key.Down or Key.S => new Vector2(0f, -1f),

@@ -28,7 +28,7 @@ public sealed class LevelScaleWindowBenchmark : IBenchmark
         foreach (int n in copies)
         {
             var run = new ScaledLevelRun(n, frames);
-            if (!run.Play(() => new LevelFixedStepBackend(new RaylibBackend(options), 1f / 60f)))
+            if (!run.Play(() => new FixedStepBackend(new RaylibBackend(options), 1f / 60f)))
             {
                 Console.WriteLine($"N = {n}: {run.Error}");
                 return;

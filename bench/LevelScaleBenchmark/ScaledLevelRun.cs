@@ -3,6 +3,7 @@ using Marrowin;
 using Orvane.Core;
 using Marrowin.App.Automation;
 using Platform;
+using Platform.RaylibBackend;
 
 namespace Bench;
 
@@ -63,7 +64,7 @@ public sealed class ScaledLevelRun
             var world = World.CreateFresh(Seed);
             using var backend = aBackend?.Invoke() ?? new HeadlessBackend();
             var host = new Host(world, backend);
-            if (backend is LevelFixedStepBackend window && !window.IsOpen)
+            if (backend is FixedStepBackend window && !window.IsOpen)
             {
                 Error = "no window (is a display available?)";
                 return false;

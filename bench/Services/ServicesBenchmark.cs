@@ -13,11 +13,10 @@ public sealed class ServicesBenchmark : IBenchmark
     {
         var directory = Path.Combine(Path.GetTempPath(), "marrowin-bench-services-" + Environment.ProcessId);
         Directory.CreateDirectory(directory);
-        var previousDirectory = ServiceFiles.DataDirectory;
-        ServiceFiles.DataDirectory = directory;
         try
         {
             var world = World.CreateFresh(1);
+            RunSettings.Of(world).DataDirectory = directory;
             new ServicesContent().Register(world);
             AllocationMeter.Print("fps monitor, no overlay", AllocationMeter.Measure(() => { world.Frame(1f / 60f); FpsMonitor.Execute(); }, 600, 20000));
 
@@ -35,7 +34,6 @@ public sealed class ServicesBenchmark : IBenchmark
         }
         finally
         {
-            ServiceFiles.DataDirectory = previousDirectory;
             try { Directory.Delete(directory, true); } catch (IOException) { }
         }
     }

@@ -114,7 +114,9 @@ public static partial class OrvEngine
 
     /// <summary>
     /// Forgets the family of node type T: its list, held by every system that asked for it, stops changing.
-    /// A later <see cref="GetNodes{T}"/> builds a fresh list.
+    /// A later <see cref="GetNodes{T}"/> builds a fresh list. Because node lists are shared, a system leaving
+    /// the engine does not call this for a list others may hold; the game's systems never do (they drop their
+    /// reference instead), and only a caller that owns every holder of the type (a test, a full restart) may.
     /// </summary>
     public static void ReleaseNodes<T>(OrvNodeList<T>? aNodes) where T : OrvNode
     {

@@ -21,10 +21,17 @@ public sealed class OrvNodeList<T> where T : OrvNode
     // Told after a node has really left, so its record can be reused.
     internal Action<T>? _released;
 
+    // Index of the current node of each walk in progress over this list (innermost last).
+    int[] _walks = new int[2];
+    int _walkDepth;
+
     public int Count => _count;
 
     public T this[int aIndex] =>
         (uint)aIndex < (uint)_count ? _nodes[aIndex] : throw new ArgumentOutOfRangeException(nameof(aIndex));
+
+    /// <summary>The nodes from last to first, for <c>foreach</c>; see <see cref="OrvNodeWalk{T}"/>.</summary>
+    public OrvNodeWalk<T> Backwards => new(this);
 
     public T? FirstOrNull => _count > 0 ? _nodes[0] : null;
     public T? LastOrNull => _count > 0 ? _nodes[_count - 1] : null;
@@ -58,7 +65,31 @@ public sealed class OrvNodeList<T> where T : OrvNode
         if (index < 0) return;
         Array.Copy(_nodes, index + 1, _nodes, index, _count - index - 1);
         _nodes[--_count] = null!;
+        // A walk's current node below the gap moved down one place with the rest.
+        for (int d = 0; d < _walkDepth; d++)
+            if (index < _walks[d]) _walks[d]--;
         _released?.Invoke(aNode);
+    }
+
+    internal int BeginWalk()
+    {
+        if (_walkDepth == _walks.Length) Array.Resize(ref _walks, _walks.Length * 2);
+        _walks[_walkDepth] = _count;
+        return _walkDepth++;
+    }
+
+    /// <summary>Moves walk aSlot to the next node down; -1 when it is past the first.</summary>
+    internal int StepWalk(int aSlot)
+    {
+        int next = _walks[aSlot] - 1;
+        if (next >= _count) next = _count - 1;
+        _walks[aSlot] = next;
+        return next;
+    }
+
+    internal void EndWalk(int aSlot)
+    {
+        if (aSlot == _walkDepth - 1) _walkDepth--;
     }
 
     public void Lock() => _lockCount++;

@@ -25,11 +25,8 @@ public class OrvSimpleSystem<T1> : OrvSimpleSystem where T1 : class
     {
         var nodes = _nodes;
         if (nodes == null) return;
-        for (int i = nodes.Count - 1; i >= 0; i--)
+        foreach (var node in nodes.Backwards)
         {
-            // UpdateNode may unregister several entities; indices past the end are simply gone.
-            if (i >= nodes.Count) continue;
-            var node = nodes[i];
             UpdateNode(node.Component1);
         }
     }
@@ -54,11 +51,8 @@ public class OrvSimpleSystem<T1, T2> : OrvSimpleSystem where T1 : class where T2
     {
         var nodes = _nodes;
         if (nodes == null) return;
-        for (int i = nodes.Count - 1; i >= 0; i--)
+        foreach (var node in nodes.Backwards)
         {
-            // UpdateNode may unregister several entities; indices past the end are simply gone.
-            if (i >= nodes.Count) continue;
-            var node = nodes[i];
             UpdateNode(node.Component1, node.Component2);
         }
     }
@@ -83,11 +77,8 @@ public class OrvSimpleSystem<T1, T2, T3> : OrvSimpleSystem where T1 : class wher
     {
         var nodes = _nodes;
         if (nodes == null) return;
-        for (int i = nodes.Count - 1; i >= 0; i--)
+        foreach (var node in nodes.Backwards)
         {
-            // UpdateNode may unregister several entities; indices past the end are simply gone.
-            if (i >= nodes.Count) continue;
-            var node = nodes[i];
             UpdateNode(node.Component1, node.Component2, node.Component3);
         }
     }
@@ -112,11 +103,8 @@ public class OrvSimpleSystem<T1, T2, T3, T4> : OrvSimpleSystem where T1 : class 
     {
         var nodes = _nodes;
         if (nodes == null) return;
-        for (int i = nodes.Count - 1; i >= 0; i--)
+        foreach (var node in nodes.Backwards)
         {
-            // UpdateNode may unregister several entities; indices past the end are simply gone.
-            if (i >= nodes.Count) continue;
-            var node = nodes[i];
             UpdateNode(node.Component1, node.Component2, node.Component3, node.Component4);
         }
     }
@@ -141,11 +129,8 @@ public class OrvSimpleSystem<T1, T2, T3, T4, T5> : OrvSimpleSystem where T1 : cl
     {
         var nodes = _nodes;
         if (nodes == null) return;
-        for (int i = nodes.Count - 1; i >= 0; i--)
+        foreach (var node in nodes.Backwards)
         {
-            // UpdateNode may unregister several entities; indices past the end are simply gone.
-            if (i >= nodes.Count) continue;
-            var node = nodes[i];
             UpdateNode(node.Component1, node.Component2, node.Component3, node.Component4, node.Component5);
         }
     }
@@ -170,11 +155,8 @@ public class OrvSimpleSystem<T1, T2, T3, T4, T5, T6> : OrvSimpleSystem where T1 
     {
         var nodes = _nodes;
         if (nodes == null) return;
-        for (int i = nodes.Count - 1; i >= 0; i--)
+        foreach (var node in nodes.Backwards)
         {
-            // UpdateNode may unregister several entities; indices past the end are simply gone.
-            if (i >= nodes.Count) continue;
-            var node = nodes[i];
             UpdateNode(node.Component1, node.Component2, node.Component3, node.Component4, node.Component5, node.Component6);
         }
     }

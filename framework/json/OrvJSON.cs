@@ -11,17 +11,18 @@ public static partial class OrvJSON
     const string Sender = "[OrvJSON]";
 
     /// <summary>
-    /// Parses the text form. Null for text without brackets (also the empty text), and null with a logged
-    /// error for text that fails to parse; use <see cref="TryParse"/> to tell the two apart.
+    /// Parses the text form. Null for text without brackets (also the empty text). Text that fails to parse
+    /// (too many closing brackets, unbalanced quotation marks, cut off, nested too deep) raises
+    /// <see cref="OrvJSONException"/> with the reason; <see cref="TryParse"/> answers false instead.
     /// </summary>
     public static OrvJSONItem? Parse(string? aJSON)
     {
         var item = OrvJSONParser.Parse(aJSON, out var error);
-        if (error != null) A.Error(error, Sender);
+        if (error != null) throw new OrvJSONException(error);
         return item;
     }
 
-    /// <summary>False with the failure text when the text does not parse; true otherwise (aItem may be null).</summary>
+    /// <summary>False with the failure text when the text does not parse; true otherwise (aItem may be null). Never raises.</summary>
     public static bool TryParse(string? aJSON, out OrvJSONItem? aItem, out string? aError)
     {
         aItem = OrvJSONParser.Parse(aJSON, out aError);
@@ -52,7 +53,7 @@ public static partial class OrvJSON
     static OrvTextAsset? LoadAsset(string aFileName)
     {
         if (string.IsNullOrEmpty(aFileName)) return null;
-        return World.Current.Resources.Load(aFileName, typeof(object)) switch
+        return World.Current.Resources.Load<object>(aFileName) switch
         {
             OrvTextAsset asset => asset,
             byte[] bytes => new OrvTextAsset(aFileName, bytes),

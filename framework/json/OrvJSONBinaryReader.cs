@@ -50,14 +50,15 @@ internal sealed class OrvJSONBinaryReader
 
     long Remaining => _stream.CanSeek ? _stream.Length - _stream.Position : long.MaxValue;
 
+    // aDepth counts the containers around the node, as the parser's stack does: leaves never count.
     OrvJSONItem ReadNode(int aDepth)
     {
-        if (aDepth >= OrvJSON.MaxDepth) throw new FormatFault(TooDeep);
         byte tag = _reader.ReadByte();
         switch ((OrvJSONBinaryTag)tag)
         {
             case OrvJSONBinaryTag.Array:
             {
+                if (aDepth >= OrvJSON.MaxDepth) throw new FormatFault(TooDeep);
                 int count = ReadCount();
                 var array = new OrvJSONArray();
                 for (int i = 0; i < count; i++) array.Add(ReadNode(aDepth + 1));
@@ -65,6 +66,7 @@ internal sealed class OrvJSONBinaryReader
             }
             case OrvJSONBinaryTag.Object:
             {
+                if (aDepth >= OrvJSON.MaxDepth) throw new FormatFault(TooDeep);
                 int count = ReadCount();
                 var obj = new OrvJSONObject();
                 for (int i = 0; i < count; i++)
@@ -100,7 +102,7 @@ internal sealed class OrvJSONBinaryReader
         {
             var bytes = _reader.ReadBytes(length);
             if (bytes.Length != length) throw new EndOfStreamException();
-            return Encoding.UTF8.GetString(bytes);
+            return OrvJSONBinaryText.Read(bytes);
         }
         // Length unknown to the stream: grow with the data actually read, not with the claimed length.
         using var buffer = new MemoryStream();
@@ -111,6 +113,6 @@ internal sealed class OrvJSONBinaryReader
             if (read <= 0) throw new EndOfStreamException();
             buffer.Write(_chunk, 0, read);
         }
-        return Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
+        return OrvJSONBinaryText.Read(buffer.GetBuffer().AsSpan(0, (int)buffer.Length));
     }
 }

@@ -81,6 +81,6 @@ public sealed class OrvJSONData : OrvJSONItem
             return;
         }
         aWriter.Write((byte)OrvJSONBinaryTag.Value);
-        aWriter.Write(_value);
+        OrvJSONBinaryText.Write(aWriter, _value);
     }
 }

@@ -2,17 +2,18 @@ using System.Text;
 
 namespace Orvane.Json;
 
-// Streams, files and Base64. Failures log and give false or null; nothing throws to the caller.
+// Streams, files and Base64. Damaged data and a missing file raise OrvJSONException to the caller; failures
+// of the file system itself (no permission, a full disk) are logged and give false or null.
 public abstract partial class OrvJSONItem
 {
     public const string FileNotFound = "OrvJSONItem LoadFromTextFile: File `{0}` not found.";
 
-    /// <summary>Reads one node in the binary form; null (and a logged error) on damaged or cut data.</summary>
+    /// <summary>Reads one node in the binary form; damaged or cut data (an unknown tag, say) raises <see cref="OrvJSONException"/>.</summary>
     public static OrvJSONItem? Deserialize(BinaryReader aReader)
     {
         if (aReader is null) return null;
         var item = OrvJSONBinaryReader.Read(aReader, out var error);
-        if (error != null) A.Error(error, Sender);
+        if (error != null) throw new OrvJSONException(error);
         return item;
     }
 
@@ -73,14 +74,11 @@ public abstract partial class OrvJSONItem
             SaveToStream(file);
         });
 
-    /// <summary>Joins the file's lines without separators and parses them; null when missing or bad.</summary>
+    /// <summary>Joins the file's lines without separators and parses them; a missing file or bad text raises <see cref="OrvJSONException"/>.</summary>
     public static OrvJSONItem? LoadFromFileAsText(string aFileName)
     {
         if (string.IsNullOrEmpty(aFileName) || !File.Exists(aFileName))
-        {
-            A.Error(string.Format(FileNotFound, aFileName), Sender);
-            return null;
-        }
+            throw new OrvJSONException(string.Format(FileNotFound, aFileName));
         string[] lines;
         try { lines = File.ReadAllLines(aFileName); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -91,13 +89,11 @@ public abstract partial class OrvJSONItem
         return OrvJSON.Parse(string.Concat(lines));
     }
 
+    /// <summary>Reads the file's binary form; a missing file or damaged data raises <see cref="OrvJSONException"/>.</summary>
     public static OrvJSONItem? LoadFromFileAsStream(string aFileName)
     {
         if (string.IsNullOrEmpty(aFileName) || !File.Exists(aFileName))
-        {
-            A.Error(string.Format(FileNotFound, aFileName), Sender);
-            return null;
-        }
+            throw new OrvJSONException(string.Format(FileNotFound, aFileName));
         try
         {
             using var file = File.OpenRead(aFileName);

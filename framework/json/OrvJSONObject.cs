@@ -128,7 +128,7 @@ public sealed class OrvJSONObject : OrvJSONItem, IEnumerable<KeyValuePair<string
         aWriter.Write(_dict.Count);
         foreach (var (name, item) in _dict)
         {
-            aWriter.Write(name);
+            OrvJSONBinaryText.Write(aWriter, name);
             item.WriteBinary(aWriter, aDepth + 1);
         }
     }

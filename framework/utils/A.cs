@@ -16,7 +16,7 @@ public static partial class A
     /// <summary>Master switch: false drops every message and assertion.</summary>
     public static bool enabled = true;
     /// <summary>Removes every markup tag from composed lines (plain consoles).</summary>
-    public static bool stripHtmlTags = false;
+    public static bool stripHtmlTags;
 
     /// <summary>
     /// Called when an assertion asks to stop for debugging. Null (the default) breaks into an attached

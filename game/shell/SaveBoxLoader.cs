@@ -6,6 +6,8 @@ namespace Marrowin;
 /// <summary>Reads and writes the <see cref="SaveBox"/> as a whole through the preference store.</summary>
 public static class SaveBoxLoader
 {
+    const string Sender = "[SaveBox]";
+
     /// <summary>
     /// Overwrites each field of aSaveBox (a new box with the defaults when null) whose key is stored; fields
     /// whose keys are absent keep their values. A stored bool is true when its integer is greater than 0.
@@ -14,7 +16,24 @@ public static class SaveBoxLoader
     {
         var box = aSaveBox ?? new SaveBox();
         OrvPlayerPrefs.Deserialize<SaveBox>(box);
+        box.levelIndex = AtLeast(nameof(SaveBox.levelIndex), box.levelIndex, 0);
+        box.displayLevelIndex = AtLeast(nameof(SaveBox.displayLevelIndex), box.displayLevelIndex, 1);
+        box.coins = AtLeast(nameof(SaveBox.coins), box.coins, 0);
+        box.leadboardPlace = AtLeast(nameof(SaveBox.leadboardPlace), box.leadboardPlace, 1);
+        box.currentMission = AtLeast(nameof(SaveBox.currentMission), box.currentMission, -1);
+        // -2 is no damage: it marks every mission completed.
+        box.previousMission = AtLeast(nameof(SaveBox.previousMission), box.previousMission, MissionController.AllCompleted);
         return box;
+    }
+
+    // A hand-edited or damaged value below its range is raised to its floor, and the store takes the
+    // corrected value so the warning comes once and the next save keeps it.
+    static int AtLeast(string aKey, int aValue, int aFloor)
+    {
+        if (aValue >= aFloor) return aValue;
+        A.Warning("`" + aKey + "` holds " + aValue + "; " + aFloor + " is used", Sender);
+        if (Prefs.HasKey(aKey)) Prefs.SetInt(aKey, aFloor);
+        return aFloor;
     }
 
     /// <summary>Stores every field under its key, then flushes the store. A null box writes nothing.</summary>
@@ -22,7 +41,7 @@ public static class SaveBoxLoader
     {
         if (aSaveBox == null)
         {
-            A.Error("no save box to write", "[SaveBox]");
+            A.Error("no save box to write", Sender);
             return;
         }
         OrvPlayerPrefs.Serialize<SaveBox>(aSaveBox);

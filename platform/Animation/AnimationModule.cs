@@ -13,7 +13,7 @@ public sealed class AnimationModule : WorldModule
     Animator[] _animatorPass = new Animator[16];
     ClipPlayer[] _playerPass = new ClipPlayer[16];
 
-    public override int Order => 10;
+    public override int Order => ModuleOrder.Animation;
 
     public int AnimatorCount => _animators.Count;
     public int PlayerCount => _players.Count;

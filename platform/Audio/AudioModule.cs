@@ -10,6 +10,7 @@ namespace Platform;
 /// a device backend. A backend that throws is logged once and replaced by a silent one.
 /// The module owns its backend and disposes it on shutdown.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Reliability", "CA1001", Justification = "The world disposes the backend through OnShutdown, as it does every module's resources.")]
 public sealed class AudioModule : WorldModule
 {
     readonly List<AudioVoice> _voices = new(32);
@@ -20,7 +21,7 @@ public sealed class AudioModule : WorldModule
     /// <summary>Voices beyond this replace the oldest one that does not loop.</summary>
     public int MaxVoices { get; set; } = 32;
 
-    public override int Order => 50;
+    public override int Order => ModuleOrder.Audio;
 
     /// <summary>The mixer sources use when they name none; its "Volume" is the game's sound switch.</summary>
     public AudioMixer Mixer { get; } = new();
@@ -46,6 +47,11 @@ public sealed class AudioModule : WorldModule
     public HeadlessAudioBackend? Recorder => _backend as HeadlessAudioBackend;
 
     public int VoiceCount => _voices.Count;
+
+    readonly Dictionary<string, int> _playCounts = new();
+
+    /// <summary>How many times each clip (by name) has started since the world began: what a run has sounded.</summary>
+    public IReadOnlyDictionary<string, int> PlayCounts => _playCounts;
 
     internal void SetListener(AudioListener aListener) => _listener = aListener;
     internal void ClearListener(AudioListener aListener) { if (_listener == aListener) _listener = null; }
@@ -78,6 +84,7 @@ public sealed class AudioModule : WorldModule
         if (_nextId == int.MaxValue) _nextId = 1;
         v.BackendVoice = SafePlay(v.Clip, Params(in v), v.Loop);
         _voices.Add(v);
+        _playCounts[v.Clip.Name] = _playCounts.GetValueOrDefault(v.Clip.Name) + 1;
         return v.Id;
     }
 

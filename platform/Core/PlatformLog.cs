@@ -3,8 +3,8 @@ namespace Platform;
 public enum LogLevel { Info, Warning, Error }
 
 /// <summary>
-/// Where the platform reports failures it swallows. The game's logger installs itself as the sink;
-/// until then lines go to standard error.
+/// Where the platform reports failures it swallows. A sink (an in-game console) gets each line as it is,
+/// markup included; without one, warnings and errors go to standard error as plain text.
 /// </summary>
 public static class PlatformLog
 {
@@ -22,6 +22,9 @@ public static class PlatformLog
             sink(aLevel, aMessage);
             return;
         }
-        if (aLevel != LogLevel.Info) Console.Error.WriteLine($"[{aLevel}] {aMessage}");
+        if (aLevel != LogLevel.Info) Console.Error.WriteLine(ConsoleLine(aLevel, aMessage));
     }
+
+    /// <summary>The line a terminal shows: the level, then the message with its colour and style markup removed.</summary>
+    public static string ConsoleLine(LogLevel aLevel, string aMessage) => "[" + aLevel + "] " + TextMarkup.Strip(aMessage);
 }

@@ -14,6 +14,9 @@ public sealed class Host
     public event Action<Host>? EventAfterFrame;
     public bool StopRequested { get; private set; }
 
+    // A run of S seconds at a fixed frame time stops on the frame that reaches S, despite rounding in the sum.
+    const double SecondsTolerance = 1e-6;
+
     public Host(World aWorld, IBackend aBackend)
     {
         World = aWorld;
@@ -33,14 +36,14 @@ public sealed class Host
     }
 
     /// <summary>Runs until a limit is reached, the window closes or a stop is requested. Null limits mean none.</summary>
-    public int Run(int? aMaxFrames = null, float? aMaxSeconds = null)
+    public int Run(int? aMaxFrames = null, double? aMaxSeconds = null)
     {
         int frames = 0;
-        float start = World.Time.RealtimeSinceStartup;
+        double start = World.Time.RealtimeAsDouble;
         while (!StopRequested && !Backend.ShouldClose)
         {
             if (aMaxFrames.HasValue && frames >= aMaxFrames.Value) break;
-            if (aMaxSeconds.HasValue && World.Time.RealtimeSinceStartup - start >= aMaxSeconds.Value - 1e-6f) break;
+            if (aMaxSeconds.HasValue && World.Time.RealtimeAsDouble - start >= aMaxSeconds.Value - SecondsTolerance) break;
             RunFrame();
             frames++;
         }

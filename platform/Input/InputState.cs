@@ -18,6 +18,7 @@ public enum Key
 {
     None, Escape, Enter, Space, Backspace, Tab, BackQuote, F1, F2, F3, F12,
     Up, Down, Left, Right, W, A, S, D, R, M, P, Alpha0, Alpha1, Alpha2, Alpha3,
+    F11, Plus, Minus,
 }
 
 /// <summary>
@@ -38,6 +39,8 @@ public sealed class InputState
     public ReadOnlySpan<Touch> Touches => _touches.AsSpan(0, _touchCount);
 
     public Vector2 PointerPosition { get; set; }
+    /// <summary>Mouse wheel steps this frame (positive away from the user); 0 on frames without a turn.</summary>
+    public float ScrollDelta { get; set; }
     public bool PointerHeld { get; private set; }
 
     /// <summary>"Horizontal" or "Vertical" in [-1, 1]; 0 for any other name.</summary>
@@ -102,6 +105,7 @@ public sealed class InputState
 
     internal void EndFrame()
     {
+        ScrollDelta = 0f;
         _down.Clear();
         _up.Clear();
     }
@@ -117,4 +121,5 @@ public static class Input
     public static bool GetKey(Key aKey) => S.GetKey(aKey);
     public static bool GetKeyDown(Key aKey) => S.GetKeyDown(aKey);
     public static Vector2 pointerPosition => S.PointerPosition;
+    public static float mouseScrollDelta => S.ScrollDelta;
 }

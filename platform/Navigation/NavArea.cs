@@ -33,9 +33,13 @@ public sealed class NavArea : Component
     [NotCopied] int _builtVersion = int.MinValue;
     [NotCopied] float _builtAt = float.NegativeInfinity;
     [NotCopied] bool _dirty;
+    [NotCopied] int _buildCount;
 
     /// <summary>The grid, built now if it has never been.</summary>
     public NavGrid Grid => _grid ?? Build();
+
+    /// <summary>How many times the grid has been built; agents' users replan when it changes.</summary>
+    public int BuildCount => _buildCount;
 
     /// <summary>True when the grid exists and obstacles have changed since it was built.</summary>
     public bool IsStale => _grid == null || _dirty || (_owner?.World?.GetModule<PhysicsWorld>()?.SolidVersion ?? _builtVersion) != _builtVersion;
@@ -67,6 +71,7 @@ public sealed class NavArea : Component
             _builtVersion = physics.SolidVersion;
         }
         _grid = grid;
+        _buildCount++;
         _dirty = false;
         _builtAt = _owner?.World?.Time.Time ?? 0f;
         return grid;

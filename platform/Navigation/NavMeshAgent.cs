@@ -26,6 +26,8 @@ public sealed class NavMeshAgent : Component
     public bool AutoBraking = true;
     /// <summary>Turn the object to face where it moves.</summary>
     public bool UpdateRotation = true;
+    /// <summary>Room the agent keeps from other agents and from character controllers, in world units; 0 turns the push off.</summary>
+    public float Radius = 0.35f;
 
     [NotCopied] readonly NavMeshPath _path = new();
     [NotCopied] readonly NavMeshPath _scratch = new();

@@ -5,7 +5,7 @@ namespace Platform;
 /// <summary>An oriented box: <see cref="Size"/> in local units around <see cref="Collider.Center"/>.</summary>
 public sealed class BoxCollider : Collider
 {
-    Vector3 _size = Vector3.One;
+    [Copied] Vector3 _size = Vector3.One;
 
     public Vector3 Size
     {

@@ -8,9 +8,9 @@ namespace Platform;
 /// </summary>
 public sealed class CapsuleCollider : Collider
 {
-    float _radius = 0.5f;
-    float _height = 2f;
-    int _direction = 1;
+    [Copied] float _radius = 0.5f;
+    [Copied] float _height = 2f;
+    [Copied] int _direction = 1;
 
     public float Radius
     {

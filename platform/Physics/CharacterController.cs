@@ -17,8 +17,8 @@ public sealed class CharacterController : Collider
     // A contact whose normal points this much up (or down) counts as ground (or ceiling).
     const float GroundNormalY = 0.7f;
 
-    float _radius = 0.5f;
-    float _height = 2f;
+    [Copied] float _radius = 0.5f;
+    [Copied] float _height = 2f;
     [NotCopied] bool _warnedInactive;
 
     public CharacterController() => Center = new Vector3(0f, 1f, 0f);
@@ -37,7 +37,7 @@ public sealed class CharacterController : Collider
     }
 
     /// <summary>Extra clearance kept from the ground plane, in world units.</summary>
-    public float SkinWidth { get; set; } = 0f;
+    public float SkinWidth { get; set; }
 
     /// <summary>Touching ground (the ground plane or an upward-facing surface) at the end of the last move.</summary>
     [field: NotCopied] public bool IsGrounded { get; private set; }

@@ -18,8 +18,8 @@ public abstract class Collider : Component
     [NotCopied] internal int _queryMark;
     // Waiting to be re-read; re-read since the last trigger pass.
     [NotCopied] internal bool _stale, _moved;
-    bool _isTrigger;
-    Vector3 _center;
+    [Copied] bool _isTrigger;
+    [Copied] Vector3 _center;
 
     /// <summary>Trigger colliders report overlaps and never block movement.</summary>
     public bool IsTrigger

@@ -33,7 +33,7 @@ public sealed class PhysicsWorld : WorldModule
     bool _replaceAll = true;
     bool _dispatching;
 
-    public override int Order => -100;
+    public override int Order => ModuleOrder.Physics;
 
     /// <summary>Edge of a broad-phase grid cell in world units.</summary>
     public float CellSize { get; set; } = 2f;

@@ -5,7 +5,7 @@ namespace Platform;
 /// <summary>A sphere around <see cref="Collider.Center"/>; the radius grows with the largest axis of the scale.</summary>
 public sealed class SphereCollider : Collider
 {
-    float _radius = 0.5f;
+    [Copied] float _radius = 0.5f;
 
     public float Radius
     {

@@ -22,7 +22,8 @@ public static class DirectorySync
             }
             bool ok = fsync(fd) == 0;
             int errno = Marshal.GetLastPInvokeError();
-            close(fd);
+            // A failed close of a read-only directory handle loses nothing; the sync result is what counts.
+            _ = close(fd);
             if (!ok) PlatformLog.Warning($"[Prefs] fsync of '{aDirectory}' failed (errno {errno})");
             return ok;
         }

@@ -2,7 +2,9 @@ namespace Platform;
 
 /// <summary>
 /// A preference store kept in a file in the data directory, with the previous copy beside it as a backup.
-/// Opening never throws: a damaged or unreadable file is logged and the backup is used, then empty defaults.
+/// Opening never throws: a damaged file (read whole, failing its checks) is logged and the backup is used, then
+/// empty defaults. A live file that exists but cannot be read is reported and left alone: the run starts from
+/// defaults and refuses to save, so the newest progress is never replaced by an older copy.
 /// <see cref="Save"/> copies the entries into a reused list on the calling thread (stored texts are immutable,
 /// so that is a snapshot) and a background writer encodes, seals and writes it, coalescing saves (only the
 /// newest pending snapshot is written): a save costs the game thread a copy of the entries and no allocation.
@@ -32,6 +34,10 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
     public string FilePath { get; }
     public string BackupPath { get; }
     public PreferenceLoadSource LoadedFrom { get; }
+    /// <summary>Why saves are refused this run (the live file exists but cannot be read), or null.</summary>
+    public string? WriteBlockedBecause { get; private set; }
+    /// <summary>The message of the latest failed write, or null when none failed.</summary>
+    public string? LastWriteError { get; private set; }
 
     /// <summary>Opens (creating if needed) aDirectory and loads aFileName from it. With aWriteInBackground
     /// false, <see cref="Save"/> writes before it returns.</summary>
@@ -48,14 +54,22 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
 
     PreferenceLoadSource Load()
     {
-        var live = TryRead(FilePath, out var liveState);
+        var live = TryRead(FilePath, out var liveState, out string liveProblem);
         _liveIsGood = liveState != ReadState.Damaged;
         if (live != null)
         {
             Adopt(live);
             return PreferenceLoadSource.Live;
         }
-        var backup = TryRead(BackupPath, out var backupState);
+        if (liveState == ReadState.Unreadable)
+        {
+            // Not evidence of damage: the file may hold the newest progress. Loading the older backup and
+            // saving over it would lose that, so nothing is loaded and nothing is written this run.
+            WriteBlockedBecause = $"'{FilePath}' cannot be read ({liveProblem}); it is kept as it is and progress is not saved this run";
+            PlatformLog.Error($"[Prefs] {WriteBlockedBecause}");
+            return PreferenceLoadSource.Defaults;
+        }
+        var backup = TryRead(BackupPath, out var backupState, out _);
         if (backup != null)
         {
             PlatformLog.Warning($"[Prefs] using the backup '{BackupPath}'");
@@ -67,34 +81,38 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
         return PreferenceLoadSource.Defaults;
     }
 
-    enum ReadState { Missing, Damaged, Good }
+    enum ReadState { Missing, Unreadable, Damaged, Good }
 
-    static Dictionary<string, PreferenceValue>? TryRead(string aPath, out ReadState aState)
+    // Damaged means read whole and failing its checks (a file over the size cap counts: it cannot be ours).
+    // Anything that stops the read itself (permissions, I/O errors, a device or FIFO in its place) is unreadable.
+    static Dictionary<string, PreferenceValue>? TryRead(string aPath, out ReadState aState, out string aProblem)
     {
-        aState = ReadState.Missing;
-        try
+        var result = BoundedFile.TryRead(aPath, PreferenceFileFormat.MaxFileSize, out var bytes, out aProblem);
+        switch (result)
         {
-            var info = new FileInfo(aPath);
-            if (!info.Exists) return null;
-            aState = ReadState.Damaged;
-            if (info.Length > PreferenceFileFormat.MaxFileSize)
-            {
-                PlatformLog.Warning($"[Prefs] '{aPath}' is damaged: {info.Length} bytes is too large");
+            case BoundedReadResult.Missing:
+                aState = ReadState.Missing;
                 return null;
-            }
-            if (!PreferenceFileFormat.TryDecode(File.ReadAllBytes(aPath), out var values, out var error))
-            {
-                PlatformLog.Warning($"[Prefs] '{aPath}' is damaged: {error}");
+            case BoundedReadResult.TooLarge:
+                aState = ReadState.Damaged;
+                PlatformLog.Warning($"[Prefs] '{aPath}' is damaged: {aProblem}");
                 return null;
-            }
-            aState = ReadState.Good;
-            return values;
+            case BoundedReadResult.Read:
+                break;
+            default:
+                aState = ReadState.Unreadable;
+                PlatformLog.Error($"[Prefs] cannot read '{aPath}': {aProblem}");
+                return null;
         }
-        catch (Exception e)
+        if (!PreferenceFileFormat.TryDecode(bytes, out var values, out var error))
         {
-            PlatformLog.Warning($"[Prefs] cannot read '{aPath}': {e.Message}");
+            aState = ReadState.Damaged;
+            aProblem = error;
+            PlatformLog.Warning($"[Prefs] '{aPath}' is damaged: {error}");
             return null;
         }
+        aState = ReadState.Good;
+        return values;
     }
 
     void Adopt(Dictionary<string, PreferenceValue> aValues)
@@ -109,6 +127,11 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
     /// </summary>
     public override bool Save()
     {
+        if (WriteBlockedBecause != null)
+        {
+            lock (_lock) _lastWriteOk = false;
+            return false;
+        }
         lock (_lock)
         {
             if (_background && !_disposed)
@@ -199,6 +222,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
         }
         catch (Exception e)
         {
+            LastWriteError = e.Message;
             PlatformLog.Error($"[Prefs] writing '{FilePath}' failed: {e.Message}");
             return false;
         }

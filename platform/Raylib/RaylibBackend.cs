@@ -18,6 +18,7 @@ public sealed class RaylibBackend : IBackend
     bool _drewFrame;
     bool _everFocused;
     int _appliedFps = -1;
+    bool _fullScreen;
 
     public RaylibBackend() : this(new RaylibBackendOptions()) { }
 
@@ -90,6 +91,8 @@ public sealed class RaylibBackend : IBackend
         }
         else Raylib.PollInputEvents();
 
+        // F11 is the desktop's full-screen switch; the window fills the monitor without changing its mode.
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
         ApplyTargetFps(aWorld);
         UpdateScreen(aWorld);
         RaylibInput.Read(aWorld.Input, aWorld.Screen.Height);
@@ -141,10 +144,25 @@ public sealed class RaylibBackend : IBackend
         Raylib.SetTargetFPS(Math.Max(0, fps));
     }
 
-    static void UpdateScreen(World aWorld)
+    void UpdateScreen(World aWorld)
     {
-        aWorld.Screen.Width = Math.Max(1, Raylib.GetScreenWidth());
-        aWorld.Screen.Height = Math.Max(1, Raylib.GetScreenHeight());
+        var screen = aWorld.Screen;
+        screen.TakeRequests(out var fullScreen, out var size);
+        if (size.HasValue && !_fullScreen)
+        {
+            var (width, height) = size.Value;
+            Raylib.SetWindowSize(width, height);
+        }
+        if (fullScreen.HasValue && fullScreen.Value != _fullScreen)
+        {
+            // Borderless covers the monitor without changing its video mode, and gives the old size back.
+            Raylib.ToggleBorderlessWindowed();
+            _fullScreen = fullScreen.Value;
+        }
+        screen.IsWindow = true;
+        screen.IsFullScreen = _fullScreen;
+        screen.Width = Math.Max(1, Raylib.GetScreenWidth());
+        screen.Height = Math.Max(1, Raylib.GetScreenHeight());
     }
 
     void UpdateFocus(World aWorld)

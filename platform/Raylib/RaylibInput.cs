@@ -15,11 +15,16 @@ static class RaylibInput
         (Key.W, KeyboardKey.W), (Key.A, KeyboardKey.A), (Key.S, KeyboardKey.S), (Key.D, KeyboardKey.D),
         (Key.R, KeyboardKey.R), (Key.M, KeyboardKey.M), (Key.P, KeyboardKey.P),
         (Key.Alpha0, KeyboardKey.Zero), (Key.Alpha1, KeyboardKey.One), (Key.Alpha2, KeyboardKey.Two), (Key.Alpha3, KeyboardKey.Three),
+        (Key.F11, KeyboardKey.F11),
     };
 
     public static void Read(InputState aInput, int aScreenHeight)
     {
         for (int i = 0; i < _keys.Length; i++) aInput.SetKey(_keys[i].key, Raylib.IsKeyDown(_keys[i].raylib));
+        // "+" is shift and "=" on most layouts; the keypad has its own keys.
+        aInput.SetKey(Key.Plus, Raylib.IsKeyDown(KeyboardKey.Equal) || Raylib.IsKeyDown(KeyboardKey.KpAdd));
+        aInput.SetKey(Key.Minus, Raylib.IsKeyDown(KeyboardKey.Minus) || Raylib.IsKeyDown(KeyboardKey.KpSubtract));
+        aInput.ScrollDelta = Raylib.GetMouseWheelMove();
         aInput.SetAxes(
             KeyAxis(aInput.GetKey(Key.Right) || aInput.GetKey(Key.D), aInput.GetKey(Key.Left) || aInput.GetKey(Key.A)),
             KeyAxis(aInput.GetKey(Key.Up) || aInput.GetKey(Key.W), aInput.GetKey(Key.Down) || aInput.GetKey(Key.S)));

@@ -13,7 +13,7 @@ public sealed class TweenModule : WorldModule
     readonly Stack<TweenCore> _pool = new(256);
     int _busy; // nested passes (update, kill loops); compaction waits until all have ended
 
-    public override int Order => -100;
+    public override int Order => ModuleOrder.Tweens;
 
     /// <summary>Tweens that have not completed or been killed.</summary>
     public int ActiveCount

@@ -25,6 +25,10 @@ public class Button : Component, IPointerHover, IPointerPress, IPointerClick
 
     public event Action? EventClick;
 
+    /// <summary>Raised for every enabled button's click, before its own handlers: one place for a click sound.
+    /// Static, so listeners compare the button's world with their own.</summary>
+    public static event Action<Button>? EventAnyClick;
+
     /// <summary>A disabled button keeps its disabled tint and raises nothing.</summary>
     public bool IsEnabled
     {
@@ -55,6 +59,8 @@ public class Button : Component, IPointerHover, IPointerPress, IPointerClick
     public void OnClick()
     {
         if (!_isEnabled) return;
+        try { EventAnyClick?.Invoke(this); }
+        catch (Exception e) { PlatformLog.Error($"[Button] click listener on '{Name}' threw: {e.Message}"); }
         try { EventClick?.Invoke(); }
         catch (Exception e) { PlatformLog.Error($"[Button] click handler on '{Name}' threw: {e.Message}"); }
     }

@@ -9,19 +9,19 @@ namespace Platform;
 /// </summary>
 public class Label : Widget
 {
-    string _text = "";
-    float _fontSize = 32f;
-    bool _bold;
-    bool _supportMarkup = true;
-    TextAlignment _alignment = TextAlignment.Center;
-    TextVerticalAlignment _verticalAlignment = TextVerticalAlignment.Middle;
-    LabelOverflow _overflow = LabelOverflow.ResizeFreely;
-    float _spacingX;
-    float _spacingY;
-    int _maxLines;
-    LabelEffect _effect;
-    Color _effectColor = Color.Black;
-    Vector2 _effectDistance = new(2f, 2f);
+    [Copied] string _text = "";
+    [Copied] float _fontSize = 32f;
+    [Copied] bool _bold;
+    [Copied] bool _supportMarkup = true;
+    [Copied] TextAlignment _alignment = TextAlignment.Center;
+    [Copied] TextVerticalAlignment _verticalAlignment = TextVerticalAlignment.Middle;
+    [Copied] LabelOverflow _overflow = LabelOverflow.ResizeFreely;
+    [Copied] float _spacingX;
+    [Copied] float _spacingY;
+    [Copied] int _maxLines;
+    [Copied] LabelEffect _effect;
+    [Copied] Color _effectColor = Color.Black;
+    [Copied] Vector2 _effectDistance = new(2f, 2f);
 
     [NotCopied] List<MarkupGlyph>? _chars;
     [NotCopied] TextLayout? _layout;

@@ -9,7 +9,7 @@ public enum PanelClipping { None, Clip }
 /// </summary>
 public class Panel : Widget
 {
-    PanelClipping _clipping;
+    [Copied] PanelClipping _clipping;
 
     public PanelClipping Clipping
     {

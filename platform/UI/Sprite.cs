@@ -7,16 +7,16 @@ namespace Platform;
 /// </summary>
 public class Sprite : Widget
 {
-    string _spriteName = "";
-    SpriteShape _shape = SpriteShape.Rect;
-    string? _imagePath;
-    float _cornerRadius = 16f;
-    float _ringThickness = 0.3f;
-    FillDirection _fillDirection;
-    float _fillAmount = 1f;
-    bool _invertFill;
-    float _outlineWidth;
-    Color _outlineColor = Color.Black;
+    [Copied] string _spriteName = "";
+    [Copied] SpriteShape _shape = SpriteShape.Rect;
+    [Copied] string? _imagePath;
+    [Copied] float _cornerRadius = 16f;
+    [Copied] float _ringThickness = 0.3f;
+    [Copied] FillDirection _fillDirection;
+    [Copied] float _fillAmount = 1f;
+    [Copied] bool _invertFill;
+    [Copied] float _outlineWidth;
+    [Copied] Color _outlineColor = Color.Black;
 
     [NotCopied] int _resolvedVersion = -1;
     [NotCopied] string? _resolvedName;

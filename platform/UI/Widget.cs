@@ -11,16 +11,16 @@ namespace Platform;
 /// </summary>
 public class Widget : Component, IColorTarget
 {
-    Vector2 _pivot = new(0.5f, 0.5f);
-    float _width = 100f;
-    float _height = 100f;
-    int _depth;
-    Color _color = Color.White;
-    bool _raycastTarget;
-    readonly WidgetAnchor _leftAnchor = new();
-    readonly WidgetAnchor _bottomAnchor = new();
-    readonly WidgetAnchor _rightAnchor = new();
-    readonly WidgetAnchor _topAnchor = new();
+    [Copied] Vector2 _pivot = new(0.5f, 0.5f);
+    [Copied] float _width = 100f;
+    [Copied] float _height = 100f;
+    [Copied] int _depth;
+    [Copied] Color _color = Color.White;
+    [Copied] bool _raycastTarget;
+    [Copied] readonly WidgetAnchor _leftAnchor = new();
+    [Copied] readonly WidgetAnchor _bottomAnchor = new();
+    [Copied] readonly WidgetAnchor _rightAnchor = new();
+    [Copied] readonly WidgetAnchor _topAnchor = new();
 
     /// <summary>Pivot as a fraction of the rectangle: (0, 0) bottom-left, (1, 1) top-right.</summary>
     public Vector2 Pivot

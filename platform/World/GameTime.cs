@@ -8,10 +8,14 @@ public sealed class GameTime
     public float UnscaledDeltaTime { get; internal set; }
     /// <summary>Seconds per physics step.</summary>
     public float FixedDeltaTime { get; set; } = 0.02f;
-    /// <summary>Game time since start in seconds (scaled).</summary>
-    public float Time { get; internal set; }
-    /// <summary>Real seconds since start; in headless runs this advances with the fixed frame time.</summary>
-    public float RealtimeSinceStartup { get; internal set; }
+    /// <summary>Game time since start in seconds (scaled), kept in double so hours of play neither drift nor freeze.</summary>
+    public double TimeAsDouble { get; internal set; }
+    /// <summary>Real seconds since start, in double; in headless runs this advances with the fixed frame time.</summary>
+    public double RealtimeAsDouble { get; internal set; }
+    /// <summary>Game time since start in seconds (scaled), as the game reads it.</summary>
+    public float Time => (float)TimeAsDouble;
+    /// <summary>Real seconds since start, as the game reads it.</summary>
+    public float RealtimeSinceStartup => (float)RealtimeAsDouble;
     public int FrameCount { get; internal set; }
     public int TargetFrameRate { get; set; } = 60;
     public float TimeScale { get; set; } = 1f;

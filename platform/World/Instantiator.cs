@@ -7,18 +7,34 @@ namespace Platform;
 /// <summary>Shared, never copied by instantiation (meshes, materials, data assets, clips).</summary>
 public interface IAsset { }
 
-/// <summary>Marks a field that instantiation leaves at its default in the copy (runtime state, caches).</summary>
+/// <summary>
+/// Marks a public field that instantiation leaves as the copy's constructor made it: run-time state that a
+/// spec'd public name forces into the open (timers, flags, caches). Non-public fields need no mark.
+/// </summary>
 [AttributeUsage(AttributeTargets.Field)]
 public sealed class NotCopiedAttribute : Attribute { }
 
+/// <summary>Marks a non-public field that a template sets and its copies take over.</summary>
+[AttributeUsage(AttributeTargets.Field)]
+public sealed class CopiedAttribute : Attribute { }
+
 /// <summary>
-/// Deep copies of templates. Every component field is copied: references to objects and components inside
-/// the template are remapped to their copies, arrays and lists are copied element by element, plain
-/// [Serializable] classes are copied deeply, assets and other references are shared, delegates are dropped.
+/// Deep copies of templates.
+/// What is copied: what a template author sets. That is every public field, the backing field of every
+/// auto-property with a public setter, and any other field marked [Copied]. Everything else — private,
+/// protected and internal fields, and public fields marked [NotCopied] — is run-time state and starts in
+/// the copy as the copy's constructor left it, so a live object's timers, flags, caches and subscriptions
+/// never leak into its clones. TemplateCopyTests instantiate every template and pool the game ships and
+/// compare each copy's run-time state with a freshly constructed component.
+/// How it is copied: references to objects and components inside the template are remapped to their
+/// copies, arrays and lists are copied element by element, plain [Serializable] data classes are copied
+/// deeply with all their fields (except [NotCopied] ones), assets and other references are shared,
+/// delegates are dropped.
 /// </summary>
 public static class Instantiator
 {
     static readonly Dictionary<Type, FieldInfo[]> _fields = new();
+    static readonly Dictionary<Type, FieldInfo[]> _dataFields = new();
 
     public static SceneObject Instantiate(SceneObject aTemplate, Transform? aParent, bool aWorldPositionStays,
         Vector3? aPosition = null, Quaternion? aRotation = null)
@@ -88,10 +104,7 @@ public static class Instantiator
     static void CopyFields(Component aSource, Component aTarget, Dictionary<object, object> aMap)
     {
         foreach (var f in FieldsOf(aSource.GetType()))
-        {
-            if (f.IsDefined(typeof(NotCopiedAttribute))) continue;
             f.SetValue(aTarget, CopyValue(f.GetValue(aSource), f.FieldType, aMap, 0));
-        }
         aTarget.Enabled = aSource.Enabled;
     }
 
@@ -124,26 +137,54 @@ public static class Instantiator
         {
             var copy = Activator.CreateInstance(t, true)!;
             aMap[aValue] = copy;
-            foreach (var f in FieldsOf(t))
-            {
-                if (f.IsDefined(typeof(NotCopiedAttribute))) continue;
+            foreach (var f in DataFieldsOf(t))
                 f.SetValue(copy, CopyValue(f.GetValue(aValue), f.FieldType, aMap, aDepth + 1));
-            }
             return copy;
         }
         return aValue;
     }
 
-    /// <summary>Instance fields of the type and its bases, down to (not including) Component's own.</summary>
+    /// <summary>True when instantiation copies aField (see the class comment).</summary>
+    public static bool IsCopied(FieldInfo aField)
+    {
+        if (aField.IsDefined(typeof(NotCopiedAttribute))) return false;
+        if (aField.IsPublic || aField.IsDefined(typeof(CopiedAttribute))) return true;
+        return IsPublicAutoPropertyField(aField);
+    }
+
+    // "<Name>k__BackingField" of an auto-property whose setter (or init) is public.
+    static bool IsPublicAutoPropertyField(FieldInfo aField)
+    {
+        string name = aField.Name;
+        if (name.Length < 3 || name[0] != '<') return false;
+        int end = name.IndexOf(">k__BackingField", StringComparison.Ordinal);
+        if (end < 0) return false;
+        var property = aField.DeclaringType?.GetProperty(name.Substring(1, end - 1),
+            BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly);
+        return property?.SetMethod?.IsPublic == true;
+    }
+
+    /// <summary>A plain data class is all setting: every field but those marked [NotCopied].</summary>
+    static FieldInfo[] DataFieldsOf(Type t)
+    {
+        if (_dataFields.TryGetValue(t, out var fs)) return fs;
+        var list = new List<FieldInfo>();
+        for (var cur = t; cur != null && cur != typeof(object); cur = cur.BaseType)
+            foreach (var f in cur.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                if (!f.IsDefined(typeof(NotCopiedAttribute))) list.Add(f);
+        fs = list.ToArray();
+        _dataFields[t] = fs;
+        return fs;
+    }
+
+    /// <summary>The copied instance fields of a component type and its bases, down to (not including) Component's own.</summary>
     static FieldInfo[] FieldsOf(Type t)
     {
         if (_fields.TryGetValue(t, out var fs)) return fs;
         var list = new List<FieldInfo>();
         for (var cur = t; cur != null && cur != typeof(Component) && cur != typeof(object); cur = cur.BaseType)
             foreach (var f in cur.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-            {
-                list.Add(f);
-            }
+                if (IsCopied(f)) list.Add(f);
         fs = list.ToArray();
         _fields[t] = fs;
         return fs;

@@ -47,6 +47,19 @@ public sealed class World
     /// <summary>Where <see cref="SceneObject.Create"/> puts new root objects.</summary>
     public Scene ActiveScene { get; set; }
     public IReadOnlyList<Scene> Scenes => _scenes;
+
+    readonly List<string> _failures = new();
+    /// <summary>
+    /// Failures the game reported that make the run a failed one although it went on (a level that could not
+    /// load); the host's caller turns them into its exit status. Oldest first.
+    /// </summary>
+    public IReadOnlyList<string> Failures => _failures;
+
+    /// <summary>Records a failure of the run (see <see cref="Failures"/>); the same text is kept once.</summary>
+    public void ReportFailure(string aMessage)
+    {
+        if (!_failures.Contains(aMessage)) _failures.Add(aMessage);
+    }
     /// <summary>Number of physics steps run in the last frame.</summary>
     public int FixedStepsLastFrame { get; private set; }
     /// <summary>Physics steps allowed per frame before the rest is dropped.</summary>
@@ -347,8 +360,8 @@ public sealed class World
         float unscaled = Math.Clamp(aDeltaSeconds, 0f, Time.MaximumDeltaTime);
         Time.UnscaledDeltaTime = unscaled;
         Time.DeltaTime = unscaled * Time.TimeScale;
-        Time.Time += Time.DeltaTime;
-        Time.RealtimeSinceStartup += aDeltaSeconds;
+        Time.TimeAsDouble += Time.DeltaTime;
+        Time.RealtimeAsDouble += aDeltaSeconds;
         Time.FrameCount++;
 
         AdvanceSceneOperations();

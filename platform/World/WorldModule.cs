@@ -7,7 +7,7 @@ namespace Platform;
 public abstract class WorldModule
 {
     public World World { get; internal set; } = null!;
-    public virtual int Order => 0;
+    public virtual int Order => ModuleOrder.Default;
 
     /// <summary>Once per physics step, after components' FixedUpdate.</summary>
     public virtual void OnFixedStep() { }

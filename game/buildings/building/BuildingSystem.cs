@@ -8,24 +8,14 @@ namespace Marrowin;
 /// Brings buildings to life once their construction is complete: initialises the capabilities and spawns the
 /// worker in the first ready frame, then keeps the safe-area flag current and ticks the capabilities.
 /// </summary>
-public sealed class BuildingSystem : ISystem, IExecuteSystem
+public sealed class BuildingSystem : NodeSystem<BuildingNode>
 {
     const string Tag = "[BuildingSystem]";
 
-    OrvNodeList<BuildingNode>? _nodes;
-
-    public void AddedToEngine() => _nodes = OrvEngine.GetNodes<BuildingNode>();
-
-    public void RemovedFromEngine() => _nodes = null;
-
-    public void Execute()
+    public override void Execute()
     {
-        var nodes = _nodes;
-        if (nodes == null) return;
-        for (int i = nodes.Count - 1; i >= 0; i--)
+        foreach (var node in Nodes)
         {
-            if (i >= nodes.Count) continue;
-            var node = nodes[i];
             var construction = node.Construction;
             if (!construction.isReady) continue;
 

@@ -30,7 +30,7 @@ public class ConstructionComponent : Component
     public SceneObject? workArea;
     /// <summary>Where the completion effect plays.</summary>
     public Transform? centerPoint;
-    public bool hasWorkArea;
+    [NotCopied] public bool hasWorkArea;
     public bool workAreadVisible = true;
     /// <summary>Uniform scale of a block while it grows in, over 0..1; linear when missing.</summary>
     public AnimationCurve? blockScaleCurve;

@@ -8,30 +8,21 @@ namespace Marrowin;
 /// Runs the construction sites: sets each one up from what its inventory already holds, grows a block for
 /// every paid share as the paying token lands, and completes the site when the whole price is in.
 /// </summary>
-public sealed class ConstructionSystem : ISystem, IExecuteSystem
+public sealed class ConstructionSystem : NodeSystem<ConstructionNode>
 {
-    OrvNodeList<ConstructionNode>? _nodes;
-
     /// <summary>Where completions and payments are reported; tests put a spy here.</summary>
     public IConstructionReporter Reporter { get; set; } = GameConstructionReporter.Instance;
 
-    public void AddedToEngine()
+    public override void AddedToEngine()
     {
-        _nodes = OrvEngine.GetNodes<ConstructionNode>();
-        StateSections.Register(new ConstructionStateSection(_nodes));
+        base.AddedToEngine();
     }
 
-    public void RemovedFromEngine() => _nodes = null;
-
-    public void Execute()
+    public override void Execute()
     {
-        var nodes = _nodes;
-        if (nodes == null) return;
         float deltaTime = Time.deltaTime;
-        for (int i = nodes.Count - 1; i >= 0; i--)
+        foreach (var node in Nodes)
         {
-            if (i >= nodes.Count) continue;
-            var node = nodes[i];
             var site = node.Construction;
             AnimateBlocks(site, node.Consumer.resourceAnimationTime, deltaTime);
             if (!site.isInitialized) Initialize(site, node.Inventory, node.Consumer);

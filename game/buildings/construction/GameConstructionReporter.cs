@@ -16,8 +16,11 @@ public sealed class GameConstructionReporter : IConstructionReporter
     public void TrackPayment(StatId aStatId) =>
         OrvEngine.Get<Menu>()?.Get<MissionController>()?.Track(aStatId, 1f);
 
-    public void PlayCompletionEffect(Vector3 aPosition) =>
+    public void PlayCompletionEffect(Vector3 aPosition)
+    {
         OrvPool.Get<InstantEffect>(CompletionEffect)?.Play(aPosition);
+        SoundCue.Play(EffectTemplates.BuildSound, aPosition);
+    }
 
     public void ReportConstructed(string aBuildingName) =>
         StatsWrapper.Track(TrackId.Construct, NameProperty, aBuildingName);

@@ -17,8 +17,10 @@ public static class ConstructionSiteTemplate
     const float DestinationLift = 0.5f;
     const float CameraAreaMargin = 1f; // metres beyond the paying zone
 
-    public static SceneObject Build(SiteBlueprint aBlueprint, ResourceRegistry aResources)
+    public static SceneObject Build(SiteBlueprint aBlueprint, ResourceRegistry aResources, BuildingData? aData = null)
     {
+        var data = aData ?? new BuildingData();
+        if (data.price != null) aBlueprint.price = data.price;
         var root = new SceneObject(aBlueprint.name);
         root.AddComponent<OrvEntity>();
         root.AddComponent<SaveLoadComponent>(); // completion, paid resources and the fountain level are stored
@@ -58,7 +60,16 @@ public static class ConstructionSiteTemplate
 
         var building = root.AddComponent<BuildingComponent>();
         building.innerPoint = ModelKit.Node("InnerPoint", root).Transform;
-        building.capabilities = new SceneObject?[] { Swap(aBlueprint, root) };
+        var capabilities = new List<SceneObject?> { Swap(aBlueprint, root, out var solid) };
+        if (solid != null)
+        {
+            // After the swap, which switches the solid on: whoever stands inside is eased out first.
+            var clear = ModelKit.Node("ClearFootprint", root);
+            clear.AddComponent<ClearFootprintCapability>().solid = solid;
+            capabilities.Add(clear);
+        }
+        aBlueprint.equip?.Invoke(new BuildingKit(root, aResources, data, aBlueprint, capabilities));
+        building.capabilities = capabilities.ToArray();
         return root;
     }
 
@@ -139,14 +150,17 @@ public static class ConstructionSiteTemplate
     }
 
     /// <summary>The finished building's solid collider, switched on by the swap when it initialises.</summary>
-    static SceneObject Swap(SiteBlueprint aBlueprint, SceneObject aParent)
+    static SceneObject Swap(SiteBlueprint aBlueprint, SceneObject aParent, out BoxCollider? aSolid)
     {
         var solid = ModelKit.Node("Solid", aParent);
+        var holder = ModelKit.Node("SwapColliders", aParent);
+        holder.AddComponent<SwapCollidersCapability>().turnOnObjects = new SceneObject?[] { solid };
+        aSolid = null;
+        if (!aBlueprint.solid) return holder;
         var box = solid.AddComponent<BoxCollider>();
         box.Size = new Vector3(aBlueprint.footprint.X, aBlueprint.height, aBlueprint.footprint.Y);
         box.Center = new Vector3(0f, aBlueprint.height / 2f, 0f);
-        var holder = ModelKit.Node("SwapColliders", aParent);
-        holder.AddComponent<SwapCollidersCapability>().turnOnObjects = new SceneObject?[] { solid };
+        aSolid = box;
         return holder;
     }
 }

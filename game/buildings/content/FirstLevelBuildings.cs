@@ -72,7 +72,7 @@ public static class FirstLevelBuildings
         },
     };
 
-    /// <summary>A wooden stall with a striped awning and crates of tomatoes on its counter.</summary>
+    /// <summary>A wooden stall with a striped awning and crates of tomatoes on its counter: the shop that buys wood and stone.</summary>
     public static SiteBlueprint MarketStallSite() => new()
     {
         name = MarketStall,
@@ -81,6 +81,7 @@ public static class FirstLevelBuildings
         height = 2.6f,
         isTrackStat = true,
         statId = StatId.BuildShop,
+        equip = EconomyEquipment.Shop,
         blocks = new[]
         {
             new SiteBlock(V(0f, 0.45f, -0.5f), Cube(P.Wood, default, V(2.6f, 0.9f, 0.8f))),

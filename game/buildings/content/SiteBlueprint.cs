@@ -22,4 +22,8 @@ public sealed class SiteBlueprint
     public bool needsOasis;
     public bool isTrackStat;
     public StatId statId;
+    /// <summary>The finished building blocks the way (a field stays walkable).</summary>
+    public bool solid = true;
+    /// <summary>Adds the building's working parts (storages, production, field) and their capabilities.</summary>
+    public Action<BuildingKit>? equip;
 }

@@ -20,8 +20,12 @@ public sealed class InstantSound : Component
     [NotCopied] PooledEntityLink? _link;
     [NotCopied] AudioSource? _source;
     [NotCopied] float _basePitch = 1f;
+    [NotCopied] float _pitchScale = 1f;
     [NotCopied] int _soundIndex;
     [NotCopied] bool _isPlaying;
+    // Cosmetic variation has its own sequence, so playing sounds never shifts the world's seeded randomness
+    // (drops, regrowth) and a scripted run plays out the same with or without them.
+    [NotCopied] uint _variation = 2463534242u;
 
     /// <summary>Seconds left to play.</summary>
     [NotCopied] public float Duration;
@@ -47,10 +51,14 @@ public sealed class InstantSound : Component
     /// Plays a clip at aPosition: a random one, or the next in order. A sound that finds nothing to play is
     /// marked stopped, so the sound system hands it back to its pool instead of losing it.
     /// </summary>
-    public void Play(Vector3 aPosition)
+    public void Play(Vector3 aPosition) => Play(aPosition, 1f);
+
+    /// <summary>As <see cref="Play(Vector3)"/>, with the pitch scaled by aPitchScale (a rising streak of pick-ups).</summary>
+    public void Play(Vector3 aPosition, float aPitchScale)
     {
+        _pitchScale = float.IsFinite(aPitchScale) && aPitchScale > 0f ? aPitchScale : 1f;
         (_transform ?? Transform).Position = aPosition;
-        if (playRandom) PlayAt(OrvRandom.Range(0, sounds.Length - 1));
+        if (playRandom) PlayAt(sounds.Length <= 1 ? 0 : (int)(NextVariation() * sounds.Length) % sounds.Length);
         else if (sounds.Length > 0)
         {
             PlayAt(_soundIndex);
@@ -73,7 +81,7 @@ public sealed class InstantSound : Component
         if (_source != null)
         {
             _source.Clip = clip;
-            _source.Pitch = _basePitch + OrvRandom.Range(-pitchRandomness, pitchRandomness);
+            _source.Pitch = (_basePitch + (NextVariation() * 2f - 1f) * pitchRandomness) * _pitchScale;
             _source.Play();
         }
         IsStopped = false;
@@ -87,5 +95,14 @@ public sealed class InstantSound : Component
         _isPlaying = false;
         IsStopped = true;
         Duration = 0f;
+    }
+
+    // Xorshift in [0, 1).
+    float NextVariation()
+    {
+        _variation ^= _variation << 13;
+        _variation ^= _variation >> 17;
+        _variation ^= _variation << 5;
+        return (_variation >> 8) * (1f / (1 << 24));
     }
 }

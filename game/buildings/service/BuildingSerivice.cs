@@ -45,12 +45,12 @@ public sealed class BuildingSerivice : ISystem
     {
         if (aRecipe == null) return null;
         var nodes = _productions ??= OrvEngine.GetNodes<ProductionBuildingNode>();
-        for (int i = nodes.Count - 1; i >= 0; i--)
+        foreach (var node in nodes.Backwards)
         {
-            var recipes = nodes[i].Production.recepies;
+            var recipes = node.Production.recepies;
             if (recipes == null) continue;
             for (int r = 0; r < recipes.Length; r++)
-                if (ReferenceEquals(recipes[r], aRecipe)) return nodes[i].Building;
+                if (ReferenceEquals(recipes[r], aRecipe)) return node.Building;
         }
         return null;
     }

@@ -70,6 +70,7 @@ public static class PlayerBackpack
         view.interval = LoadInterval;
         view.cols = 2;
         view.rows = 1;
+        view.maxLayers = GoodsLimit / view.cols; // a full backpack shows whole
         view.displayFilter = shown.ToArray();
 
         if (water != null) BuildCanister(aRoot, aPack, water);

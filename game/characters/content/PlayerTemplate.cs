@@ -23,6 +23,7 @@ public static class PlayerTemplate
     const float ReachAhead = 0.7f;    // its centre in front of the feet
     const float WorkCycle = 0.8f;     // one swing of the work clip
     const float StrikeAt = 0.55f;     // the part of the swing where the tool lands
+    const float NoticeHeight = 2.6f;  // the notice's point over the feet, above the hat
 
     static readonly Color Shirt = Color.FromHex("#3f8fb5");
     static readonly Color Trousers = Color.FromHex("#7a5a3c");
@@ -40,6 +41,8 @@ public static class PlayerTemplate
         var root = new SceneObject("Player") { LayerName = "Character" };
         root.AddComponent<OrvEntity>();
         root.AddComponent<PlayerComponent>();
+        // The backpack panel follows this inventory.
+        root.AddComponent<UiBridgeComponent>();
         var character = root.AddComponent<CharacterComponent>();
         character.forward = Vector3.UnitZ;
         root.AddComponent<UserInputComponent>();
@@ -88,7 +91,22 @@ public static class PlayerTemplate
         PlayerBackpack.Build(root, figure.Backpack, World.Current.Resources);
         root.AddComponent<SaveLoadComponent>(); // the backpack survives a restart
         root.AddComponent<CameraTarget>();
+        NavigationArrowsTemplate.Build(root);
+        BuildNotice(root);
         return root;
+    }
+
+    /// <summary>The line over the head ("FULL", the first hint), hidden until something needs saying.</summary>
+    static void BuildNotice(SceneObject aRoot)
+    {
+        var anchor = Part(aRoot, "NoticeAnchor", new Vector3(0f, NoticeHeight, 0f));
+        var card = UiBuild.Shape("Notice", null, 0f, 0f, 120f, 56f, SpriteShape.RoundedRect, UiPalette.Dusk.WithAlpha(0.82f), 40, 28f);
+        var label = UiBuild.Text("Text", card.SceneObject, 0f, 0f, "", 30f, UiPalette.Cream, true, 41);
+        card.SceneObject.SetActive(false);
+        anchor.AddComponent<WorldViewAnchor>().view = card.Transform;
+        var notice = aRoot.AddComponent<PlayerNoticeComponent>();
+        notice.card = card;
+        notice.label = label;
     }
 
     /// <summary>The work swing: the tool starts at the top and lands at the strike.</summary>

@@ -3,11 +3,10 @@ using Orvane.Core;
 namespace Marrowin;
 
 /// <summary>Turns the input reading into each steerable character's movement request.</summary>
-public sealed class CharacterUserControlSystem : ISystem, IExecuteSystem
+public sealed class CharacterUserControlSystem : NodeSystem<CharacterUserControlNode>
 {
     readonly float _inputThreshold;
     readonly float _minimalAxisValue;
-    OrvNodeList<CharacterUserControlNode>? _nodes;
 
     public CharacterUserControlSystem()
     {
@@ -15,21 +14,10 @@ public sealed class CharacterUserControlSystem : ISystem, IExecuteSystem
         _minimalAxisValue = 0.4f;  // a deliberate nudge walks at least this fast
     }
 
-    public void AddedToEngine() => _nodes = OrvEngine.GetNodes<CharacterUserControlNode>();
-
-    public void RemovedFromEngine()
+    public override void Execute()
     {
-        OrvEngine.ReleaseNodes(_nodes);
-        _nodes = null;
-    }
-
-    public void Execute()
-    {
-        var nodes = _nodes;
-        if (nodes == null) return;
-        for (int i = nodes.Count - 1; i >= 0; i--)
+        foreach (var node in Nodes)
         {
-            var node = nodes[i];
             var input = node.Input;
             var control = node.Control;
             if (!control.isActive || !input.isTouching)

@@ -5,12 +5,11 @@ using Platform;
 namespace Marrowin;
 
 /// <summary>Reads the stick once a frame, turns it by the camera's yaw and hands it to every input component.</summary>
-public sealed class UserInputSystem : ISystem, IExecuteSystem
+public sealed class UserInputSystem : NodeSystem<UserInputNode>
 {
     const float DegToRad = 0.017453292f;
 
     readonly IStickInput _stick;
-    OrvNodeList<UserInputNode>? _nodes;
     Transform? _camera;
 
     public UserInputSystem() : this(new TouchStickInput()) { }
@@ -18,32 +17,30 @@ public sealed class UserInputSystem : ISystem, IExecuteSystem
     /// <summary>Steers from aStick instead of the interface's touch stick (automation, tests).</summary>
     public UserInputSystem(IStickInput aStick) => _stick = aStick;
 
-    public void AddedToEngine()
+    public override void AddedToEngine()
     {
-        _nodes = OrvEngine.GetNodes<UserInputNode>();
+        base.AddedToEngine();
         _camera = Camera.Main?.Transform;
     }
 
-    public void RemovedFromEngine()
+    public override void RemovedFromEngine()
     {
-        OrvEngine.ReleaseNodes(_nodes);
-        _nodes = null;
+        base.RemovedFromEngine();
         _camera = null;
         (_stick as TouchStickInput)?.Drop();
     }
 
-    public void Execute()
+    public override void Execute()
     {
-        var nodes = _nodes;
-        if (nodes == null || nodes.Count == 0) return;
+        if (_nodes == null || _nodes.Count == 0) return;
 
         var direction = _stick.Direction;
         bool touching = _stick.IsTouched;
         var world = Rotate(new Vector3(direction.X, 0f, direction.Y), CameraYaw());
 
-        for (int i = nodes.Count - 1; i >= 0; i--)
+        foreach (var node in Nodes)
         {
-            var input = nodes[i].Input;
+            var input = node.Input;
             input.horizontal = world.X;
             input.vertical = world.Z;
             input.absoluteHorizontal = MathF.Abs(world.X);

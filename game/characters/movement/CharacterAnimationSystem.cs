@@ -4,7 +4,7 @@ using Platform;
 namespace Marrowin;
 
 /// <summary>Feeds each character's animator its walk speed and whether the tool layer plays.</summary>
-public sealed class CharacterAnimationSystem : ISystem, IExecuteSystem
+public sealed class CharacterAnimationSystem : NodeSystem<CharacterAnimationNode>
 {
     const int WorkLayer = 1;
     // Maps the horizontal speed onto the walk blend's range.
@@ -15,23 +15,10 @@ public sealed class CharacterAnimationSystem : ISystem, IExecuteSystem
     static readonly int WorkSpeedHash = Animator.StringToHash("WorkSpeed");
     static readonly int IsWorkingHash = Animator.StringToHash("IsWorking");
 
-    OrvNodeList<CharacterAnimationNode>? _nodes;
-
-    public void AddedToEngine() => _nodes = OrvEngine.GetNodes<CharacterAnimationNode>();
-
-    public void RemovedFromEngine()
+    public override void Execute()
     {
-        OrvEngine.ReleaseNodes(_nodes);
-        _nodes = null;
-    }
-
-    public void Execute()
-    {
-        var nodes = _nodes;
-        if (nodes == null) return;
-        for (int i = nodes.Count - 1; i >= 0; i--)
+        foreach (var node in Nodes)
         {
-            var node = nodes[i];
             var animator = node.Animation.animator;
             if (animator == null || animator.IsDestroyed) continue;
 

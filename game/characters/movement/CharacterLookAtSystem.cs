@@ -5,29 +5,16 @@ using Platform;
 namespace Marrowin;
 
 /// <summary>Turns each character's model towards where it runs, or snaps it to its look target while it stands.</summary>
-public sealed class CharacterLookAtSystem : ISystem, IExecuteSystem
+public sealed class CharacterLookAtSystem : NodeSystem<CharacterLookAtNode>
 {
     const float MinimalTurnLength = 0.01f;
     const float MinimalTargetDistance = 0.00001f;
 
-    OrvNodeList<CharacterLookAtNode>? _nodes;
-
-    public void AddedToEngine() => _nodes = OrvEngine.GetNodes<CharacterLookAtNode>();
-
-    public void RemovedFromEngine()
+    public override void Execute()
     {
-        OrvEngine.ReleaseNodes(_nodes);
-        _nodes = null;
-    }
-
-    public void Execute()
-    {
-        var nodes = _nodes;
-        if (nodes == null) return;
         float delta = Time.deltaTime;
-        for (int i = nodes.Count - 1; i >= 0; i--)
+        foreach (var node in Nodes)
         {
-            var node = nodes[i];
             var character = node.Character;
             var model = node.LookAt.model;
 

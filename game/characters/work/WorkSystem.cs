@@ -8,29 +8,16 @@ namespace Marrowin;
 /// hits it on every hit event of its work animation; moving away puts the tool back on its spine.
 /// The state is rebuilt from the detector every frame.
 /// </summary>
-public sealed class WorkSystem : ISystem, IExecuteSystem
+public sealed class WorkSystem : NodeSystem<WorkNode>
 {
     // Cosine of the widest angle from the facing at which an area tool still reaches a work (about 60°).
     const float AreaReachCosine = 0.5f;
     const float MinimalDistance = 0.00001f;
 
-    OrvNodeList<WorkNode>? _nodes;
-
-    public void AddedToEngine() => _nodes = OrvEngine.GetNodes<WorkNode>();
-
-    public void RemovedFromEngine()
+    public override void Execute()
     {
-        OrvEngine.ReleaseNodes(_nodes);
-        _nodes = null;
-    }
-
-    public void Execute()
-    {
-        var nodes = _nodes;
-        if (nodes == null) return;
-        for (int i = nodes.Count - 1; i >= 0; i--)
+        foreach (var node in Nodes)
         {
-            var node = nodes[i];
             var work = node.Work;
             var tools = node.HandTool;
             var events = tools.animationEvents;

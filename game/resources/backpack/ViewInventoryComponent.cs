@@ -25,6 +25,9 @@ public class ViewInventoryComponent : Component
     public int cols = 2;
     /// <summary>Rows per layer.</summary>
     public int rows = 2;
+    /// <summary>Most layers the stack shows; units beyond them are held but not shown, so a huge amount costs
+    /// no more than a full stack.</summary>
+    public int maxLayers = 32;
     /// <summary>The resources shown at all.</summary>
     public ResourceObjectDescription[] displayFilter = Array.Empty<ResourceObjectDescription>();
     public AnimationItem showAnimation = new(Vector3.Zero, Vector3.One, 0.2f, null);
@@ -81,19 +84,40 @@ public class ViewInventoryComponent : Component
         return false;
     }
 
+    /// <summary>Models the stack can show: a full grid on every layer up to <see cref="maxLayers"/>.</summary>
+    public int Capacity => Math.Max(1, cols) * Math.Max(1, rows) * Math.Max(1, maxLayers);
+
     void OnAdded(InventoryComponent aInventory, ResourceObjectDescription aDescription, int aQuantity)
     {
         if (!isActive || !IsDisplayed(aDescription)) return;
-        for (int i = 0; i < aQuantity; i++)
+        int room = Capacity - ShownCount(null);
+        int count = Math.Min(aQuantity, room);
+        for (int i = 0; i < count; i++)
             if (!AddModel(aDescription)) break;
         Layout();
     }
 
+    // With more held than shown, a take only hides models once fewer units are left than are showing.
     void OnTaken(InventoryComponent aInventory, ResourceObjectDescription aDescription, int aQuantity)
     {
         if (!isActive || !IsDisplayed(aDescription)) return;
-        for (int i = 0; i < aQuantity; i++)
+        int excess = ShownCount(aDescription) - aInventory.GetAmount(aDescription);
+        int count = Math.Min(aQuantity, Math.Max(0, excess));
+        for (int i = 0; i < count; i++)
             if (!RemoveModel(aDescription)) break;
+    }
+
+    // Models in use and not hiding, of aDescription or (null) of every resource.
+    int ShownCount(ResourceObjectDescription? aDescription)
+    {
+        int n = 0;
+        for (int d = 0; d < display.Count; d++)
+        {
+            var element = elements[display[d]];
+            if (!element.isAlive || (element.isAnimate && element.animation == AnimationKind.Hide)) continue;
+            if (aDescription == null || ReferenceEquals(element.description, aDescription)) n++;
+        }
+        return n;
     }
 
     bool AddModel(ResourceObjectDescription aDescription)

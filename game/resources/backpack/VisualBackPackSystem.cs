@@ -3,25 +3,12 @@ using Orvane.Core;
 namespace Marrowin;
 
 /// <summary>Keeps each water backpack's water height in step with its inventory, on the frames the inventory changed.</summary>
-public sealed class VisualBackPackSystem : ISystem, IExecuteSystem
+public sealed class VisualBackPackSystem : NodeSystem<WaterBackpackNode>
 {
-    OrvNodeList<WaterBackpackNode>? _nodes;
-
-    public void AddedToEngine() => _nodes = OrvEngine.GetNodes<WaterBackpackNode>();
-
-    public void RemovedFromEngine()
+    public override void Execute()
     {
-        OrvEngine.ReleaseNodes(_nodes);
-        _nodes = null;
-    }
-
-    public void Execute()
-    {
-        var nodes = _nodes;
-        if (nodes == null) return;
-        for (int i = nodes.Count - 1; i >= 0; i--)
+        foreach (var node in Nodes)
         {
-            var node = nodes[i];
             var backpack = node.Backpack;
             var inventory = node.Inventory;
             if (!inventory.inventoryUpdated && backpack.isShown) continue;

@@ -11,7 +11,7 @@ public class VisualWaterBackpack : Component
 
     public Transform? visualWater;
 
-    [NotCopied] public float currentAmount;
+    [NotCopied] public float currentAmount = MinimumHeight;
     [NotCopied] public float nextAmount;
     [NotCopied] public bool isAnimating;
 

@@ -9,30 +9,16 @@ namespace Marrowin;
 /// first entered inventory (in order of entry, skipping locked ones) that holds the first resource still
 /// missing (in rule order). A token flies from the giver to the destination when one is free.
 /// </summary>
-public sealed class ResourceConsumeSystem : ISystem, IExecuteSystem
+public sealed class ResourceConsumeSystem : NodeSystem<ResourceConsumeNode>
 {
     /// <summary>Tokens start this high above the giver's position.</summary>
     public const float TokenStartHeight = 2f;
 
-    OrvNodeList<ResourceConsumeNode>? _nodes;
-
-    public void AddedToEngine() => _nodes = OrvEngine.GetNodes<ResourceConsumeNode>();
-
-    public void RemovedFromEngine()
+    public override void Execute()
     {
-        OrvEngine.ReleaseNodes(_nodes);
-        _nodes = null;
-    }
-
-    public void Execute()
-    {
-        var nodes = _nodes;
-        if (nodes == null) return;
         float dt = Time.deltaTime;
-        for (int i = nodes.Count - 1; i >= 0; i--)
+        foreach (var node in Nodes)
         {
-            if (i >= nodes.Count) continue;
-            var node = nodes[i];
             var consumer = node.Consumer;
             if (!consumer.isActive) continue;
             consumer.innerTimer += dt;
@@ -68,6 +54,8 @@ public sealed class ResourceConsumeSystem : ISystem, IExecuteSystem
 
                 var token = ResourceTokens.Get(resource);
                 token?.Play(giver.Transform.Position + Vector3.UnitY * TokenStartHeight, destination, aConsumer.resourceAnimationTime);
+                if (giver.character == CharacterType.Player)
+                    SoundCue.Play(resource.kind == ResourceKind.Water ? EffectTemplates.PourSound : EffectTemplates.TickSound, destination);
                 return;
             }
         }

@@ -5,9 +5,6 @@ namespace Marrowin;
 /// <summary>Makes the resource data under assets/resources and the resource pools loadable by path in every world.</summary>
 public sealed class ResourceContent : IContentRegistrar
 {
-    // Data assets first: templates and scenes read them.
-    public int Order => -100;
-
     public void Register(World aWorld)
     {
         aWorld.Resources.AddProvider(new ResourceAssetProvider(ResourceAssetProvider.DefaultAssetsRoot, aWorld.Resources));

@@ -9,33 +9,25 @@ namespace Marrowin;
 /// object that arrives. Each object is asked about just before it moves, so arrivals within one frame
 /// never push an inventory past its limit.
 /// </summary>
-public sealed class ResourceCollectSystem : ISystem, IExecuteSystem
+public sealed class ResourceCollectSystem : NodeSystem<ResourceAndInventoryNode>
 {
     /// <summary>An object this close to the collector (world units) is collected.</summary>
     public const float CollectDistance = 1f;
+    /// <summary>Seconds between pick-ups that still count as one streak.</summary>
+    public const float PickupStreakWindow = 0.45f;
+    const int PickupStreakSteps = 12;
 
-    OrvNodeList<ResourceAndInventoryNode>? _nodes;
+    int _pickupStreak;
+    float _lastPickupTime = float.NegativeInfinity;
 
     /// <summary>Where picked-up tracked resources are counted.</summary>
     public IStatTracker Tracker { get; set; } = MissionStatTracker.Instance;
 
-    public void AddedToEngine() => _nodes = OrvEngine.GetNodes<ResourceAndInventoryNode>();
-
-    public void RemovedFromEngine()
+    public override void Execute()
     {
-        OrvEngine.ReleaseNodes(_nodes);
-        _nodes = null;
-    }
-
-    public void Execute()
-    {
-        var nodes = _nodes;
-        if (nodes == null) return;
         float step = Time.deltaTime;
-        for (int i = nodes.Count - 1; i >= 0; i--)
+        foreach (var node in Nodes)
         {
-            if (i >= nodes.Count) continue;
-            var node = nodes[i];
             var detector = node.Magnet.detector;
             if (detector == null) continue;
             Collect(node, detector, step * node.Magnet.magnetPower);
@@ -73,6 +65,16 @@ public sealed class ResourceCollectSystem : ISystem, IExecuteSystem
             if (inventory.character == CharacterType.Player && description.isTrackStat)
                 Tracker.Track(description.statId, 1f);
             inventory.Add(description, 1, true);
+            if (inventory.character == CharacterType.Player) PlayPickup(target);
         }
+    }
+
+    // Pick-ups in quick succession climb a semitone each, up to an octave, so a streak sounds like one.
+    void PlayPickup(Vector3 aPosition)
+    {
+        float now = Time.time;
+        _pickupStreak = now - _lastPickupTime <= PickupStreakWindow ? Math.Min(_pickupStreak + 1, PickupStreakSteps) : 0;
+        _lastPickupTime = now;
+        SoundCue.Play(EffectTemplates.PopSound, aPosition, MathF.Pow(2f, _pickupStreak / 12f));
     }
 }

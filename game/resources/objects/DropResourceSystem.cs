@@ -18,8 +18,6 @@ public sealed class DropResourceSystem : ISystem, IExecuteSystem
 
     public void RemovedFromEngine()
     {
-        OrvEngine.ReleaseNodes(_linear);
-        OrvEngine.ReleaseNodes(_rotate);
         _linear = null;
         _rotate = null;
     }
@@ -32,9 +30,8 @@ public sealed class DropResourceSystem : ISystem, IExecuteSystem
 
     static void Linear(OrvNodeList<LinearDropResourceNode> aNodes)
     {
-        for (int i = aNodes.Count - 1; i >= 0; i--)
+        foreach (var node in aNodes.Backwards)
         {
-            var node = aNodes[i];
             var resource = node.Resource;
             if (resource.isReadyForCollect) continue;
             var drop = node.LinearDrop;
@@ -47,9 +44,8 @@ public sealed class DropResourceSystem : ISystem, IExecuteSystem
 
     static void Rotate(OrvNodeList<RotateDropResourceNode> aNodes, float aDeltaTime)
     {
-        for (int i = aNodes.Count - 1; i >= 0; i--)
+        foreach (var node in aNodes.Backwards)
         {
-            var node = aNodes[i];
             var rotate = node.RotateDrop;
             if (node.Resource.isReadyForCollect)
             {

@@ -17,8 +17,6 @@ public sealed class IdleResourceSystem : ISystem, IExecuteSystem
 
     public void RemovedFromEngine()
     {
-        OrvEngine.ReleaseNodes(_linear);
-        OrvEngine.ReleaseNodes(_rotate);
         _linear = null;
         _rotate = null;
     }
@@ -32,9 +30,8 @@ public sealed class IdleResourceSystem : ISystem, IExecuteSystem
 
     static void Linear(OrvNodeList<LinearIdleResourceNode> aNodes, float aDeltaTime)
     {
-        for (int i = aNodes.Count - 1; i >= 0; i--)
+        foreach (var node in aNodes.Backwards)
         {
-            var node = aNodes[i];
             var idle = node.LinearIdle;
             if (!node.Resource.isReadyForCollect)
             {
@@ -57,9 +54,8 @@ public sealed class IdleResourceSystem : ISystem, IExecuteSystem
 
     static void Rotate(OrvNodeList<RotateIdleResourceNode> aNodes, float aDeltaTime)
     {
-        for (int i = aNodes.Count - 1; i >= 0; i--)
+        foreach (var node in aNodes.Backwards)
         {
-            var node = aNodes[i];
             if (!node.Resource.isReadyForCollect) continue;
             ResourceMotion.RotateAboutWorldUp(node.Entity.Transform, node.RotateIdle.rotationSpeed * aDeltaTime);
         }

@@ -7,27 +7,13 @@ namespace Marrowin;
 /// Ages the lying resource objects, runs their drop clock and sends the dead ones back to their pools.
 /// On cleanup (level unload) it marks every lying object dead, so the next step clears the ground.
 /// </summary>
-public sealed class ResourceService : ISystem, IExecuteSystem, ICleanupSystem
+public sealed class ResourceService : NodeSystem<ResourceNode>, ICleanupSystem
 {
-    OrvNodeList<ResourceNode>? _nodes;
-
-    public void AddedToEngine() => _nodes = OrvEngine.GetNodes<ResourceNode>();
-
-    public void RemovedFromEngine()
+    public override void Execute()
     {
-        OrvEngine.ReleaseNodes(_nodes);
-        _nodes = null;
-    }
-
-    public void Execute()
-    {
-        var nodes = _nodes;
-        if (nodes == null) return;
         float dt = Time.deltaTime;
-        for (int i = nodes.Count - 1; i >= 0; i--)
+        foreach (var node in Nodes)
         {
-            if (i >= nodes.Count) continue;
-            var node = nodes[i];
             var resource = node.Resource;
 
             if (resource.detectorId < 0)
@@ -53,8 +39,6 @@ public sealed class ResourceService : ISystem, IExecuteSystem, ICleanupSystem
 
     public void Cleanup()
     {
-        var nodes = _nodes;
-        if (nodes == null) return;
-        for (int i = nodes.Count - 1; i >= 0; i--) nodes[i].Resource.isAlive = false;
+        foreach (var node in Nodes) node.Resource.isAlive = false;
     }
 }

@@ -4,27 +4,13 @@ using Platform;
 namespace Marrowin;
 
 /// <summary>Runs the tokens' flight clocks and returns each token to its pool in the frame its time is up.</summary>
-public sealed class ConsumedResourcesSystem : ISystem, IExecuteSystem
+public sealed class ConsumedResourcesSystem : NodeSystem<ConsumedResourcesNode>
 {
-    OrvNodeList<ConsumedResourcesNode>? _nodes;
-
-    public void AddedToEngine() => _nodes = OrvEngine.GetNodes<ConsumedResourcesNode>();
-
-    public void RemovedFromEngine()
+    public override void Execute()
     {
-        OrvEngine.ReleaseNodes(_nodes);
-        _nodes = null;
-    }
-
-    public void Execute()
-    {
-        var nodes = _nodes;
-        if (nodes == null) return;
         float dt = Time.deltaTime;
-        for (int i = nodes.Count - 1; i >= 0; i--)
+        foreach (var node in Nodes)
         {
-            if (i >= nodes.Count) continue;
-            var node = nodes[i];
             var token = node.ConsumedResource;
             token.innerTimer += dt;
             token.isAlive = token.innerTimer < token.lifeTime;

@@ -18,8 +18,6 @@ public sealed class TakeResourceSystem : ISystem, IExecuteSystem
 
     public void RemovedFromEngine()
     {
-        OrvEngine.ReleaseNodes(_linear);
-        OrvEngine.ReleaseNodes(_rotate);
         _linear = null;
         _rotate = null;
     }
@@ -32,9 +30,8 @@ public sealed class TakeResourceSystem : ISystem, IExecuteSystem
 
     static void Linear(OrvNodeList<LinearTakeResourceNode> aNodes)
     {
-        for (int i = aNodes.Count - 1; i >= 0; i--)
+        foreach (var node in aNodes.Backwards)
         {
-            var node = aNodes[i];
             var token = node.Consumed;
             var take = node.LinearTake;
             // A receiver destroyed mid-flight leaves the token heading for where it last was.
@@ -49,9 +46,8 @@ public sealed class TakeResourceSystem : ISystem, IExecuteSystem
 
     static void Rotate(OrvNodeList<RotateTakeResourceNode> aNodes, float aDeltaTime)
     {
-        for (int i = aNodes.Count - 1; i >= 0; i--)
+        foreach (var node in aNodes.Backwards)
         {
-            var node = aNodes[i];
             ResourceMotion.RotateLocal(node.Entity.Transform, node.RotateTake.axis, node.RotateTake.rotationSpeed * aDeltaTime);
         }
     }

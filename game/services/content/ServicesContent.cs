@@ -12,8 +12,6 @@ public sealed class ServicesContent : IContentRegistrar
     static readonly Color OverlayText = new(1f, 0.96f, 0.86f);
     static readonly Color OverlayOutline = new(0.24f, 0.16f, 0.08f, 0.85f);
 
-    // Settings assets are read by the templates' owners when they wake, so they register early.
-    public int Order => -40;
 
     public void Register(World aWorld)
     {

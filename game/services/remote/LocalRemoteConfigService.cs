@@ -1,4 +1,5 @@
 using Orvane.Json;
+using Platform;
 
 namespace Marrowin;
 
@@ -11,10 +12,16 @@ namespace Marrowin;
 public sealed class LocalRemoteConfigService : IRemoteConfigService
 {
     public const string FileName = "remote_config.json";
+    /// <summary>Largest file read, in bytes: a configuration is a few keys, and a huge file must not cost memory.</summary>
+    public const int MaxFileSize = 1024 * 1024;
     const string Tag = "[RemoteConfig]";
 
-    /// <summary>Values given on the command line; they win over the file. Set by the app before the game starts.</summary>
-    public static IReadOnlyDictionary<string, string>? CommandLineValues;
+    /// <summary>Values given on the command line; they win over the file. Kept on the current world's <see cref="RunSettings"/>.</summary>
+    public static IReadOnlyDictionary<string, string>? CommandLineValues
+    {
+        get => RunSettings.Of().RemoteConfig;
+        set => RunSettings.Of().RemoteConfig = value;
+    }
 
     readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
     bool _fetched;
@@ -56,14 +63,15 @@ public sealed class LocalRemoteConfigService : IRemoteConfigService
 
     static void ReadFile(string? aPath, Dictionary<string, string> aValues)
     {
-        if (aPath == null || !File.Exists(aPath)) return;
-        string text;
-        try { text = File.ReadAllText(aPath); }
-        catch (Exception e)
+        if (aPath == null) return;
+        var result = BoundedFile.TryRead(aPath, MaxFileSize, out var bytes, out string problem);
+        if (result == BoundedReadResult.Missing) return;
+        if (result != BoundedReadResult.Read)
         {
-            A.Warning("Can't read `" + aPath + "`: " + e.Message, Tag);
+            A.Warning("Can't read `" + aPath + "`: " + problem + "; it is ignored.", Tag);
             return;
         }
+        string text = System.Text.Encoding.UTF8.GetString(bytes);
         if (!OrvJSON.TryParse(text, out var root, out var error) || root is not OrvJSONObject values)
         {
             A.Warning("`" + aPath + "` is not a JSON object of keys and values; it is ignored. " + error, Tag);

@@ -6,10 +6,15 @@ namespace Marrowin;
 public static class ServiceFiles
 {
     /// <summary>
-    /// The data directory. Null (the default) means the folder of the file preference store when one is in
-    /// use, and no files at all with an in-memory store, so tests never write into the user's data.
+    /// The data directory, kept on the current world's <see cref="RunSettings"/>. Null (the default) means the
+    /// folder of the file preference store when one is in use, and no files at all with an in-memory store,
+    /// so tests never write into the user's data.
     /// </summary>
-    public static string? DataDirectory;
+    public static string? DataDirectory
+    {
+        get => RunSettings.Of().DataDirectory;
+        set => RunSettings.Of().DataDirectory = value;
+    }
 
     /// <summary>The directory in use, or null when the services keep nothing on disk.</summary>
     public static string? Resolve()

@@ -25,6 +25,8 @@ public static class FountainTemplate
     {
         name = Name,
         price = new[] { ("Sand", 8) },
+        isTrackStat = true,
+        statId = StatId.BuildFountain,
         footprint = new Vector2(3.4f, 3.4f),
         reach = 1f,
         height = 2.6f,

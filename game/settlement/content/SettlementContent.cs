@@ -16,11 +16,10 @@ public sealed class SettlementContent : IContentRegistrar
     public const string SaplingPath = Folder + "Sapling";
     public const string BushPath = Folder + "Bush";
     public const string DrySignPath = Folder + "DrySign";
+    public const string OasisPondPath = Folder + OasisPondTemplate.Name;
     /// <summary>The pooled burst played where a water building stands when its upgrade is paid.</summary>
     public const string UpgradeEffect = EffectsContent.EffectPathPrefix + EffectTemplates.Sparkle;
 
-    // After the resource data and the construction sites, which the fountain is built on.
-    public int Order => 20;
 
     public void Register(World aWorld)
     {
@@ -37,5 +36,6 @@ public sealed class SettlementContent : IContentRegistrar
         r.RegisterFactory(SaplingPath, OasisDecor.Sapling);
         r.RegisterFactory(BushPath, OasisDecor.Bush);
         r.RegisterFactory(DrySignPath, OasisDecor.DrySign);
+        r.RegisterFactory(OasisPondPath, OasisPondTemplate.Build);
     }
 }

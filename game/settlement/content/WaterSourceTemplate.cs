@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orvane.Core;
 using Platform;
 using static Marrowin.ModelPart;
 using P = Marrowin.SettlementPalette;
@@ -16,6 +17,9 @@ public static class WaterSourceTemplate
     public static SceneObject Build(SceneObject? aWaterPiece)
     {
         var root = new SceneObject(Name);
+        // A spent spring stays dry after a restart.
+        root.AddComponent<OrvEntity>();
+        root.AddComponent<SaveLoadComponent>();
         root.AddComponent(new SphereCollider { Radius = ReachRadius, IsTrigger = true, Center = new Vector3(0f, 0.3f, 0f) });
 
         var visualObject = ModelKit.Node("Visual", root);

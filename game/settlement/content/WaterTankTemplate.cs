@@ -99,6 +99,7 @@ public static class WaterTankTemplate
         visual.visualWater = column.Transform;
         visual.scaleRange = new Vector2(0.05f, 0.95f);
         visual.lblValue = label;
+        visual.price = PriceTagTemplate.Build(label.SceneObject, 0f, -52f, 12, 2);
         visual.wavePower = 0.04f;
 
         model.AddComponent(new WaterTankAnimatedTube

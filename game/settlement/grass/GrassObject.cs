@@ -11,9 +11,9 @@ public class GrassObject : Component
 {
     public MeshRenderer? rendererComponent;
     /// <summary>Seconds the move lasts once the delay is over.</summary>
-    public float animationTime = 0.5f;
+    [NotCopied] public float animationTime = 0.5f;
     /// <summary>Seconds before the blade starts moving.</summary>
-    public float delay = 0.1f;
+    [NotCopied] public float delay = 0.1f;
 
     [NotCopied] float _timer;
     [NotCopied] float _from;

@@ -4,23 +4,14 @@ using Platform;
 namespace Marrowin;
 
 /// <summary>Runs the blades of every grass patch that is growing or sinking.</summary>
-public sealed class GrassSystem : ISystem, IExecuteSystem
+public sealed class GrassSystem : NodeSystem<GrassNode>
 {
-    OrvNodeList<GrassNode>? _nodes;
-
-    public void AddedToEngine() => _nodes = OrvEngine.GetNodes<GrassNode>();
-
-    public void RemovedFromEngine() => _nodes = null;
-
-    public void Execute()
+    public override void Execute()
     {
-        var nodes = _nodes;
-        if (nodes == null) return;
         float dt = Time.deltaTime;
-        for (int i = nodes.Count - 1; i >= 0; i--)
+        foreach (var node in Nodes)
         {
-            if (i >= nodes.Count) continue;
-            var grass = nodes[i].Grass;
+            var grass = node.Grass;
             if (grass.isActive) grass.Tick(dt);
         }
     }

@@ -8,9 +8,9 @@ namespace Marrowin;
 /// </summary>
 public class ContactableComponent : Component, IContactable
 {
-    public int contactsCount;
-    public bool stateChanged;
-    public bool isContact;
+    [NotCopied] public int contactsCount;
+    [NotCopied] public bool stateChanged;
+    [NotCopied] public bool isContact;
 
     public virtual void Contact(bool isContact)
     {

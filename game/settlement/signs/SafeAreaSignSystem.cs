@@ -3,22 +3,12 @@ using Orvane.Core;
 namespace Marrowin;
 
 /// <summary>Shows a site's warning sign while no safe area touches the site, and hides it once one does.</summary>
-public sealed class SafeAreaSignSystem : ISystem, IExecuteSystem
+public sealed class SafeAreaSignSystem : NodeSystem<SafeAreaSignNode>
 {
-    OrvNodeList<SafeAreaSignNode>? _nodes;
-
-    public void AddedToEngine() => _nodes = OrvEngine.GetNodes<SafeAreaSignNode>();
-
-    public void RemovedFromEngine() => _nodes = null;
-
-    public void Execute()
+    public override void Execute()
     {
-        var nodes = _nodes;
-        if (nodes == null) return;
-        for (int i = nodes.Count - 1; i >= 0; i--)
+        foreach (var node in Nodes)
         {
-            if (i >= nodes.Count) continue;
-            var node = nodes[i];
             var sign = node.Sign;
             bool outside = node.Construction.Contacts <= 0;
             if (outside == sign.isVisible) continue;

@@ -38,6 +38,16 @@ public class WaterSource : Component, IWork
 
     public bool IsDone() => health <= 0f;
 
+    /// <summary>Puts the spring back into a saved state; a spent one dries up at once.</summary>
+    public void Restore(float aHealth, int aStepCounter)
+    {
+        health = aHealth;
+        visual?.SetStepCounter(aStepCounter);
+        bool flowing = health > 0f;
+        SceneObject.SetActive(flowing);
+        visual?.SceneObject.SetActive(flowing);
+    }
+
     public HandToolType GetHandTool() => handTool;
 
     public Transform GetTransform() => Transform;

@@ -30,6 +30,12 @@ public class WaterSourceVisual : Component
         ApplySteps();
     }
 
+    public void SetStepCounter(int aValue)
+    {
+        _stepCounter = aValue;
+        ApplySteps();
+    }
+
     public void PlayHit()
     {
         _isAnimating = true;

@@ -4,29 +4,20 @@ using Platform;
 namespace Marrowin;
 
 /// <summary>Fills, leaks and upgrades water tanks, and keeps their safe areas and models in step.</summary>
-public sealed class WaterTankSystem : ISystem, IExecuteSystem
+public sealed class WaterTankSystem : NodeSystem<WaterTankNode>
 {
     const string Tag = "[WaterTank]";
 
-    OrvNodeList<WaterTankNode>? _nodes;
-
-    public void AddedToEngine()
+    public override void AddedToEngine()
     {
-        _nodes = OrvEngine.GetNodes<WaterTankNode>();
-        StateSections.Register(new WaterTankStateSection(_nodes));
+        base.AddedToEngine();
     }
 
-    public void RemovedFromEngine() => _nodes = null;
-
-    public void Execute()
+    public override void Execute()
     {
-        var nodes = _nodes;
-        if (nodes == null) return;
         float dt = Time.deltaTime;
-        for (int i = nodes.Count - 1; i >= 0; i--)
+        foreach (var node in Nodes)
         {
-            if (i >= nodes.Count) continue;
-            var node = nodes[i];
             var tank = node.WaterTank;
             if (!tank.isInitialized && !Initialize(node)) continue;
 
@@ -35,6 +26,7 @@ public sealed class WaterTankSystem : ISystem, IExecuteSystem
             if (!inventory.inventoryUpdated) continue;
 
             CheckUpgrade(node);
+            ShowPrice(node);
             int capacity = Capacity(node);
             int held = Held(tank, inventory);
             tank.capacityAmount = Fraction(held, capacity);
@@ -92,6 +84,7 @@ public sealed class WaterTankSystem : ISystem, IExecuteSystem
             tank.visual.ShowValueText(true);
             tank.visual.SetAmountValue(held, capacity);
         }
+        ShowPrice(aNode);
 
         tank.innerTimer = 0f;
         tank.isInitialized = true;
@@ -107,6 +100,16 @@ public sealed class WaterTankSystem : ISystem, IExecuteSystem
         if (aTank.innerTimer < aTank.looseWaterTime || Held(aTank, aInventory) < 1) return;
         aTank.innerTimer = 0f;
         aInventory.Take(aTank.targetResource, aTank.looseWaterAmount);
+    }
+
+    /// <summary>The next level's price beside the water (everything the tank takes other than water); none at the last level.</summary>
+    static void ShowPrice(WaterTankNode aNode)
+    {
+        var tank = aNode.WaterTank;
+        var price = tank.visual?.price;
+        if (price == null || tank.upgradeData == null) return;
+        if (tank.currentUpgradeLevel >= tank.upgradeData.upgrades.Length - 1) price.Hide();
+        else price.Show(aNode.ResourceConsumer.filter, aNode.InventoryComponent, tank.targetResource);
     }
 
     static void CheckUpgrade(WaterTankNode aNode)

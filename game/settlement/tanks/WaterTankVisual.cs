@@ -10,6 +10,8 @@ public class WaterTankVisual : Component
     /// <summary>Vertical scale of the column when empty (x) and when full (y).</summary>
     public Vector2 scaleRange = new(0.05f, 1f);
     public Label? lblValue;
+    /// <summary>What the next level still costs (the wood), under the water counter; hidden at the last level.</summary>
+    public PriceTagView? price;
     /// <summary>Share of the gap to the wanted scale closed per second.</summary>
     public float fillSpeed = 4f;
     /// <summary>Degrees per second.</summary>

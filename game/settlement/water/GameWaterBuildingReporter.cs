@@ -32,6 +32,8 @@ public sealed class GameWaterBuildingReporter : IWaterBuildingReporter
         OrvPool.Get<InstantEffect>(aPoolName)?.Play(aPosition);
     }
 
+    public void PlayUpgradeSound(Vector3 aPosition) => SoundCue.Play(EffectTemplates.LevelUpSound, aPosition);
+
     public void ShowExpandedNotice()
     {
         var popup = Menu.Find<PopupNotifyController>();

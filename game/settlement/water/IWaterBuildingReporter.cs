@@ -15,4 +15,6 @@ public interface IWaterBuildingReporter
     void ShowExpandedNotice();
     /// <summary>Points the player's arrow at the dry building, or takes that arrow away.</summary>
     void SetWaterWarning(bool aVisible);
+    /// <summary>An upgrade was paid: its sound plays at aPosition.</summary>
+    void PlayUpgradeSound(Vector3 aPosition) { }
 }

@@ -8,7 +8,7 @@ namespace Marrowin;
 /// Runs the water buildings: their information panel, water loss, safe-area spread, water surface, effects,
 /// upgrades with their growth animation, and the warning arrow of a dry building.
 /// </summary>
-public sealed class WaterBuildingSystem : ISystem, IExecuteSystem
+public sealed class WaterBuildingSystem : NodeSystem<WaterBuildingNode>
 {
     public const string ExpandedNotice = "OASIS EXPANDED";
     /// <summary>Seconds between paying an upgrade and applying the new level.</summary>
@@ -20,7 +20,6 @@ public sealed class WaterBuildingSystem : ISystem, IExecuteSystem
     const float InfoHideDelay = 0.5f;
     const string Tag = "[WaterBuilding]";
 
-    OrvNodeList<WaterBuildingNode>? _nodes;
     readonly Action<WaterBuildingComponent> _finishUpgrade;
 
     public IWaterBuildingReporter Reporter { get; set; } = GameWaterBuildingReporter.Instance;
@@ -28,31 +27,25 @@ public sealed class WaterBuildingSystem : ISystem, IExecuteSystem
 
     public WaterBuildingSystem() => _finishUpgrade = FinishUpgrade;
 
-    public void AddedToEngine()
+    public override void AddedToEngine()
     {
-        _nodes = OrvEngine.GetNodes<WaterBuildingNode>();
-        StateSections.Register(new WaterStateSection(_nodes));
+        base.AddedToEngine();
     }
 
-    public void RemovedFromEngine() => _nodes = null;
-
-    public void Execute()
+    public override void Execute()
     {
-        var nodes = _nodes;
-        if (nodes == null) return;
         float dt = Time.deltaTime;
-        for (int i = nodes.Count - 1; i >= 0; i--)
+        foreach (var node in Nodes)
         {
-            if (i >= nodes.Count) continue;
-            var node = nodes[i];
             var water = node.Water;
             UpdateInfoView(node, dt);
             if (!node.Building.isReady) continue;
 
             if (!water.isInitialized) Initialize(node.Building, water);
             CheckUpgrade(node.Building, water);
-            bool changed = water.waterInventory != null && water.waterInventory.inventoryUpdated;
-            LoseWater(water, changed, dt);
+            bool delivered = water.waterInventory != null && water.waterInventory.inventoryUpdated;
+            // A loss changes the water held as a delivery does: fill, basin, spray, card and area all follow it.
+            bool changed = LoseWater(water, delivered, dt) || delivered;
             if (changed) water.capacityPercent = Fraction(Held(water), Capacity(water));
             SpreadArea(water, dt);
             UpdateWaterLevel(water);
@@ -118,7 +111,7 @@ public sealed class WaterBuildingSystem : ISystem, IExecuteSystem
             aWater.waterConsumer.IsBusy = true;
         }
         int capacity = Capacity(aWater);
-        int held = Held(aWater);
+        int held = LimitToCapacity(aWater, Held(aWater), capacity);
         aWater.capacityPercent = Fraction(held, capacity);
         EnsureInfoView(aWater);
         InfoPanel.SetValues(aWater.infoViewIndex, aWater.waterResource.spriteName, held, capacity);
@@ -140,7 +133,11 @@ public sealed class WaterBuildingSystem : ISystem, IExecuteSystem
                 consumer.isActive = true;
                 consumer.IsBusy = true;
             }
-            if (card != null) card.Cost = TotalRequired(level.upgradeFilter);
+            if (card != null)
+            {
+                card.Cost = TotalRequired(level.upgradeFilter);
+                card.SetPrice(level.upgradeFilter, aWater.upgradeInventory);
+            }
             aWater.canBeUpgraded = true;
         }
         else
@@ -150,7 +147,7 @@ public sealed class WaterBuildingSystem : ISystem, IExecuteSystem
                 consumer.isActive = false;
                 consumer.IsBusy = true;
             }
-            card?.Hide();
+            card?.ShowTopLevel();
             aWater.canBeUpgraded = false;
         }
         aWater.ApplyAppearance(aWater.upgradeLevel);
@@ -193,7 +190,11 @@ public sealed class WaterBuildingSystem : ISystem, IExecuteSystem
             held += Math.Min(have, rule.amount);
             if (have < rule.amount) isShort = true;
         }
-        if (aWater.upgradeCardView != null) aWater.upgradeCardView.Cost = required - held;
+        if (aWater.upgradeCardView != null)
+        {
+            aWater.upgradeCardView.Cost = required - held;
+            aWater.upgradeCardView.SetPrice(consumer.filter, inventory);
+        }
         if (aWater.isTrackStat) Reporter.TrackLevelUp(aWater.levelUpStatId);
         if (isShort) return;
 
@@ -207,6 +208,7 @@ public sealed class WaterBuildingSystem : ISystem, IExecuteSystem
         consumer.IsBusy = false;
         aWater.upgradeLevel++;
         aWater.upgradeVfx?.Play();
+        Reporter.PlayUpgradeSound(aBuilding.Transform.Position);
         Reporter.RequestSave();
         if (aWater.upgradeVfxRef != null) Reporter.PlayPooledEffect(aWater.upgradeVfxRef.Name, aBuilding.Transform.Position);
         OrvDelayed.Call(UpgradeDelay, _finishUpgrade, aWater);
@@ -225,15 +227,17 @@ public sealed class WaterBuildingSystem : ISystem, IExecuteSystem
         if (building != null) Initialize(building, aWater);
     }
 
-    static void LoseWater(WaterBuildingComponent aWater, bool aChanged, float aDeltaTime)
+    /// <summary>True when a portion of water was lost this frame.</summary>
+    static bool LoseWater(WaterBuildingComponent aWater, bool aChanged, float aDeltaTime)
     {
         // A delivery postpones the next loss by a full interval.
         if (aChanged) aWater.innerTimer = 0f;
         aWater.innerTimer += aDeltaTime;
-        if (aWater.innerTimer < aWater.waterLoosingTime) return;
-        if (aWater.waterInventory != null && Held(aWater) >= aWater.waterLoosingAmount)
-            aWater.waterInventory.Take(aWater.waterResource, aWater.waterLoosingAmount);
+        if (aWater.innerTimer < aWater.waterLoosingTime) return false;
         aWater.innerTimer = 0f;
+        if (aWater.waterInventory == null || Held(aWater) < aWater.waterLoosingAmount) return false;
+        aWater.waterInventory.Take(aWater.waterResource, aWater.waterLoosingAmount);
+        return true;
     }
 
     static void SpreadArea(WaterBuildingComponent aWater, float aDeltaTime)
@@ -297,6 +301,17 @@ public sealed class WaterBuildingSystem : ISystem, IExecuteSystem
         if (dry == aWater.isWarningPointVisible) return;
         aWater.isWarningPointVisible = dry;
         Reporter.SetWaterWarning(dry);
+    }
+
+    // A saved fill above what the level holds (a hand-edited save) is cut to the capacity, once, with a warning.
+    static int LimitToCapacity(WaterBuildingComponent aWater, int aHeld, int aCapacity)
+    {
+        var inventory = aWater.waterInventory;
+        if (aCapacity <= 0 || aHeld <= aCapacity || inventory == null || aWater.waterResource == null) return aHeld;
+        string key = inventory.GetComponent<SaveLoadComponent>()?.key ?? aWater.Name;
+        A.Warning("`" + InventoryLoader.StoreKey(key) + "` holds " + aHeld + " water, above the capacity " + aCapacity + "; " + aCapacity + " is used", Tag);
+        inventory.Add(aWater.waterResource, aCapacity - aHeld, false);
+        return aCapacity;
     }
 
     static int Capacity(WaterBuildingComponent aWater) =>

@@ -3,28 +3,34 @@ namespace Marrowin;
 /// <summary>The player, the buildings and the settlement, from input to inventories.</summary>
 public sealed class CoreScenario : GameScenario
 {
-    public const int Priority = 4;
+    public const int Priority = Schedule.Root.Core;
 
     public CoreScenario() : base("Core") { }
 
     protected override void AddSystems()
     {
-        Add<TrackSystem>(102);
-        Add<UserInputSystem>(100);
-        Add<HandToolSystem>(99);
-        Add<WorkSystem>(98);
-        Add<CharacterUserControlSystem>(97);
-        Add<CharacterMovementSystem>(96);
-        Add<CharacterLookAtSystem>(95);
-        Add<CharacterAnimationSystem>(94);
-        Add<VisualBackPackSystem>(93);
-        Add<WaterTankSystem>(92);
-        Add<VoxelAffectSystem>(91);
-        Add<ConstructionSystem>(90);
-        Add<WaterBuildingSystem>(88);
-        Add<SafeAreaSignSystem>(86);
-        Add<BuildingSystem>(81);
-        Add<GrassSystem>(80);
-        Add<CharacterInventorySystem>(79);
+        Run<TrackSystem>(Schedule.Core.Track);
+        Run<StorageInfoSystem>(Schedule.Core.StorageInfo);
+        Run<UserInputSystem>(Schedule.Core.UserInput);
+        Run<HandToolSystem>(Schedule.Core.HandTool);
+        Run<WorkSystem>(Schedule.Core.Work);
+        Run<CharacterUserControlSystem>(Schedule.Core.CharacterUserControl);
+        Run<CharacterMovementSystem>(Schedule.Core.CharacterMovement);
+        Run<CharacterLookAtSystem>(Schedule.Core.CharacterLookAt);
+        Run<CharacterAnimationSystem>(Schedule.Core.CharacterAnimation);
+        Run<VisualBackPackSystem>(Schedule.Core.VisualBackPack);
+        Run<WaterTankSystem>(Schedule.Core.WaterTank);
+        Run<VoxelAffectSystem>(Schedule.Core.VoxelAffect);
+        Run<ConstructionSystem>(Schedule.Core.Construction);
+        Run<WaterBuildingSystem>(Schedule.Core.WaterBuilding);
+        Run<NavigationSystem>(Schedule.Core.Navigation);
+        Run<SafeAreaSignSystem>(Schedule.Core.SafeAreaSign);
+        Run<RestBuildingSystem>(Schedule.Core.RestBuilding);
+        Run<ProductionBuildingSystem>(Schedule.Core.ProductionBuilding);
+        Run<StorageBuildingSystem>(Schedule.Core.StorageBuilding);
+        Run<BuildingSystem>(Schedule.Core.Building);
+        Run<GrassSystem>(Schedule.Core.Grass);
+        Run<CharacterInventorySystem>(Schedule.Core.CharacterInventory);
+        Run<LevelGoalSystem>(Schedule.Core.LevelGoal);
     }
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using Orvane.Core;
 using Orvane.Inject;
 using Orvane.Pools;
+using Orvane.Tasks;
 using Platform;
 
 namespace Marrowin;
@@ -15,7 +16,7 @@ public sealed class Game : OrvAbstractBootstrapper
 {
     public const int TargetFrameRate = 60;
     public const int PoolItemsPerFrame = 10;
-    public const int MenuPriority = 1;
+    public const int MenuPriority = Schedule.Root.Menu;
     /// <summary>Seconds between the transition starting to hide and the lobby showing.</summary>
     public const float LobbyDelay = 0.25f;
     const string InterstitialSender = "[InterstitialSettings]";
@@ -36,10 +37,22 @@ public sealed class Game : OrvAbstractBootstrapper
     public Camera? mainCamera;
     public Verbosity verbosity = Verbosity.Verbose;
     public bool stripHtmlTags;
+    /// <summary>The missions, in play order (read by the mission controller).</summary>
+    public MissionList? missionList;
 
     [Inject] public UIRoot? UiRoot { get; set; }
     [Inject] public UICamera? UiCamera { get; set; }
     [Inject] public LevelManager? LevelManager { get; set; }
+
+    /// <summary>
+    /// Preset index of the level to start with instead of the saved one (the app's --level, benchmarks);
+    /// null plays on from the save.
+    /// </summary>
+    public static int? StartLevelIndex;
+
+    /// <summary>The notice shown when a level cannot be loaded.</summary>
+    public const string LevelFailedNotice = "LEVEL COULD NOT LOAD";
+    [NotCopied] Action<string, string>? _levelFailedHandler;
 
     [NotCopied] OrvPoolLoaderSystem? _poolLoader;
     [NotCopied] Menu? _menu;
@@ -76,14 +89,7 @@ public sealed class Game : OrvAbstractBootstrapper
 
         UiRoot?.Transform.ActivateAll();
         var menu = BuildMenu();
-
-        OrvEngine.Add<ServiceScenario>(ServiceScenario.Priority);
-        OrvEngine.Add<ResourceScenario>(ResourceScenario.Priority);
-        OrvEngine.Add<CoreScenario>(CoreScenario.Priority);
-        OrvEngine.Add<AiScerario>(AiScerario.Priority);
-        OrvEngine.Add<Gameplay>(Gameplay.Priority);
-        OrvEngine.Add<UiBridgeScenario>(UiBridgeScenario.Priority);
-        OrvEngine.Add<ResetScenario>(ResetScenario.Priority);
+        AddScenarios();
 
         menu.GetController<TransitionController>()?.ShowImmediately();
         menu.GetController<TouchStickController>()?.SetEnable(false).SetVisible(false);
@@ -92,21 +98,51 @@ public sealed class Game : OrvAbstractBootstrapper
         foreach (var preset in PoolPresets) loader.AddPreset(preset);
         _poolLoader = loader;
         loader.OnComplete(OnPoolsReady).StartLoading();
+        AddFrameworkScenarios();
+    }
+
+    // One frame runs: Services, ResourceScenario, Core, AiScerario, Gameplay, UiBridgeScenario, Menu (added
+    // earlier at the same priority, so after the bridge), the pool loader while it loads, ResetScenario,
+    // then delayed calls and task managers. docs/architecture.md shows the whole frame.
+    static void AddScenarios()
+    {
+        OrvEngine.Add<ServiceScenario>(Schedule.Root.Services);
+        OrvEngine.Add<ResourceScenario>(Schedule.Root.Resources);
+        OrvEngine.Add<CoreScenario>(Schedule.Root.Core);
+        OrvEngine.Add<AiScerario>(Schedule.Root.Ai);
+        OrvEngine.Add<Gameplay>(Schedule.Root.Gameplay);
+        OrvEngine.Add<UiBridgeScenario>(Schedule.Root.UiBridge);
+        OrvEngine.Add<ResetScenario>(Schedule.Root.Reset);
+    }
+
+    // Created here rather than on first use, so their place is fixed: both at Schedule.Root.Framework, and
+    // the one created later (delayed calls) runs first.
+    static void AddFrameworkScenarios()
+    {
+        _ = OrvTaskManager.Scenario;
+        _ = OrvDelayed.Scenario;
     }
 
     Menu BuildMenu()
     {
-        var menu = OrvEngine.Add<Menu>(MenuPriority);
+        var menu = OrvEngine.Add<Menu>(Schedule.Root.Menu);
         _menu = menu;
         menu.Create<TransitionController>();
+        menu.Create<FlyingCoinsController>();
         menu.Create<LobbyController>();
         menu.Create<InGameController>();
+        menu.Create<DebriefingController>();
+        menu.Create<GameOverController>();
         menu.Create<TouchStickController>();
         menu.Create<PopupNotifyController>();
+        menu.Create<FlyingLabelsController>();
         menu.Create<HealthBarController>();
         menu.Create<SettingsController>();
+        menu.Create<RateUsController>();
         menu.Create<BackpackController>();
         menu.Create<InformationController>();
+        menu.Create<MissionController>();
+        menu.Add<DesktopShortcutSystem>(DesktopShortcutSystem.Priority);
         return menu;
     }
 
@@ -120,6 +156,7 @@ public sealed class Game : OrvAbstractBootstrapper
 
     protected override void OnDestroy()
     {
+        if (_levelFailedHandler != null && LevelManager != null) LevelManager.EventLevelFailed -= _levelFailedHandler;
         if (_criticalFpsHandler != null) FpsMonitor.EventCriticalFpsReached -= _criticalFpsHandler;
         UnsubscribeRemoteConfig();
     }
@@ -134,10 +171,20 @@ public sealed class Game : OrvAbstractBootstrapper
             return;
         }
         levels.OnLoaded(OnLevelLoaded);
+        _levelFailedHandler ??= OnLevelFailed;
+        levels.EventLevelFailed -= _levelFailedHandler;
+        levels.EventLevelFailed += _levelFailedHandler;
         var box = SaveBoxLoader.Load();
         // A damaged store can hold a negative index; the first level is the sound reading of it.
         int index = Math.Max(0, box.levelIndex);
-        if (index < levels.TotalLevels - 1) levels.LoadLevel(index);
+        int? chosen = StartLevelIndex;
+        if (chosen.HasValue && (chosen.Value < 0 || chosen.Value >= levels.TotalLevels))
+        {
+            World.Current.ReportFailure("there is no level " + (chosen.Value + 1) + " to start with; the preset has " + levels.TotalLevels);
+            chosen = null;
+        }
+        if (chosen.HasValue) levels.LoadLevel(chosen.Value);
+        else if (index < levels.TotalLevels - 1) levels.LoadLevel(index);
         else levels.LoadRandom();
         PublisherSdk.ReportGameplayStarted();
         StatsWrapper.GameStarted();
@@ -148,6 +195,11 @@ public sealed class Game : OrvAbstractBootstrapper
         _menu?.GetController<TransitionController>()?.Hide();
         OrvDelayed.Call(LobbyDelay, ShowLobby);
     }
+
+    // The manager falls back to the last good level; the player is told why the level changed or the
+    // screen stays covered.
+    void OnLevelFailed(string aScene, string aMessage) =>
+        _menu?.GetController<PopupNotifyController>()?.SetDescription(LevelFailedNotice).Show();
 
     void ShowLobby() => _menu?.GetController<LobbyController>()?.Show();
 

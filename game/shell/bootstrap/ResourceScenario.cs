@@ -1,24 +1,21 @@
 namespace Marrowin;
 
-/// <summary>
-/// Resource flow: everything at priority 0, added in reverse so it runs service, collecting, consuming,
-/// consumed tokens, mined resources, taking, idle and dropping resources.
-/// </summary>
+/// <summary>Resource flow: the service, collecting, paying, tokens, mined resources, taking, idle and dropped objects.</summary>
 public sealed class ResourceScenario : GameScenario
 {
-    public const int Priority = 5;
+    public const int Priority = Schedule.Root.Resources;
 
     public ResourceScenario() : base("ResourceScenario") { }
 
     protected override void AddSystems()
     {
-        Add<DropResourceSystem>(0);
-        Add<IdleResourceSystem>(0);
-        Add<TakeResourceSystem>(0);
-        Add<MinedResourcesSystem>(0);
-        Add<ConsumedResourcesSystem>(0);
-        Add<ResourceConsumeSystem>(0);
-        Add<ResourceCollectSystem>(0);
-        Add<ResourceService>(0);
+        Run<ResourceService>(Schedule.InListedOrder);
+        Run<ResourceCollectSystem>(Schedule.InListedOrder);
+        Run<ResourceConsumeSystem>(Schedule.InListedOrder);
+        Run<ConsumedResourcesSystem>(Schedule.InListedOrder);
+        Run<MinedResourcesSystem>(Schedule.InListedOrder);
+        Run<TakeResourceSystem>(Schedule.InListedOrder);
+        Run<IdleResourceSystem>(Schedule.InListedOrder);
+        Run<DropResourceSystem>(Schedule.InListedOrder);
     }
 }

@@ -23,6 +23,29 @@ public static class GameStartup
         RegisterStateSections(aWorld);
     }
 
+    /// <summary>
+    /// Every feature's content, in the order it registers: data assets first (templates and scenes read them),
+    /// then the settings the templates' owners read when they wake, then the templates.
+    /// </summary>
+    public static IContentRegistrar[] Content() =>
+    [
+        new ResourceContent(),
+        new LevelContent(),
+        new ShellContent(),
+        new NameContent(),
+        new MissionContent(),       // after the resource data: rewards name resources
+        new ServicesContent(),
+        new CharacterContent(),
+        new NavigationPointTemplates(),
+        new EffectsContent(),
+        new TerrainContent(),
+        new UiViewContent(),
+        new BuildingsContent(),     // after the resource data: prices name resources
+        new WorldUiContent(),       // after the resource data, whose icons it fills in
+        new SettlementContent(),    // after the construction sites, which the fountain is built on
+        new NpcContent(),           // after the resource data its workers carry
+    ];
+
     static void RegisterStateSections(World aWorld)
     {
         var sections = StateSections.Of(aWorld);
@@ -31,6 +54,18 @@ public static class GameStartup
         sections.Add(new SaveBoxStateSection());
         sections.Add(new PlayerStateSection(aWorld));
         sections.Add(new ScreensStateSection(aWorld));
+        sections.Add(new PopupNotifyStateSection());
+        sections.Add(new WaterTankStateSection());
+        sections.Add(new ConstructionStateSection());
+        sections.Add(new WaterStateSection());
+        sections.Add(new SoundsStateSection(aWorld));
+        sections.Add(new PlayerNoticeStateSection());
+        sections.Add(new SpringStateSection());
+        sections.Add(new TerrainStateSection());
+        sections.Add(new CharactersStateSection(aWorld));
+        sections.Add(new MissionStateSection());
+        sections.Add(new CurrentScreenStateSection());
+        sections.Add(new LevelGoalStateSection());
     }
 
     static LevelManager? FindLevelManager(World aWorld)

@@ -3,13 +3,10 @@ using Platform;
 namespace Marrowin;
 
 /// <summary>
-/// A feature's game data: scene builders, object templates and data assets registered by path.
-/// Every implementation in the game assembly is found and run once per world by <see cref="GameContent"/>,
-/// so a feature adds its content without touching a central list.
+/// A feature's game data: scene builders, object templates and data assets registered by path. Each one is
+/// listed in <see cref="GameStartup.Content"/>, which fixes the order they run in.
 /// </summary>
 public interface IContentRegistrar
 {
-    /// <summary>Lower runs first; data assets that templates read register before the templates.</summary>
-    int Order => 0;
     void Register(World aWorld);
 }

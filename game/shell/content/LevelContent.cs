@@ -15,30 +15,37 @@ public sealed class LevelContent : IContentRegistrar
 
     public static string DefaultLevelsRoot => Path.Combine(AppContext.BaseDirectory, "assets", "levels");
 
-    readonly string _root;
+    /// <summary>Where the game reads its levels from; tools and tests point it at another folder.</summary>
+    public static string LevelsRoot { get; set; } = DefaultLevelsRoot;
 
-    public LevelContent() : this(DefaultLevelsRoot) { }
+    readonly string? _fixedRoot;
 
-    public LevelContent(string aRoot) => _root = aRoot;
+    /// <summary>Reads from <see cref="LevelsRoot"/> as it is when the content is registered.</summary>
+    public LevelContent() { }
 
-    // After the data assets, before anything that reads the preset.
-    public int Order => -50;
+    public LevelContent(string aRoot) => _fixedRoot = aRoot;
+
+    string Root => _fixedRoot ?? LevelsRoot;
+
 
     public void Register(World aWorld)
     {
-        string presetPath = Path.Combine(_root, PresetFileName);
-        aWorld.Resources.RegisterFactory(LevelsPreset.DefaultPath, () => ReadPreset(presetPath)!);
-        if (!Directory.Exists(_root))
+        string presetPath = Path.Combine(Root, PresetFileName);
+        var problems = new LevelFileProblems { Root = Root };
+        aWorld.Resources.Register(LevelFileProblems.DefaultPath, problems);
+        aWorld.Resources.RegisterFactory(LevelsPreset.DefaultPath, () => ReadPreset(presetPath, problems)!);
+        if (!Directory.Exists(Root))
         {
-            A.Error("no level folder at `" + _root + "`", Sender);
+            A.Error("no level folder at `" + Root + "`", Sender);
+            problems.Add("no level folder at `" + Root + "`");
             return;
         }
-        var files = Directory.GetFiles(_root, "*.json");
+        var files = Directory.GetFiles(Root, "*.json");
         Array.Sort(files, StringComparer.Ordinal);
         foreach (var file in files)
         {
             if (Path.GetFileName(file) == PresetFileName) continue;
-            var layout = ReadLayout(file);
+            var layout = ReadLayout(file, problems);
             if (layout == null) continue;
             var resources = aWorld.Resources;
             aWorld.SceneLibrary.Register(layout.scene, scene => LevelSceneBuilder.Build(scene, layout, resources));
@@ -46,40 +53,53 @@ public sealed class LevelContent : IContentRegistrar
     }
 
     /// <summary>The layout in aFile, or null (reported) when it cannot be read.</summary>
-    public static LevelLayout? ReadLayout(string aFile)
+    public static LevelLayout? ReadLayout(string aFile, LevelFileProblems? aProblems = null)
     {
         string text;
         try { text = File.ReadAllText(aFile); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            A.Error("cannot read `" + aFile + "`: " + e.Message, Sender);
+            Report("cannot read `" + aFile + "`: " + e.Message, aProblems);
             return null;
         }
         var layout = LevelLayoutReader.Read(text, out string error);
-        if (layout == null) A.Error("`" + Path.GetFileName(aFile) + "`: " + error, Sender);
+        if (layout == null) Report("`" + aFile + "`: " + error, aProblems);
         return layout;
     }
 
+    static void Report(string aProblem, LevelFileProblems? aProblems)
+    {
+        A.Error(aProblem, Sender);
+        aProblems?.Add(aProblem);
+    }
+
     /// <summary>The preset in aFile, or null (reported) when it is missing or damaged.</summary>
-    public static LevelsPreset? ReadPreset(string aFile)
+    public static LevelsPreset? ReadPreset(string aFile, LevelFileProblems? aProblems = null)
     {
         try
         {
             using var document = JsonDocument.Parse(File.ReadAllText(aFile));
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("levels", out var list) || list.ValueKind != JsonValueKind.Array)
+                throw new InvalidDataException("expected an object with a \"levels\" array");
             var levels = new List<LevelItem>();
-            foreach (var item in document.RootElement.GetProperty("levels").EnumerateArray())
+            int i = 0;
+            foreach (var item in list.EnumerateArray())
             {
+                if (item.ValueKind != JsonValueKind.Object || !item.TryGetProperty("sceneName", out var scene) || scene.ValueKind != JsonValueKind.String)
+                    throw new InvalidDataException($"levels[{i}] needs a \"sceneName\" string");
                 levels.Add(new LevelItem
                 {
-                    sceneName = item.GetProperty("sceneName").GetString() ?? "",
-                    isAllowForRandomSelection = item.TryGetProperty("isAllowForRandomSelection", out var allow) && allow.GetBoolean(),
+                    sceneName = scene.GetString() ?? "",
+                    isAllowForRandomSelection = item.TryGetProperty("isAllowForRandomSelection", out var allow) && allow.ValueKind == JsonValueKind.True,
                 });
+                i++;
             }
             return new LevelsPreset { levels = levels.ToArray() };
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or KeyNotFoundException or InvalidOperationException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidDataException)
         {
-            A.Error("cannot read the level preset `" + aFile + "`: " + e.Message, Sender);
+            Report("cannot read the level preset `" + aFile + "`: " + e.Message, aProblems);
             return null;
         }
     }

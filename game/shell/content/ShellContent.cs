@@ -7,8 +7,6 @@ public sealed class ShellContent : IContentRegistrar
 {
     public const string BuildNumber = "1";
 
-    public int Order => -50;
-
     public void Register(World aWorld)
     {
         aWorld.Resources.RegisterFactory(BuildVersion.DefaultPath, () => new BuildVersion { value = BuildNumber });

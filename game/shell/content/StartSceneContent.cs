@@ -62,6 +62,7 @@ public static class StartSceneContent
         levels.levelsPreset = aResources.Load<LevelsPreset>(LevelsPreset.DefaultPath);
         var game = bootstrap.AddComponent<Game>();
         game.buildVersion = aResources.Load<BuildVersion>(BuildVersion.DefaultPath);
+        game.missionList = aResources.Load<MissionList>(MissionList.DefaultPath);
         game.audioMixer = aWorld.GetOrAddModule<AudioModule>().Mixer;
         game.mainCamera = aMainCamera;
         game.verbosity = Verbosity.Normal;
@@ -69,6 +70,7 @@ public static class StartSceneContent
         CameraRigBuilder.Build(Child(bootstrap, "CameraHandler"), aMainCamera);
         Child(bootstrap, "ResourceBaseWrapper").AddComponent<ResourceBaseWrapper>();
         Child(bootstrap, "ApplicationFocus").AddComponent<ApplicationFocus>();
+        Child(bootstrap, "AmbientSound").AddComponent<AmbientSound>();
         return bootstrap;
     }
 

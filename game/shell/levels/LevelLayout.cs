@@ -14,4 +14,6 @@ public sealed class LevelLayout
     public Vector2? navigationSize;
     public List<LevelLayoutPiece> props = new();
     public List<LevelLayoutEntry> stage = new();
+    /// <summary>What finishes the level, and what fails it.</summary>
+    public LevelGoalData goal = new();
 }

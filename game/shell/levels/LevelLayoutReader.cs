@@ -13,7 +13,12 @@ namespace Marrowin;
 ///                 "color": "#e9c68f" },         ground colour (default warm sand)
 ///     "navigation": { "size": [46, 46] },       walkable extent for bots (default: the ground's)
 ///     "props": [ piece, ... ],                  scenery outside the entity container
-///     "stage": [ entry, ... ]                   objects under "Stage", registered with the engine on load
+///     "stage": [ entry, ... ],                  objects under "Stage", registered with the engine on load
+///     "goal": { "landmark": "Fountain",         construction site that must be built
+///               "fountainLevel": 1,             level the water building "Fountain" must reach
+///               "fountain": "Fountain" },       the water building's name (default "Fountain")
+///     "fail": { "timeLimit": 600,               seconds of play before the level fails (0 = none)
+///               "reason": "Time is up" }        the line the game-over screen shows
 ///   }
 ///
 ///   piece: { "name": "Rock",                    object name (default "Piece")
@@ -87,11 +92,49 @@ public static class LevelLayoutReader
                     int s = 0;
                     foreach (var item in ReadArray(member.Value, "stage")) layout.stage.Add(ReadEntry(item, $"stage[{s++}]"));
                     break;
+                case "goal": ReadGoal(member.Value, layout.goal); break;
+                case "fail": ReadFail(member.Value, layout.goal); break;
                 default: throw Unknown(member.Name, "the level");
             }
         }
         if (!hasScene) throw new LayoutError("\"scene\" is missing or empty");
         return layout;
+    }
+
+    static void ReadGoal(JsonElement aValue, LevelGoalData aGoal)
+    {
+        RequireObject(aValue, "goal");
+        foreach (var member in aValue.EnumerateObject())
+        {
+            switch (member.Name)
+            {
+                case "landmark": aGoal.landmark = ReadString(member.Value, "goal.landmark"); break;
+                case "fountain": aGoal.fountain = ReadString(member.Value, "goal.fountain"); break;
+                case "fountainLevel": aGoal.fountainLevel = ReadCount(member.Value, "goal.fountainLevel"); break;
+                default: throw Unknown(member.Name, "goal");
+            }
+        }
+    }
+
+    static void ReadFail(JsonElement aValue, LevelGoalData aGoal)
+    {
+        RequireObject(aValue, "fail");
+        foreach (var member in aValue.EnumerateObject())
+        {
+            switch (member.Name)
+            {
+                case "timeLimit": aGoal.timeLimit = ReadCount(member.Value, "fail.timeLimit"); break;
+                case "reason": aGoal.failReason = ReadString(member.Value, "fail.reason"); break;
+                default: throw Unknown(member.Name, "fail");
+            }
+        }
+    }
+
+    static int ReadCount(JsonElement aValue, string aWhere)
+    {
+        if (aValue.ValueKind != JsonValueKind.Number || !aValue.TryGetInt32(out int count) || count < 0)
+            throw new LayoutError(aWhere + ": expected a whole number of 0 or more");
+        return count;
     }
 
     static void ReadGround(JsonElement aValue, LevelLayout aLayout)

@@ -20,6 +20,8 @@ public sealed class LevelLoader : Component
     public event LevelLoaderDelegate? EventBeginUnloading;
     public event LevelLoaderDelegate? EventProcessUnloading;
     public event LevelLoaderDelegate? EventFinishUnloading;
+    /// <summary>Raised when a scene could not be loaded (unknown, or its builder failed); nothing was loaded.</summary>
+    public event LevelLoaderDelegate? EventFailLoading;
 
     public LoadThreadPriority loadThreadPriority = LoadThreadPriority.Normal;
     /// <summary>Seconds between a finished scene load and the level counting as loaded.</summary>
@@ -130,7 +132,8 @@ public sealed class LevelLoader : Component
             A.Error("Scene `" + _sceneName + "` could not be loaded.", Sender);
             _stage = Stage.Idle;
             _finishLoadingCallback = null;
-            FpsMonitor.EndHardCalculations();
+            try { EventFailLoading?.Invoke(_sceneName, 1f); }
+            finally { FpsMonitor.EndHardCalculations(); }
             return;
         }
         _wait = delayAfterSceneLoading;

@@ -17,6 +17,9 @@ public sealed class LevelManager : Component
 
     /// <summary>Raised after a level has been loaded, registered and initialized.</summary>
     public event Action? EventFinishLoading;
+    /// <summary>Raised when a level could not be loaded, with the scene and a message naming the cause; the
+    /// manager then loads the last good level when there is one.</summary>
+    public event Action<string, string>? EventLevelFailed;
 
     public LevelsPreset? levelsPreset;
     /// <summary>Name of the level object whose hierarchy holds the level's entities.</summary>
@@ -31,13 +34,79 @@ public sealed class LevelManager : Component
 
     static readonly List<string> _noHistory = new();
 
+    [NotCopied] LevelLoaderDelegate? _onFailLoading;
+    [NotCopied] LevelLoader? _watched;
+
     protected override void Awake()
     {
         _loader = GetComponent<LevelLoader>();
         A.Assert(_loader == null, "No LevelLoader on `" + Name + "`!", Sender);
+        Watch(_loader);
     }
 
-    LevelLoader? Loader => _loader ??= GetComponent<LevelLoader>();
+    protected override void OnDestroy()
+    {
+        if (_watched != null) _watched.EventFailLoading -= _onFailLoading;
+        _watched = null;
+    }
+
+    void Watch(LevelLoader? aLoader)
+    {
+        if (aLoader == null || _watched == aLoader) return;
+        if (_watched != null) _watched.EventFailLoading -= _onFailLoading;
+        _onFailLoading ??= OnFailLoading;
+        aLoader.EventFailLoading += _onFailLoading;
+        _watched = aLoader;
+    }
+
+    // A level that cannot load must not leave the player behind the transition forever: report it (the run
+    // counts as failed) and go back to the last good level, whose loaded callback then opens the lobby.
+    void OnFailLoading(string aScene, float aProgress)
+    {
+        var problems = Resources.Load<LevelFileProblems>(LevelFileProblems.DefaultPath);
+        string cause = World.Current.SceneLibrary.Contains(aScene)
+            ? "building its scene failed (see the log)"
+            : problems?.ExplainMissing(aScene) ?? "its scene is unknown";
+        string message = "the level `" + aScene + "` could not be loaded: " + cause;
+        A.Error(message, Sender);
+        World.Current.ReportFailure(message);
+        EventLevelFailed?.Invoke(aScene, message);
+        string? fallback = LastGoodLevel(aScene);
+        if (fallback == null)
+        {
+            A.Error("No level to fall back to.", Sender);
+            return;
+        }
+        A.Warning("Falling back to `" + fallback + "`.", Sender);
+        LoadLevel(fallback);
+    }
+
+    // The newest level of the history, else the first preset level, that is not aFailed and can be built.
+    string? LastGoodLevel(string aFailed)
+    {
+        var library = World.Current.SceneLibrary;
+        var history = ScenesHistory;
+        for (int i = history.Count - 1; i >= 0; i--)
+            if (history[i] != aFailed && library.Contains(history[i])) return history[i];
+        var levels = levelsPreset?.levels;
+        if (levels == null) return null;
+        for (int i = 0; i < levels.Length; i++)
+        {
+            string? scene = levels[i]?.sceneName;
+            if (!string.IsNullOrEmpty(scene) && scene != aFailed && library.Contains(scene)) return scene;
+        }
+        return null;
+    }
+
+    LevelLoader? Loader
+    {
+        get
+        {
+            _loader ??= GetComponent<LevelLoader>();
+            Watch(_loader);
+            return _loader;
+        }
+    }
 
     public int TotalLevels => levelsPreset?.levels.Length ?? 0;
 
@@ -167,6 +236,9 @@ public sealed class LevelManager : Component
         if (levelsPreset == null)
         {
             A.Assert(true, "LevelsPreset is not setted!", Sender);
+            var problems = Resources.Load<LevelFileProblems>(LevelFileProblems.DefaultPath);
+            if (problems != null && problems.All.Count > 0)
+                World.Current.ReportFailure("no level can be loaded: " + string.Join("; ", problems.All));
             return null;
         }
         if (aLevelIndex < 0 || aLevelIndex >= TotalLevels)

@@ -12,7 +12,12 @@ public static class LevelSceneBuilder
 {
     public const string StageName = "Stage";
     public const string EnvironmentName = "Environment";
+    public const string BoundsName = "Bounds";
     const string Sender = "[Level]";
+    /// <summary>Height of the invisible walls around the ground, metres: above anything that walks.</summary>
+    const float BoundsHeight = 6f;
+    /// <summary>Thickness of those walls, metres: thicker than a frame's step at any speed.</summary>
+    const float BoundsThickness = 4f;
 
     public static void Build(Scene aScene, LevelLayout aLayout, ResourceRegistry aResources)
     {
@@ -23,7 +28,23 @@ public static class LevelSceneBuilder
 
         var stage = new SceneObject(StageName);
         for (int i = 0; i < aLayout.stage.Count; i++) AddEntry(aLayout, i, stage.Transform, aResources);
+        AddGoal(aLayout.goal, stage.Transform);
         aScene.Add(stage);
+    }
+
+    /// <summary>The level's goal as an entity of the stage, which the goal system watches.</summary>
+    static void AddGoal(LevelGoalData aGoal, Transform aStage)
+    {
+        if (!aGoal.HasGoal && aGoal.timeLimit <= 0) return;
+        var obj = new SceneObject(LevelGoalComponent.ObjectName);
+        obj.Transform.SetParent(aStage, false);
+        obj.AddComponent<Orvane.Core.OrvEntity>();
+        var goal = obj.AddComponent<LevelGoalComponent>();
+        goal.landmark = aGoal.landmark;
+        goal.fountain = aGoal.fountain;
+        goal.fountainLevel = aGoal.fountainLevel;
+        goal.timeLimit = aGoal.timeLimit;
+        goal.failReason = aGoal.failReason;
     }
 
     static void AddGround(SceneObject aEnvironment, LevelLayout aLayout)
@@ -36,10 +57,36 @@ public static class LevelSceneBuilder
         renderer.Material = new Material(aLayout.groundColor, "Ground");
         renderer.CastShadows = false;
         ground.AddComponent<GroundPlane>();
+        AddBounds(aEnvironment, aLayout.groundSize);
 
         var walkable = new SceneObject("Navigation");
         walkable.Transform.SetParent(aEnvironment.Transform, false);
         walkable.AddComponent<NavArea>().Size = aLayout.navigationSize ?? aLayout.groundSize;
+    }
+
+    // Invisible solid walls just outside the ground's edges: the character controller slides along them, so
+    // nothing walks off the level into the empty background.
+    static void AddBounds(SceneObject aEnvironment, Vector2 aGroundSize)
+    {
+        var bounds = new SceneObject(BoundsName);
+        bounds.Transform.SetParent(aEnvironment.Transform, false);
+        float halfX = aGroundSize.X / 2f + BoundsThickness / 2f;
+        float halfZ = aGroundSize.Y / 2f + BoundsThickness / 2f;
+        float spanX = aGroundSize.X + 2f * BoundsThickness;
+        float spanZ = aGroundSize.Y + 2f * BoundsThickness;
+        AddWall(bounds, "East", new Vector3(halfX, 0f, 0f), new Vector3(BoundsThickness, BoundsHeight, spanZ));
+        AddWall(bounds, "West", new Vector3(-halfX, 0f, 0f), new Vector3(BoundsThickness, BoundsHeight, spanZ));
+        AddWall(bounds, "North", new Vector3(0f, 0f, halfZ), new Vector3(spanX, BoundsHeight, BoundsThickness));
+        AddWall(bounds, "South", new Vector3(0f, 0f, -halfZ), new Vector3(spanX, BoundsHeight, BoundsThickness));
+    }
+
+    static void AddWall(SceneObject aBounds, string aName, Vector3 aCentre, Vector3 aSize)
+    {
+        var wall = new SceneObject(aName);
+        wall.Transform.SetParent(aBounds.Transform, false);
+        wall.Transform.LocalPosition = aCentre + new Vector3(0f, aSize.Y / 2f, 0f);
+        wall.Transform.LocalScale = aSize;
+        wall.AddComponent<BoxCollider>();
     }
 
     static void AddPiece(LevelLayoutPiece aPiece, Transform aParent)

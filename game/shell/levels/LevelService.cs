@@ -35,7 +35,7 @@ public sealed class LevelService : ISystem
     {
         var brains = _travelBrains;
         if (brains == null) return;
-        for (int i = brains.Count - 1; i >= 0; i--) brains[i].Brain.isActive = true;
+        foreach (var node in brains.Backwards) node.Brain.isActive = true;
     }
 
     /// <summary>Gives to every player inventory, up to its limit (mission rewards).</summary>
@@ -43,7 +43,7 @@ public sealed class LevelService : ISystem
     {
         var inventories = _playerInventories;
         if (inventories == null) return;
-        for (int i = inventories.Count - 1; i >= 0; i--) inventories[i].Inventory.Give(aDescription, aAmount);
+        foreach (var node in inventories.Backwards) node.Inventory.Give(aDescription, aAmount);
     }
 
     /// <summary>Hands the last navigation point of that type and tag to every player arrow; nothing when none matches.</summary>
@@ -53,21 +53,21 @@ public sealed class LevelService : ISystem
         var arrows = _playerArrows;
         if (points == null || arrows == null) return;
         NavigationPointComponent? found = null;
-        for (int i = points.Count - 1; i >= 0; i--)
+        foreach (var node in points.Backwards)
         {
-            var point = points[i].Point;
+            var point = node.Point;
             if (point.pointType != pointType || point.PointTag != pointTag) continue;
             found = point;
             break;
         }
         if (found == null) return;
-        for (int i = arrows.Count - 1; i >= 0; i--) arrows[i].Arrow.AddPoint(found);
+        foreach (var node in arrows.Backwards) node.Arrow.AddPoint(found);
     }
 
     public void RemoveNavigationPoint(NavigationPointType pointType)
     {
         var arrows = _playerArrows;
         if (arrows == null) return;
-        for (int i = arrows.Count - 1; i >= 0; i--) arrows[i].Arrow.RemovePoint(pointType);
+        foreach (var node in arrows.Backwards) node.Arrow.RemovePoint(pointType);
     }
 }

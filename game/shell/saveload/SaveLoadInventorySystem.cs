@@ -50,7 +50,10 @@ public sealed class SaveLoadInventorySystem : SaveLoadModelSystem<SaveLoadInvent
                 A.Warning("`" + InventoryLoader.StoreKey(aKey) + "` holds " + record.amount + " " + record.resourceID + "; left out", SaveModelText.Sender);
                 continue;
             }
-            inventory.Add(description, record.amount, false);
+            int amount = WithinLimit(inventory, description, record.amount);
+            if (amount != record.amount)
+                A.Warning("`" + InventoryLoader.StoreKey(aKey) + "` holds " + record.amount + " " + record.resourceID + ", beyond its limit; " + amount + " is used", SaveModelText.Sender);
+            inventory.Add(description, amount, false);
         }
         if (aIsReload) inventory.inventoryUpdated = true;
     }
@@ -70,6 +73,15 @@ public sealed class SaveLoadInventorySystem : SaveLoadModelSystem<SaveLoadInvent
         SaveModelText.StoreWritten(_storeKeys.Of(aKey));
     }
 
+    // A holder with a limit for the resource never loads past it; without one (or before its filter is set)
+    // the amount stands.
+    static int WithinLimit(InventoryComponent aInventory, ResourceObjectDescription aDescription, int aAmount)
+    {
+        int limit = aInventory.Filter.GetRule(aDescription);
+        if (limit <= 0 || limit == ResourceFilter.Unlimited) return aAmount;
+        int room = Math.Max(0, limit - aInventory.GetAmount(aDescription));
+        return Math.Min(aAmount, room);
+    }
     readonly StoreKeyCache _storeKeys = new(InventoryLoader.StoreKey);
 
     static void Empty(InventoryComponent aInventory)

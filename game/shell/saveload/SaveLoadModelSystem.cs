@@ -7,23 +7,12 @@ namespace Marrowin;
 /// save request writes, a load request re-applies the stored state. A node loads at most once a pass, so a
 /// first load and a load request in the same frame do not apply the stored state twice.
 /// </summary>
-public abstract class SaveLoadModelSystem<TNode> : ISystem, IExecuteSystem where TNode : OrvNode, new()
+public abstract class SaveLoadModelSystem<TNode> : NodeSystem<TNode> where TNode : OrvNode, new()
 {
-    protected OrvNodeList<TNode>? _nodes;
-
-    public virtual void AddedToEngine() => _nodes = OrvEngine.GetNodes<TNode>();
-
-    // Node lists are shared by every system of the same node type, so they are dropped, not released.
-    public virtual void RemovedFromEngine() => _nodes = null;
-
-    public void Execute()
+    public override void Execute()
     {
-        var nodes = _nodes;
-        if (nodes == null) return;
-        for (int i = nodes.Count - 1; i >= 0; i--)
+        foreach (var node in Nodes)
         {
-            if (i >= nodes.Count) continue;
-            var node = nodes[i];
             var saveLoad = SaveLoadOf(node);
             bool loaded = false;
             if (!saveLoad.isInitialized)

@@ -7,25 +7,17 @@ namespace Marrowin;
 /// Ends the services pass: every saved object is initialized from now on and its requests are cleared; when
 /// any of them was saved, the staged texts are flushed to storage once.
 /// </summary>
-public sealed class SaveLoadResetService : ISystem, IExecuteSystem
+public sealed class SaveLoadResetService : NodeSystem<SaveLoadNode>
 {
     public const string Sender = "[SaveLoadResetService]";
     public const string WrittenMessage = "All changes write!";
 
-    OrvNodeList<SaveLoadNode>? _nodes;
-
-    public void AddedToEngine() => _nodes = OrvEngine.GetNodes<SaveLoadNode>();
-
-    public void RemovedFromEngine() => _nodes = null;
-
-    public void Execute()
+    public override void Execute()
     {
-        var nodes = _nodes;
-        if (nodes == null) return;
         bool saved = false;
-        for (int i = nodes.Count - 1; i >= 0; i--)
+        foreach (var node in Nodes)
         {
-            var saveLoad = nodes[i].SaveLoad;
+            var saveLoad = node.SaveLoad;
             saved |= saveLoad.requestToSave;
             saveLoad.isInitialized = true;
             saveLoad.requestToSave = false;

@@ -45,7 +45,7 @@ public sealed class SaveLoadService : ISystem
     {
         var nodes = _nodes;
         if (nodes != null)
-            for (int i = nodes.Count - 1; i >= 0; i--) nodes[i].SaveLoad.requestToSave = true;
+            foreach (var node in nodes.Backwards) node.SaveLoad.requestToSave = true;
         Menu.Find<IMissionProgress>()?.SaveData();
     }
 
@@ -54,7 +54,7 @@ public sealed class SaveLoadService : ISystem
     {
         var nodes = _nodes;
         if (nodes != null)
-            for (int i = nodes.Count - 1; i >= 0; i--) nodes[i].SaveLoad.requesetToLoad = true;
+            foreach (var node in nodes.Backwards) node.SaveLoad.requesetToLoad = true;
         Menu.Find<IMissionProgress>()?.LoadData();
     }
 
@@ -63,7 +63,7 @@ public sealed class SaveLoadService : ISystem
     {
         var nodes = _waterBuildings;
         if (nodes == null) return;
-        for (int i = nodes.Count - 1; i >= 0; i--) nodes[i].SaveLoad.requestToSave = true;
+        foreach (var node in nodes.Backwards) node.SaveLoad.requestToSave = true;
     }
 
     /// <summary>As <see cref="Save"/>, then runs the services pass at once, so everything is flushed before this returns.</summary>
@@ -73,6 +73,8 @@ public sealed class SaveLoadService : ISystem
         FindSystem<SaveLoadInventorySystem>()?.Execute();
         FindSystem<SaveLoadConstrucionSystem>()?.Execute();
         FindSystem<SaveLoadWaterSystem>()?.Execute();
+        FindSystem<SaveLoadWaterSourceSystem>()?.Execute();
+        FindSystem<SaveLoadTerrainSystem>()?.Execute();
         FindSystem<SaveLoadResetService>()?.Execute();
     }
 

@@ -23,6 +23,12 @@ public sealed class SaveLoadWaterSystem : SaveLoadModelSystem<SaveLoadWaterBuild
             level = 0;
         }
         var water = aNode.Water;
+        int top = (water.config?.LevelCount ?? 0) - 1;
+        if (top >= 0 && level > top)
+        {
+            A.Warning("`" + StoreKey(aKey) + "` holds level " + level + "; level " + top + ", the highest, is used", SaveModelText.Sender);
+            level = top;
+        }
         // A load request on a running building must apply its new level's radius and prices.
         if (aIsReload && water.upgradeLevel != level) water.isInitialized = false;
         water.upgradeLevel = level;

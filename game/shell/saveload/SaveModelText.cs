@@ -23,9 +23,9 @@ public static class SaveModelText
         Indented = false,
     };
 
-    [ThreadStatic] static ArrayBufferWriter<byte>? t_buffer;
-    [ThreadStatic] static Utf8JsonWriter? t_writer;
-    [ThreadStatic] static char[]? t_chars;
+    [ThreadStatic] static ArrayBufferWriter<byte>? _threadBuffer;
+    [ThreadStatic] static Utf8JsonWriter? _threadWriter;
+    [ThreadStatic] static char[]? _threadChars;
 
     /// <summary>A writer into aBuffer; dispose it (which flushes) before reading the buffer.</summary>
     public static Utf8JsonWriter Writer(ArrayBufferWriter<byte> aBuffer) => new(aBuffer, _writerOptions);
@@ -33,10 +33,10 @@ public static class SaveModelText
     /// <summary>The thread's reused writer, emptied; finish the text with <see cref="StoreWritten"/>. Not to be disposed.</summary>
     public static Utf8JsonWriter SharedWriter()
     {
-        var buffer = t_buffer ??= new ArrayBufferWriter<byte>(256);
+        var buffer = _threadBuffer ??= new ArrayBufferWriter<byte>(256);
         buffer.ResetWrittenCount();
-        var writer = t_writer;
-        if (writer == null) t_writer = writer = new Utf8JsonWriter(buffer, _writerOptions);
+        var writer = _threadWriter;
+        if (writer == null) _threadWriter = writer = new Utf8JsonWriter(buffer, _writerOptions);
         else writer.Reset(buffer);
         return writer;
     }
@@ -44,8 +44,8 @@ public static class SaveModelText
     /// <summary>Stages the text of the shared writer under aStoreKey, unless the store holds that very text already.</summary>
     public static void StoreWritten(string aStoreKey)
     {
-        var writer = t_writer;
-        var buffer = t_buffer;
+        var writer = _threadWriter;
+        var buffer = _threadBuffer;
         if (writer == null || buffer == null) return;
         writer.Flush();
         var bytes = buffer.WrittenSpan;
@@ -58,8 +58,8 @@ public static class SaveModelText
     {
         int count = Encoding.UTF8.GetCharCount(aUtf8);
         if (count != aStored.Length) return false;
-        var chars = t_chars;
-        if (chars == null || chars.Length < count) t_chars = chars = new char[Math.Max(count, 256)];
+        var chars = _threadChars;
+        if (chars == null || chars.Length < count) _threadChars = chars = new char[Math.Max(count, 256)];
         Encoding.UTF8.GetChars(aUtf8, chars);
         return chars.AsSpan(0, count).SequenceEqual(aStored);
     }
@@ -125,6 +125,14 @@ public static class SaveModelText
         else if (member.ValueKind == JsonValueKind.String
                  && int.TryParse(member.GetString(), System.Globalization.NumberStyles.AllowLeadingSign,
                      System.Globalization.CultureInfo.InvariantCulture, out var parsed)) aValue = parsed;
+        else WrongKind(aName, member, aWhere);
+    }
+
+    /// <summary>Reads a finite number member; anything else is reported and leaves aValue.</summary>
+    public static void ReadFloat(JsonElement aObject, string aName, ref float aValue, string aWhere)
+    {
+        if (!aObject.TryGetProperty(aName, out var member)) return;
+        if (member.ValueKind == JsonValueKind.Number && member.TryGetSingle(out var number) && float.IsFinite(number)) aValue = number;
         else WrongKind(aName, member, aWhere);
     }
 

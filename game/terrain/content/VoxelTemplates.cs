@@ -20,6 +20,9 @@ public static class VoxelTemplates
     {
         var root = new SceneObject(aName);
         var chunk = root.AddComponent<VoxelChunk>();
+        // Dug columns survive a restart.
+        root.AddComponent<OrvEntity>();
+        root.AddComponent<SaveLoadComponent>();
         chunk.size = new IntPair(aSize, aSize);
         chunk.voxelDescriptions = aDescriptions;
         chunk.voxelRowMatrix = new VoxelRow?[aSize * aSize];

@@ -10,7 +10,14 @@ public class InGameController : UIController<InGameView>
     const float CoverDelay = 0.25f; // seconds before the transition starts covering a restart
     static readonly Vector3 CashTargetOffset = new(30f, 0f, 0f);
 
+    /// <summary>Seconds the cash bar stays up after the coins last changed in play.</summary>
+    public const float CoinsShownFor = 4f;
+
     bool _isRestartSubscribed;
+    bool _isCashShown;
+    int _coinsTotal = -1;
+    Orvane.Core.DelayedCall? _hideCash;
+    Action? _hideCashAction;
 
     [Inject] public LevelManager? LevelManager { get; set; }
 
@@ -34,8 +41,40 @@ public class InGameController : UIController<InGameView>
 
     public InGameController ShowCashBar(bool aShow)
     {
+        _hideCash?.Kill();
+        _hideCash = null;
+        _isCashShown = aShow;
         _view?.cashBar?.Show(aShow);
         return this;
+    }
+
+    /// <summary>Whether the cash bar was last asked to show.</summary>
+    public bool IsCashShown => _isCashShown;
+
+    /// <summary>
+    /// The carried coins changed in play: the bar shows the saved coins plus aCarried, counting from where it
+    /// stood, and hides again a few seconds after the last change.
+    /// </summary>
+    public InGameController ShowCoins(int aCarried)
+    {
+        int total = SaveBoxLoader.Load().coins + aCarried;
+        if (!_isCashShown)
+        {
+            ShowCashBar(true);
+            SetCashValue(_coinsTotal >= 0 ? _coinsTotal : total);
+        }
+        Cash = total;
+        _coinsTotal = total;
+        _hideCash?.Kill();
+        _hideCashAction ??= HideCashAfterCoins;
+        _hideCash = Orvane.Core.OrvDelayed.Call(CoinsShownFor, _hideCashAction);
+        return this;
+    }
+
+    void HideCashAfterCoins()
+    {
+        _hideCash = null;
+        ShowCashBar(false);
     }
 
     public InGameController ShowProgressBar(bool aShow)

@@ -22,8 +22,8 @@ public class LevelProgress : UIElement
     [NotCopied] float _progress;
     [NotCopied] float _displayProgress;
     [NotCopied] bool _isAnimate;
-    [NotCopied] int _currentLevel;
-    [NotCopied] int _nextLevel;
+    [Copied] int _currentLevel;
+    [Copied] int _nextLevel;
     [NotCopied] BarTweens _tweens;
 
     public int CurrentLevel

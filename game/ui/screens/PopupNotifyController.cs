@@ -15,7 +15,6 @@ public class PopupNotifyController : UIController<PopupNotifyView>
     protected override void OnViewCreated(PopupNotifyView aView)
     {
         aView.EventComplete += OnComplete;
-        StateSections.Register(new PopupNotifyStateSection(this));
     }
 
     protected override void OnViewDestroying(PopupNotifyView aView) => aView.EventComplete -= OnComplete;
@@ -31,6 +30,7 @@ public class PopupNotifyController : UIController<PopupNotifyView>
     {
         if (_view == null) return;
         ShownCount++;
+        SoundCue.Play(EffectTemplates.NoticeSound);
         _view.Active = true;
         _view.Show();
     }

@@ -6,7 +6,8 @@ namespace Marrowin;
 
 /// <summary>
 /// The player's steering: the stick's deflection, or the keyboard axes while they are held. Runs every frame
-/// in the interface scenario to read the axes.
+/// in the interface scenario to read the axes. While the stick is off (transition, lobby screens) the keys
+/// steer nothing either; a movement key going down counts as the stick's first touch.
 /// </summary>
 public class TouchStickController : UIController<TouchStickView>, IExecuteSystem
 {
@@ -14,6 +15,7 @@ public class TouchStickController : UIController<TouchStickView>, IExecuteSystem
     const float KeyboardDeadZone = 0.01f;
 
     Vector2 _keyboardInput;
+    bool _wasKeyboardHeld;
 
     protected override string ViewPath => Path;
     protected override bool IsAnchored => false;
@@ -54,7 +56,19 @@ public class TouchStickController : UIController<TouchStickView>, IExecuteSystem
     public void Execute()
     {
         var input = World.Current.Input;
-        _keyboardInput = new Vector2(input.GetAxis("Horizontal"), input.GetAxis("Vertical"));
+        // Without a stick view (a bare controller) nothing gates the keys.
+        bool enabled = _view?.IsEnabled ?? true;
+        _keyboardInput = enabled ? new Vector2(input.GetAxis("Horizontal"), input.GetAxis("Vertical")) : Vector2.Zero;
+        bool held = KeyboardHeld;
+        if (held && !_wasKeyboardHeld) _view?.PressByKey();
+        _wasKeyboardHeld = held;
+    }
+
+    /// <summary>Fires the stick's touch events as a first touch would, without a finger (see <see cref="TouchStickView.PressByKey"/>).</summary>
+    public TouchStickController PressByKey()
+    {
+        _view?.PressByKey();
+        return this;
     }
 
     public TouchStickController SetEnable(bool aEnable)

@@ -177,6 +177,19 @@ public class TouchStickView : UIElement, IPointerPress, IPointerDrag
         callback?.Invoke();
     }
 
+    /// <summary>
+    /// A key took the stick's place (a movement key, or Space/Enter in the lobby): the touch events fire as a
+    /// grab would fire them, without a finger holding the stick. Nothing while the stick is off.
+    /// </summary>
+    public void PressByKey()
+    {
+        if (!_isEnabled || _isTouched) return;
+        EventTouch?.Invoke();
+        var callback = _touchCallback;
+        _touchCallback = null;
+        callback?.Invoke();
+    }
+
     /// <summary>The finger aTouchId moved by aDelta pixels.</summary>
     public void Drag(int aTouchId, Vector2 aDelta)
     {

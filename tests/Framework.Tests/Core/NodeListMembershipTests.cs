@@ -25,7 +25,7 @@ public class NodeListMembershipTests : EngineTestBase
     public static TheoryData<Type[], bool, bool, bool, bool> MembershipCases => new()
     {
         // components,                          HealthNode, HealthSpeedNode, SpeedNode, by interface
-        { new Type[0],                              false, false, false, false },
+        { Array.Empty<Type>(),                      false, false, false, false },
         { new[] { typeof(Health) },                 true,  false, false, true },
         { new[] { typeof(Speed) },                  false, false, true,  false },
         { new[] { typeof(Health), typeof(Speed) },  true,  true,  true,  true },

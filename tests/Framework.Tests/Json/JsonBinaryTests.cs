@@ -88,11 +88,10 @@ public class JsonBinaryTests
 
     [Theory]
     [MemberData(nameof(DamagedData))]
-    public void Damaged_binary_data_gives_null_and_a_clear_error(byte[] aBytes, string aMessage)
+    public void Damaged_binary_data_raises_a_clear_error(byte[] aBytes, string aMessage)
     {
-        using var log = new LogCapture();
-        Assert.Null(Load(aBytes));
-        Assert.True(log.Has(LogLevel.Error, aMessage), string.Join("\n", log.Lines));
+        var error = Assert.Throws<OrvJSONException>(() => Load(aBytes));
+        Assert.Contains(aMessage, error.Message, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -101,9 +100,33 @@ public class JsonBinaryTests
         var bytes = new List<byte>();
         for (int i = 0; i <= OrvJSON.MaxDepth; i++) bytes.AddRange(new byte[] { 1, 1, 0, 0, 0 });
         bytes.AddRange(new byte[] { 1, 0, 0, 0, 0 });
+        Assert.Contains("deeper", Assert.Throws<OrvJSONException>(() => Load(bytes.ToArray())).Message, StringComparison.Ordinal);
+    }
+
+    public static TheoryData<string, string> ParsedTexts => new()
+    {
+        { "128 nested arrays around a leaf", new string('[', OrvJSON.MaxDepth) + "1" + new string(']', OrvJSON.MaxDepth) },
+        { "128 nested objects", Repeat("{ \"a\": ", OrvJSON.MaxDepth - 1) + "{ }" + Repeat(" }", OrvJSON.MaxDepth - 1) },
+        { "lone high surrogate", "{ \"a\": \"x\\ud800y\" }" },
+        { "lone low surrogate at the end", "[ \"\\udfff\" ]" },
+        { "surrogates in the wrong order", "[ \"\\udc00\\ud800\" ]" },
+        { "a lone surrogate in a member name", "{ \"\\ud83d\": 1 }" },
+        { "a valid pair from escapes", "[ \"\\ud83d\\ude00\" ]" },
+        { "a name trimmed before a closing bracket, an empty string and a bare true", "{ \"a\": { \"b\": 1 }, \"e\": \"\", \"t\": true, \" c \": 2 }" },
+    };
+
+    static string Repeat(string aText, int aCount) => string.Concat(Enumerable.Repeat(aText, aCount));
+
+    [Theory]
+    [MemberData(nameof(ParsedTexts))]
+    public void What_the_parser_accepts_the_binary_form_keeps_exactly(string aCase, string aText)
+    {
+        Assert.True(OrvJSON.TryParse(aText, out var parsed, out var error), aCase + ": " + error);
         using var log = new LogCapture();
-        Assert.Null(Load(bytes.ToArray()));
-        Assert.True(log.Has(LogLevel.Error, "deeper"));
+        var back = Load(Bytes(parsed!));
+        Assert.True(back != null, aCase + ": " + string.Join("\n", log.Lines));
+        Assert.Equal(parsed!.ToString(), back!.ToString());
+        Assert.Equal(Bytes(parsed), Bytes(back));
     }
 
     /// <summary>A stream that cannot tell its length, as a network or compressed stream.</summary>
@@ -129,10 +152,9 @@ public class JsonBinaryTests
         var tree = OrvJSON.Parse("{ \"words\": [ \"" + new string('w', 10_000) + "\", \"b\" ] }")!;
         Assert.Equal(tree.ToString(), OrvJSONItem.LoadFromStream(new UnseekableStream(Bytes(tree)))!.ToString());
 
-        using var log = new LogCapture();
         long before = GC.GetAllocatedBytesForCurrentThread();
         var huge = new byte[] { 3, 0xFF, 0xFF, 0xFF, 0xFF, 0x07, (byte)'x' };
-        Assert.Null(OrvJSONItem.LoadFromStream(new UnseekableStream(huge)));
+        Assert.Throws<OrvJSONException>(() => OrvJSONItem.LoadFromStream(new UnseekableStream(huge)));
         Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 1_000_000);
     }
 

@@ -69,10 +69,12 @@ public class JsonFuzzTests
         return stream.ToArray();
     }
 
+    // Damaged bytes may raise the tree's own error, and nothing else.
     static OrvJSONItem? FromBinary(byte[] aBytes)
     {
         using var stream = new MemoryStream(aBytes);
-        return OrvJSONItem.LoadFromStream(stream);
+        try { return OrvJSONItem.LoadFromStream(stream); }
+        catch (OrvJSONException) { return null; }
     }
 
     [Fact]
@@ -83,7 +85,7 @@ public class JsonFuzzTests
         for (int round = 0; round < Rounds; round++)
         {
             var text = MutateText(random, Corpus[round % Corpus.Length]);
-            OrvJSON.TryParse(text, out var tree, out var error);
+            _ = OrvJSON.TryParse(text, out var tree, out var error);
             if (tree is null) continue;
             Assert.Null(error);
             var written = tree.ToString();
@@ -94,7 +96,7 @@ public class JsonFuzzTests
     }
 
     [Fact]
-    public void Damaged_binary_never_throws_and_loaded_trees_round_trip()
+    public void Damaged_binary_raises_only_the_trees_error_and_loaded_trees_round_trip()
     {
         var random = new Random(77);
         var corpus = Corpus.Select(t => Binary(OrvJSON.Parse(t)!)).ToArray();

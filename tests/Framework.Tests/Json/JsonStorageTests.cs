@@ -38,13 +38,12 @@ public class JsonStorageTests : IDisposable
     }
 
     [Fact]
-    public void Missing_files_give_null_and_the_not_found_message()
+    public void Missing_files_raise_the_not_found_message()
     {
-        using var log = new LogCapture();
         var file = Path.Combine(_folder, "none.json");
-        Assert.Null(OrvJSONItem.LoadFromFileAsText(file));
-        Assert.Null(OrvJSONItem.LoadFromFileAsStream(file));
-        Assert.True(log.Has(LogLevel.Error, "OrvJSONItem LoadFromTextFile: File `" + file + "` not found."));
+        string expected = "OrvJSONItem LoadFromTextFile: File `" + file + "` not found.";
+        Assert.Equal(expected, Assert.Throws<OrvJSONException>(() => OrvJSONItem.LoadFromFileAsText(file)).Message);
+        Assert.Equal(expected, Assert.Throws<OrvJSONException>(() => OrvJSONItem.LoadFromFileAsStream(file)).Message);
     }
 
     [Fact]

@@ -123,19 +123,20 @@ public class JsonTextTests
     [InlineData("{ \"a\": \"\\u12\" }", "OrvJSON Parse: Bad escape sequence at character 10.")]
     [InlineData("{ \"a\": \"\\uzzzz\" }", "OrvJSON Parse: Bad escape sequence at character 10.")]
     [InlineData("{ \"a\": \"\\u", "OrvJSON Parse: Bad escape sequence at character 10.")]
-    public void Damaged_text_fails_with_a_clear_message(string aText, string aMessage)
+    public void Damaged_text_fails_with_a_clear_message_raised_by_Parse_and_answered_by_TryParse(string aText, string aMessage)
     {
         Assert.False(OrvJSON.TryParse(aText, out var item, out var error));
         Assert.Null(item);
         Assert.Equal(aMessage, error);
+        Assert.Equal(aMessage, Assert.Throws<OrvJSONException>(() => OrvJSON.Parse(aText)).Message);
     }
 
     [Fact]
-    public void Parse_logs_the_failure_and_returns_null()
+    public void Parse_raises_the_failure_and_logs_nothing()
     {
         using var log = new LogCapture();
-        Assert.Null(OrvJSON.Parse("{ } }"));
-        Assert.True(log.Has(LogLevel.Error, "To many closing brackets."));
+        Assert.Equal("OrvJSON Parse: To many closing brackets.", Assert.Throws<OrvJSONException>(() => OrvJSON.Parse("{ } }")).Message);
+        Assert.Empty(log.Lines);
     }
 
     [Fact]

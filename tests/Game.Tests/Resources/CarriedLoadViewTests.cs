@@ -42,6 +42,25 @@ public class ViewInventoryComponentTests
         aView.display.Select(i => aView.elements[i].view.LocalPosition).ToArray();
 
     [Fact]
+    public void A_huge_amount_shows_a_full_stack_and_takes_hide_models_only_below_it()
+    {
+        var (inventory, view) = Carrier();
+        view.maxLayers = 3;
+
+        inventory.Add(_bread, int.MaxValue, false);
+        Assert.Equal(12, view.Capacity);
+        Assert.Equal(12, view.elements.Count);
+        Assert.Equal(12, view.display.Count);
+
+        inventory.Take(_bread, int.MaxValue - 10);
+        view.Animate(Grow * 2);
+        Assert.Equal(10, view.display.Count);
+
+        inventory.Add(_wheat, 5, false);
+        Assert.Equal(12, view.display.Count);
+    }
+
+    [Fact]
     public void Five_units_on_a_two_by_two_grid_fill_one_layer_and_start_the_next_centred()
     {
         var (inventory, view) = Carrier();

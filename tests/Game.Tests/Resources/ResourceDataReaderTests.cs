@@ -139,7 +139,7 @@ public class ResourceDataReaderTests
     {
         var library = Standard().Add("Resources/Asset", aJson);
 
-        library.Load("Resources/Asset", typeof(object));
+        library.Load<object>("Resources/Asset");
 
         Assert.True(library.Problems.Exists(p => p.StartsWith("Resources/Asset: ", StringComparison.Ordinal) && p.Contains(aProblem, StringComparison.Ordinal)),
             aCase + ": " + string.Join(" | ", library.Problems));

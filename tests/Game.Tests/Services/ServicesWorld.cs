@@ -5,12 +5,10 @@ namespace Game.Tests.Services;
 
 /// <summary>
 /// A fresh world with the services' content, a temporary data directory, an in-memory preference store and
-/// the logger at its most verbose, all captured; every process-wide setting it touches is put back on dispose.
+/// the logger at its most verbose, all captured; the logger and store settings it touches are put back on dispose; the run settings live on the world.
 /// </summary>
 public sealed class ServicesWorld : IDisposable
 {
-    readonly string? _previousDataDirectory = ServiceFiles.DataDirectory;
-    readonly IReadOnlyDictionary<string, string>? _previousCommandLine = LocalRemoteConfigService.CommandLineValues;
     readonly IPreferenceStore _previousStore = Prefs.Store;
     readonly Verbosity _previousVerbosity = A.verbosity;
     readonly bool _previousStrip = A.stripHtmlTags;
@@ -24,12 +22,11 @@ public sealed class ServicesWorld : IDisposable
     {
         DataDirectory = Path.Combine(Path.GetTempPath(), "marrowin-services-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDirectory);
-        ServiceFiles.DataDirectory = DataDirectory;
-        LocalRemoteConfigService.CommandLineValues = null;
         Prefs.Store = Store;
         A.verbosity = Verbosity.Verbose;
         A.stripHtmlTags = true;
         World = World.CreateFresh(aSeed);
+        RunSettings.Of(World).DataDirectory = DataDirectory;
         new ServicesContent().Register(World);
     }
 
@@ -57,7 +54,7 @@ public sealed class ServicesWorld : IDisposable
     {
         var values = new Dictionary<string, string>();
         foreach (var (key, value) in aValues) values[key] = value;
-        LocalRemoteConfigService.CommandLineValues = values;
+        RunSettings.Of(World).RemoteConfig = values;
     }
 
     public string[] AnalyticsLines() => File.Exists(AnalyticsPath) ? File.ReadAllLines(AnalyticsPath) : Array.Empty<string>();
@@ -65,8 +62,6 @@ public sealed class ServicesWorld : IDisposable
     public void Dispose()
     {
         Log.Dispose();
-        ServiceFiles.DataDirectory = _previousDataDirectory;
-        LocalRemoteConfigService.CommandLineValues = _previousCommandLine;
         Prefs.Store = _previousStore;
         A.verbosity = _previousVerbosity;
         A.stripHtmlTags = _previousStrip;

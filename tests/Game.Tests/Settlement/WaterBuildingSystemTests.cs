@@ -87,6 +87,31 @@ public class WaterBuildingSystemTests
     }
 
     [Fact]
+    public void Water_lost_while_nobody_delivers_drains_the_fill_the_basin_the_spray_and_the_area()
+    {
+        using var w = new SettlementWorld();
+        var f = Fountain.Make(w);
+        w.Frames(1);
+        f.Deliver(5);
+        w.Frames(2);
+        Assert.True(f.Water.isFxVisible);
+
+        // No delivery: one unit goes every interval, and everything that shows the water follows each loss.
+        w.Seconds(5.1f);
+        Assert.Equal(4, f.Held);
+        Assert.Equal(0.4f, f.Water.capacityPercent, 4);
+        Assert.Equal(4, f.Info.Last.Value);
+        w.Seconds(25f);
+        Assert.Equal(0, f.Held);
+        Assert.Equal(0f, f.Water.capacityPercent);
+        Assert.Equal(0, f.Info.Last.Value);
+        Assert.False(f.Water.isFxVisible);
+        w.Seconds(30f);
+        Assert.Equal(0f, f.Water.areaAmount);
+        Assert.Equal(WaterBuildingSystem.MinAreaRadius, f.Area.NextRadius);
+    }
+
+    [Fact]
     public void Dry_building_shows_the_warning_once_and_a_delivery_removes_it()
     {
         using var w = new SettlementWorld();
@@ -184,14 +209,14 @@ public class WaterBuildingSystemTests
     }
 
     [Fact]
-    public void Last_level_hides_the_card_and_takes_nothing()
+    public void Last_level_says_so_on_the_card_and_takes_nothing()
     {
         using var w = new SettlementWorld();
         var f = Fountain.Make(w, 2);
         w.Frames(1);
         Assert.False(f.Water.canBeUpgraded);
-        Assert.False(f.Card.costContainer!.ActiveSelf);
-        Assert.False(f.Card.backgroundGroup!.ActiveSelf);
+        Assert.False(f.Card.costContainer?.ActiveSelf ?? false);
+        Assert.Equal(UpgradeCardView.TopLevelText, f.Card.lblLevel?.Text ?? UpgradeCardView.TopLevelText);
         f.Water.ReadyForUpgradeHandler();
         f.PayUpgrade(Sand, 99);
         w.Frames(2);

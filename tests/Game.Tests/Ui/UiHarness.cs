@@ -75,6 +75,7 @@ sealed class UiHarness : IDisposable
         Menu.Create<PopupNotifyController>();
         Menu.Create<HealthBarController>();
         Menu.Create<SettingsController>();
+        Menu.Create<RateUsController>();
         Menu.Create<BackpackController>();
         Menu.GetController<TransitionController>()!.ShowImmediately();
         Menu.GetController<TouchStickController>()!.SetEnable(false).SetVisible(false);

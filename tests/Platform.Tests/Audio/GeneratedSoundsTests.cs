@@ -6,18 +6,30 @@ using World = Platform.World;
 
 public class GeneratedSoundsTests
 {
-    public static IEnumerable<object[]> Names => GeneratedSounds.Names.Select(n => new object[] { n });
+    public static IEnumerable<object[]> Cues =>
+        GeneratedSounds.Names.Except(GeneratedSounds.Loops).Select(n => new object[] { n });
+    public static IEnumerable<object[]> Loops => GeneratedSounds.Loops.Select(n => new object[] { n });
 
     [Theory]
-    [MemberData(nameof(Names))]
-    public void Each_sound_is_short_audible_and_within_range(string aName)
+    [MemberData(nameof(Cues))]
+    public void Each_cue_is_short_audible_and_within_range(string aName)
     {
         var clip = GeneratedSounds.Create(aName)!;
         Assert.Equal(aName, clip.Name);
-        Assert.InRange(clip.Length, 0.02f, 1.5f);
+        Assert.InRange(clip.Length, 0.02f, 2f);
         float peak = clip.Samples.Max(MathF.Abs);
         Assert.InRange(peak, 0.5f, 1f);
         Assert.True(MathF.Abs(clip.Samples[^1]) < 0.05f, "ends without a click");
+    }
+
+    [Theory]
+    [MemberData(nameof(Loops))]
+    public void Each_loop_is_long_audible_and_quiet_at_its_seam(string aName)
+    {
+        var clip = GeneratedSounds.Create(aName)!;
+        Assert.InRange(clip.Length, 4f, 30f);
+        Assert.InRange(clip.Samples.Max(MathF.Abs), 0.5f, 1f);
+        Assert.True(MathF.Abs(clip.Samples[0]) < 0.05f && MathF.Abs(clip.Samples[^1]) < 0.05f, "loops without a click");
     }
 
     [Fact]

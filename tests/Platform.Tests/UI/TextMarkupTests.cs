@@ -73,4 +73,12 @@ public class TextMarkupTests
     {
         Assert.Equal(aExpected, TextMarkup.Strip(aText));
     }
+
+    [Theory]
+    [InlineData(LogLevel.Warning, "<color=#6b854a>[SettingsController]</color> no view", "[Warning] [SettingsController] no view")]
+    [InlineData(LogLevel.Error, "<b><color=#f4c560><size=14>★ </size></color></b>x <tmp> [Game.Mission]", "[Error] ★ x <tmp> [Game.Mission]")]
+    public void A_console_line_shows_the_log_text_without_markup(LogLevel aLevel, string aMessage, string aExpected)
+    {
+        Assert.Equal(aExpected, PlatformLog.ConsoleLine(aLevel, aMessage));
+    }
 }

@@ -16,8 +16,11 @@ public static class PlayOverlayTemplates
     {
         var root = UiBuild.ViewRoot("MissionView", MissionDepth);
         var obj = root.SceneObject;
-        obj.AddComponent<UIElement>();
-        UiBuild.Group("container", obj, 60f, 650f, 600f, 140f);
+        var view = obj.AddComponent<MissionView>();
+        // Below the top strip (cash bar and level progress), right of the backpack column.
+        view.container = UiBuild.Group("container", obj, 75f, 520f, 600f, 140f).Transform;
+        view.missionPrefab = MissionItem();
+        view.resourceDescription = World.Current.Resources.Load<ResourceBase>(ResourceBaseWrapper.DefaultPath)?.GetDescription("Coin");
         return obj;
     }
 
@@ -26,23 +29,31 @@ public static class PlayOverlayTemplates
     {
         var item = UiBuild.Group("MissionItem", null, 0f, 0f, 600f, 140f);
         var obj = item.SceneObject;
-        obj.AddComponent<UIElement>();
+        var view = obj.AddComponent<MissionItemView>();
         var container = UiBuild.Group("container", obj, 0f, 0f, 600f, 140f);
         var c = container.SceneObject;
+        view.container = container;
+        var slideIn = new AnimationCurve(new Keyframe(0f, 0f, 0f, 2.6f), new Keyframe(0.7f, 1.06f), new Keyframe(1f, 1f));
+        view.showAnimation = new MissionAnimation { from = new System.Numerics.Vector3(0f, 260f, 0f), to = System.Numerics.Vector3.Zero, alpha = 1f, duration = 0.45f, curve = slideIn };
+        view.hideAnimation = new MissionAnimation { from = System.Numerics.Vector3.Zero, to = new System.Numerics.Vector3(0f, 260f, 0f), alpha = 0f, duration = 0.35f };
         var card = UiBuild.Card("Card", c, 0f, 0f, 600f, 130f, UiPalette.Cream, 2, 40f);
         card.OutlineWidth = 5f;
         card.OutlineColor = UiPalette.SandDeep;
         var iconBack = UiBuild.Shape("IconBack", c, -235f, 0f, 104f, 104f, SpriteShape.Circle, UiPalette.Water, 4);
-        UiBuild.Icon("sprIcon", iconBack.SceneObject, 0f, 0f, 64f, "house", UiPalette.Cream, 5);
+        view.sprIcon = UiBuild.Icon("sprIcon", iconBack.SceneObject, 0f, 0f, 64f, "house", UiPalette.Cream, 5);
         var text = UiBuild.Text("lblDescription", c, 40f, 24f, "Build a fountain", 36f, UiPalette.Cocoa, true, 5);
+        view.lblDescription = text;
         text.Overflow = LabelOverflow.ShrinkContent;
         text.Size = new System.Numerics.Vector2(400f, 50f);
         UiBuild.Shape("Track", c, 10f, -30f, 340f, 28f, SpriteShape.RoundedRect, UiPalette.Sand, 4, 14f);
         var fill = UiBuild.Shape("sprProgression", c, 10f, -30f, 340f, 28f, SpriteShape.RoundedRect, UiPalette.Leaf, 5, 14f);
         fill.FillDirection = FillDirection.Horizontal;
         fill.FillAmount = 0f;
-        UiBuild.Text("lblValue", c, 215f, -28f, "0", 34f, UiPalette.Cocoa, true, 5);
-        UiBuild.Text("lblTotalValue", c, 255f, -28f, "/1", 30f, UiPalette.CocoaSoft, false, 5);
+        view.sprProgression = fill;
+        view.lblValue = UiBuild.Text("lblValue", c, 215f, -28f, "0", 34f, UiPalette.Cocoa, true, 5);
+        view.lblTotalValue = UiBuild.Text("lblTotalValue", c, 255f, -28f, "/1", 30f, UiPalette.CocoaSoft, false, 5);
+        var burst = UiBuild.Node("effCompleteExplosion", c, -235f, 0f);
+        view.effCompleteExplosion = burst.AddComponent<ParticleEmitter>();
         return obj;
     }
 
@@ -50,8 +61,9 @@ public static class PlayOverlayTemplates
     {
         var root = UiBuild.ViewRoot("FlyingCoinsView", FlyingCoinsDepth);
         var obj = root.SceneObject;
-        obj.AddComponent<UIElement>();
-        UiBuild.Stretch(UiBuild.Group("coinsContainerRef", obj, 0f, 0f, 848f, 1812f), obj);
+        var view = obj.AddComponent<FlyingCoinsView>();
+        view.coinsContainerRef = UiBuild.Stretch(UiBuild.Group("coinsContainerRef", obj, 0f, 0f, 848f, 1812f), obj);
+        view.coins = new[] { new CoinItem { prefab = FlyingCoin(), quantity = 12 } };
         return obj;
     }
 
@@ -59,15 +71,28 @@ public static class PlayOverlayTemplates
     public static SceneObject FlyingCoin()
     {
         var coin = UiBuild.Icon("FlyingCoin", null, 0f, 0f, 72f, "coin", UiPalette.Gold, 2);
-        return coin.SceneObject;
+        coin.OutlineColor = UiPalette.GoldDark;
+        var obj = coin.SceneObject;
+        obj.AddComponent<Orvane.Core.OrvEntity>();
+        var flying = obj.AddComponent<FlyingCoin>();
+        // Interface units and seconds for a screen 1792 units tall: a short burst, then a quick flight.
+        flying.spawnDistance = new System.Numerics.Vector2(60f, 170f);
+        flying.spawnDuration = 0.45f;
+        flying.spawnCurve = new AnimationCurve(new Keyframe(0f, 0f, 0f, 2.5f), new Keyframe(1f, 1f, 0f, 0f));
+        flying.waitTime = 0.2f;
+        flying.waitTimeRandomness = 0.15f;
+        flying.flyingDuration = 0.8f;
+        flying.flyCurve = new AnimationCurve(new Keyframe(0f, 0f, 0f, 0f), new Keyframe(1f, 1f, 2.2f, 0f));
+        return obj;
     }
 
     public static SceneObject FlyingLabels()
     {
         var root = UiBuild.ViewRoot("FlyingLabelsView", FlyingLabelsDepth);
         var obj = root.SceneObject;
-        obj.AddComponent<UIElement>();
-        UiBuild.Stretch(UiBuild.Group("labelsContainerRef", obj, 0f, 0f, 848f, 1812f), obj);
+        var view = obj.AddComponent<FlyingLabelsView>();
+        view.labelsContainerRef = UiBuild.Stretch(UiBuild.Group("labelsContainerRef", obj, 0f, 0f, 848f, 1812f), obj);
+        view.labels = new[] { new LabelItem { prefab = FlyingLabel(), kind = Marrowin.FlyingLabel.DefaultKind, quantity = 8 } };
         return obj;
     }
 
@@ -78,6 +103,12 @@ public static class PlayOverlayTemplates
         label.Effect = LabelEffect.Outline;
         label.EffectColor = UiPalette.Cocoa;
         label.EffectDistance = new System.Numerics.Vector2(3f, 3f);
-        return label.SceneObject;
+        var obj = label.SceneObject;
+        obj.AddComponent<Orvane.Core.OrvEntity>();
+        var flying = obj.AddComponent<FlyingLabel>();
+        flying.initialLifeTime = 0.9f;
+        flying.flyingSpeed = 90f;
+        flying.prefix = "+";
+        return obj;
     }
 }

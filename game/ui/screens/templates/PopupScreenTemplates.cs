@@ -18,25 +18,42 @@ public static class PopupScreenTemplates
     public static SceneObject Debriefing()
     {
         var f = PopupScreenFrame.Build("DebriefingView", EndScreenDepth, "LEVEL COMPLETE", UiPalette.Leaf, 640f, 700f);
-        f.Root.AddComponent<UIElement>();
+        var view = f.Root.AddComponent<DebriefingView>();
+        view.top = f.Top;
+        view.popup = f.Popup;
+        view.background = f.Background;
         var popup = f.Popup.SceneObject;
-        UiBuild.Text("lblLevel", f.Top.SceneObject, 0f, -130f, "level 1", 44f, UiPalette.Cream, true, 9);
+        view.lblLevel = UiBuild.Text("lblLevel", f.Top.SceneObject, 0f, -130f, "level 1", 44f, UiPalette.Cream, true, 9);
 
-        Roller(popup, 130f);
-        UiBuild.Icon("coins", popup, -70f, -110f, 110f, "coin", UiPalette.Gold, 5);
-        UiBuild.Text("lblReward", popup, 40f, -108f, "50", 84f, UiPalette.Cocoa, true, 5);
-        UiBuild.Button("btnClaim", popup, 0f, -260f, 420f, 120f, UiPalette.Clay, UiPalette.ClayDark, "CLAIM", "star", 4, 50f);
+        view.roller = Roller(popup, 130f);
+        view.coins = UiBuild.Icon("coins", popup, -70f, -110f, 110f, "coin", UiPalette.Gold, 5);
+        view.lblReward = UiBuild.Text("lblReward", popup, 40f, -108f, "50", 84f, UiPalette.Cocoa, true, 5);
+        view.btnClaim = UiBuild.Button("btnClaim", popup, 0f, -260f, 420f, 120f, UiPalette.Clay, UiPalette.ClayDark, "CLAIM", "star", 4, 50f);
         var noThanks = UiBuild.Text("btnNoThanks", f.Root, 0f, -520f, "No, thanks", 44f, UiPalette.Cream, false, 5);
-        noThanks.SceneObject.AddComponent<UIButtonTrigger>().label = noThanks;
+        view.btnNoThanks = noThanks.SceneObject.AddComponent<UIButtonTrigger>();
+        view.btnNoThanks.label = noThanks;
         noThanks.RaycastTarget = true;
         return f.Root;
     }
 
+    /// <summary>
+    /// The needle's arc, from its lower to its upper angle: the outer segments pay half as much again, the
+    /// next ones twice, and the narrow middle, drawn in gold, three times.
+    /// </summary>
+    public static FactorItem[] RollerFactors() => new[]
+    {
+        new FactorItem(18f, 1.5f), new FactorItem(13f, 2f), new FactorItem(18f, 3f), new FactorItem(13f, 2f), new FactorItem(18f, 1.5f),
+    };
+
     /// <summary>The reward roller: a fan of multiplier segments with a swinging needle and its value.</summary>
-    static void Roller(SceneObject aParent, float aY)
+    static RollerEnlarger Roller(SceneObject aParent, float aY)
     {
         var roller = UiBuild.Group("roller", aParent, 0f, aY, 440f, 240f);
         var r = roller.SceneObject;
+        var enlarger = r.AddComponent<RollerEnlarger>();
+        enlarger.factors = RollerFactors();
+        enlarger.animationSpeed = 1.6f;
+        enlarger.curve = new AnimationCurve(new Keyframe(0f, 0f, 0f, 0f), new Keyframe(1f, 1f, 0f, 0f));
         var fan = UiBuild.Shape("Fan", r, 0f, -60f, 380f, 380f, SpriteShape.Circle, UiPalette.Sand, 3);
         fan.FillDirection = FillDirection.Radial;
         fan.FillAmount = 0.22f;
@@ -46,52 +63,73 @@ public static class PopupScreenTemplates
         middle.FillAmount = 0.06f;
         middle.Transform.LocalRotation = MathEx.Euler(0f, 0f, 11f);
         var pivot = UiBuild.Group("pivot", r, 0f, -60f, 20f, 20f);
+        enlarger.pivot = pivot;
         UiBuild.Shape("Needle", pivot.SceneObject, 0f, 85f, 16f, 170f, SpriteShape.RoundedRect, UiPalette.Cocoa, 5, 8f);
         UiBuild.Shape("Hub", r, 0f, -60f, 48f, 48f, SpriteShape.Circle, UiPalette.Cocoa, 6);
         var value = UiBuild.Text("lblValue", r, 0f, -120f, "+50", 44f, UiPalette.LeafDark, true, 7);
         value.Effect = LabelEffect.None;
+        enlarger.lblValue = value;
+        return enlarger;
     }
 
     public static SceneObject GameOver()
     {
         var f = PopupScreenFrame.Build("GameOverView", EndScreenDepth, "LEVEL FAILED", UiPalette.Clay, 640f, 560f);
-        f.Root.AddComponent<UIElement>();
+        var view = f.Root.AddComponent<GameOverView>();
+        view.top = f.Top;
+        view.popup = f.Popup;
+        view.background = f.Background;
         var popup = f.Popup.SceneObject;
-        UiBuild.Text("lblLevel", f.Top.SceneObject, 0f, -130f, "level 1", 44f, UiPalette.Cream, true, 9);
+        view.lblLevel = UiBuild.Text("lblLevel", f.Top.SceneObject, 0f, -130f, "level 1", 44f, UiPalette.Cream, true, 9);
         UiBuild.Icon("Sad", popup, 0f, 120f, 170f, "sad", UiPalette.Gold, 5);
-        UiBuild.Text("Hint", popup, 0f, -15f, "The oasis dried out", 44f, UiPalette.Cocoa, false, 5);
-        UiBuild.Button("btnRestart", popup, 0f, -160f, 420f, 120f, UiPalette.Clay, UiPalette.ClayDark, "RESTART", null, 4, 50f);
-        UiBuild.Button("btnSkip", f.Root, 0f, -470f, 360f, 100f, UiPalette.Water, UiPalette.WaterDark, "SKIP LEVEL", null, 4, 44f)
-            .label!.FontSize = 38f;
+        view.lblReason = UiBuild.Text("Hint", popup, 0f, -15f, "The oasis dried out", 44f, UiPalette.Cocoa, false, 5);
+        view.btnRestart = UiBuild.Button("btnRestart", popup, 0f, -160f, 420f, 120f, UiPalette.Clay, UiPalette.ClayDark, "RESTART", null, 4, 50f);
+        view.btnSkip = UiBuild.Button("btnSkip", f.Root, 0f, -470f, 360f, 100f, UiPalette.Water, UiPalette.WaterDark, "SKIP LEVEL", null, 4, 44f);
+        view.btnSkip.label!.FontSize = 38f;
         return f.Root;
     }
 
     public static SceneObject Settings()
     {
         var f = PopupScreenFrame.Build("SettingsView", SettingsDepth, "SETTINGS", UiPalette.Water, 620f, 620f);
-        f.Root.AddComponent<UIElement>();
+        var view = f.Root.AddComponent<SettingsView>();
         var popup = f.Popup.SceneObject;
-        Speaker(Toggle("toggleSounds", popup, 150f, "Sound"));
-        Phone(Toggle("toggleVibro", popup, 20f, "Vibration"));
-        UiBuild.Button("btnRateUs", popup, 0f, -140f, 400f, 110f, UiPalette.Leaf, UiPalette.LeafDark, "RATE US", "star", 4, 50f);
-        UiBuild.Text("lblVersion", popup, 0f, -262f, "Ver 1.0 (build ?)", 30f, UiPalette.CocoaSoft, false, 5);
-        UiBuild.Button("btnClose", popup, 290f, 290f, 100f, 100f, UiPalette.Clay, UiPalette.ClayDark, null, "cross", 6, 50f);
+        view.background = f.Background;
+        view.top = f.Top;
+        view.popup = f.Popup;
+        view.toggleSounds = Toggle("toggleSounds", popup, 150f, "Sound", Speaker);
+        view.toggleVibro = Toggle("toggleVibro", popup, 20f, "Vibration", Phone);
+        view.btnRateUs = UiBuild.Button("btnRateUs", popup, 0f, -140f, 400f, 110f, UiPalette.Leaf, UiPalette.LeafDark, "RATE US", "star", 4, 50f);
+        view.lblVersion = UiBuild.Text("lblVersion", popup, 0f, -262f, "Ver 1.0 (build ?)", 30f, UiPalette.CocoaSoft, false, 5);
+        view.btnClose = UiBuild.Button("btnClose", popup, 290f, 290f, 100f, 100f, UiPalette.Clay, UiPalette.ClayDark, null, "cross", 6, 50f);
         return f.Root;
     }
 
+    const float KnobOn = 205f;   // knob x when the switch is on
+    const float KnobOff = 135f;  // and when it is off
+
     /// <summary>A settings row: its icon and name on the left, a sliding switch on the right.</summary>
-    static SceneObject Toggle(string aName, SceneObject aParent, float aY, string aCaption)
+    static SettingsToggle Toggle(string aName, SceneObject aParent, float aY, string aCaption, Action<SceneObject> aIcon)
     {
         var row = UiBuild.Group(aName, aParent, 0f, aY, 520f, 110f);
         var r = row.SceneObject;
         r.AddComponent<UIButtonTrigger>();
+        var toggle = r.AddComponent<SettingsToggle>();
         row.RaycastTarget = true;
         var iconBack = UiBuild.Shape("IconBack", r, -210f, 0f, 90f, 90f, SpriteShape.Circle, UiPalette.Sand, 4);
         var caption = UiBuild.Text("Label", r, -150f, 0f, aCaption, 44f, UiPalette.Cocoa, true, 5);
         caption.Pivot = new Vector2(0f, 0.5f);
-        UiBuild.Shape("sprBackground", r, 170f, 0f, 150f, 76f, SpriteShape.RoundedRect, UiPalette.Leaf, 4, 38f);
-        UiBuild.Shape("sprToggle", r, 205f, -2f, 64f, 64f, SpriteShape.Circle, UiPalette.Cream, 6);
-        return iconBack.SceneObject;
+        UiBuild.Shape("Track", r, 170f, 0f, 150f, 76f, SpriteShape.RoundedRect, UiPalette.SandDeep, 3, 38f);
+        toggle.sprBackground = UiBuild.Shape("sprBackground", r, 170f, 0f, 150f, 76f, SpriteShape.RoundedRect, UiPalette.Leaf, 4, 38f);
+        toggle.sprToggle = UiBuild.Shape("sprToggle", r, KnobOn, -2f, 64f, 64f, SpriteShape.Circle, UiPalette.Cream, 6);
+        // The icon is drawn from shapes; the switch's look changes the backdrop and the knob only.
+        aIcon(iconBack.SceneObject);
+        toggle.states = new[]
+        {
+            new SettingsToggle.StateItem { state = SettingsToggle.State.On, togglePosition = KnobOn, backgroundAlpha = 1f },
+            new SettingsToggle.StateItem { state = SettingsToggle.State.Off, togglePosition = KnobOff, backgroundAlpha = 0f },
+        };
+        return toggle;
     }
 
     /// <summary>A loudspeaker: box, cone and two sound arcs.</summary>
@@ -128,29 +166,38 @@ public static class PopupScreenTemplates
     public static SceneObject RateUs()
     {
         var f = PopupScreenFrame.Build("RateUsView", RateUsDepth, "RATE US", UiPalette.Gold, 660f, 600f);
-        f.Root.AddComponent<UIElement>();
+        var view = f.Root.AddComponent<RateUsView>();
         var popup = f.Popup.SceneObject;
-        UiBuild.Text("lblTitle", popup, 0f, 200f, "Enjoying the oasis?", 50f, UiPalette.Cocoa, true, 5);
-        UiBuild.Text("lblDesc", popup, 0f, 130f, "Tap a star to rate the game", 36f, UiPalette.CocoaSoft, false, 5);
-        UiBuild.Group("container", popup, 0f, 10f, 520f, 110f);
-        UiBuild.Button("btnRate", popup, 0f, -170f, 400f, 120f, UiPalette.Clay, UiPalette.ClayDark, "RATE", null, 4, 50f);
+        view.background = f.Background;
+        view.top = f.Top;
+        view.popup = f.Popup;
+        view.lblTitle = UiBuild.Text("lblTitle", popup, 0f, 200f, "Enjoying the oasis?", 50f, UiPalette.Cocoa, true, 5);
+        view.lblDesc = UiBuild.Text("lblDesc", popup, 0f, 130f, "Tap a star to rate the game", 36f, UiPalette.CocoaSoft, false, 5);
+        view.container = UiBuild.Group("container", popup, 0f, 10f, 520f, 110f);
+        view.interval = 100f;
+        view.starButtonPrefab = StarButton();
+        view.btnRate = UiBuild.Button("btnRate", popup, 0f, -170f, 400f, 120f, UiPalette.Clay, UiPalette.ClayDark, "RATE", null, 4, 50f);
         var later = UiBuild.Text("btnMaybeLater", f.Root, 0f, -440f, "Maybe later", 44f, UiPalette.Cream, false, 5);
-        later.SceneObject.AddComponent<UIButtonTrigger>().label = later;
+        view.btnMaybeLater = later.SceneObject.AddComponent<UIButtonTrigger>();
+        view.btnMaybeLater.label = later;
         later.RaycastTarget = true;
-        UiBuild.Icon("sprSmile", f.Root, 0f, 90f, 180f, "smile", UiPalette.Gold, 8).SceneObject.SetActive(false);
+        view.sprSmile = UiBuild.Icon("sprSmile", f.Root, 0f, 90f, 180f, "smile", UiPalette.Gold, 8);
+        view.sprSmile.SceneObject.SetActive(false);
+        // A smiley for every rating but none: low ratings get a sad face.
+        view.ratingSmiles = new[] { "", "sad", "sad", "smile", "smile", "smile" };
         return f.Root;
     }
 
     /// <summary>One star of the rating: a dim outline with the bright star over it.</summary>
     public static SceneObject StarButton()
     {
-        var star = UiBuild.Group("StarButton", null, 0f, 0f, 80f, 80f);
+        var star = UiBuild.Group("StarButton", null, 0f, 0f, 90f, 90f);
         var s = star.SceneObject;
-        s.AddComponent<UIElement>();
+        var button = s.AddComponent<StarButton>();
         s.AddComponent<UIButtonTrigger>();
         star.RaycastTarget = true;
-        UiBuild.Icon("sprBackground", s, 0f, 0f, 80f, "star", UiPalette.SandDeep, 5);
-        UiBuild.Icon("sprStar", s, 0f, 0f, 80f, "star", UiPalette.Gold, 6);
+        button.sprBackground = UiBuild.Icon("sprBackground", s, 0f, 0f, 90f, "star", UiPalette.SandDeep, 5);
+        button.sprStar = UiBuild.Icon("sprStar", s, 0f, 0f, 90f, "star", UiPalette.Gold, 6);
         return s;
     }
 

@@ -5,7 +5,9 @@ namespace Marrowin;
 
 /// <summary>
 /// The card on the ground of an upgradable building: the next level and its remaining cost, with a fill ring
-/// that runs while the player stands on it. When the ring completes the building is told to upgrade.
+/// that runs while the player stands on it. When the ring completes the building is told to upgrade. The cost
+/// shows as a price tag (each resource's icon and the units missing) when the card has one; at the top level
+/// the card says so instead.
 /// </summary>
 public class UpgradeCardView : Component
 {
@@ -16,6 +18,9 @@ public class UpgradeCardView : Component
     public Label? lblCost;
     public SceneObject? costContainer;
     public SceneObject? backgroundGroup;
+    /// <summary>Each resource of the price with what is still missing of it.</summary>
+    public PriceTagView? price;
+    public const string TopLevelText = "MAX";
     public UpgradeCardAnimation[] animations = Array.Empty<UpgradeCardAnimation>();
 
     [NotCopied] int _cost;
@@ -49,9 +54,23 @@ public class UpgradeCardView : Component
         backgroundGroup?.SetActive(true);
     }
 
+    /// <summary>The price still to pay: each resource of aPrice less what aPaid holds of it.</summary>
+    public void SetPrice(ResourceFilter? aPrice, IResourceStock? aPaid) => price?.Show(aPrice, aPaid);
+
+    /// <summary>Nothing left to buy: the card reads "MAX" where the next level would be, without a price.</summary>
+    public void ShowTopLevel()
+    {
+        SceneObject.SetActive(true);
+        costContainer?.SetActive(false);
+        price?.Hide();
+        backgroundGroup?.SetActive(true);
+        if (lblLevel != null) lblLevel.Text = TopLevelText;
+    }
+
     public void Hide()
     {
         costContainer?.SetActive(false);
+        price?.Hide();
         backgroundGroup?.SetActive(false);
     }
 

@@ -32,11 +32,8 @@ public static class UpgradeCardTemplate
         UiBuild.Text("LevelCaption", obj, 0f, 34f, "LEVEL", 24f, UiPalette.CocoaSoft, true, Depth + 2);
         view.lblLevel = UiBuild.Text("Level", obj, 0f, -4f, "1", 52f, UiPalette.Cocoa, true, Depth + 2);
 
-        var cost = UiBuild.Node("Cost", obj, 0f, -Size / 2f - 34f);
-        UiBuild.Shape("Pill", cost, 0f, 0f, 130f, 52f, SpriteShape.RoundedRect, UiPalette.Clay, Depth + 1, 26f);
-        UiBuild.Icon("Icon", cost, -38f, 0f, 34f, nameof(SpriteShape.Gear), UiPalette.Cream, Depth + 2);
-        view.lblCost = UiBuild.Caption("Value", cost, 14f, 2f, "0", 30f, Depth + 2);
-        view.costContainer = cost;
+        // The price: each resource's icon and the units still missing (the total alone said nothing of what to bring).
+        view.price = PriceTagTemplate.Build(obj, 0f, -Size / 2f - 34f, Depth + 1);
 
         var discSprite = disc;
         view.animations = new[]

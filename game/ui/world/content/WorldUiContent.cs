@@ -5,9 +5,6 @@ namespace Marrowin;
 /// <summary>Registers the world feedback layers under their "UI/..." paths and the resources' icons.</summary>
 public sealed class WorldUiContent : IContentRegistrar
 {
-    // After the resource data, whose icons it fills in.
-    public int Order => 10;
-
     public void Register(World aWorld)
     {
         var r = aWorld.Resources;

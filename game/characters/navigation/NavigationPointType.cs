@@ -1,0 +1,7 @@
+namespace Marrowin;
+
+public enum NavigationPointType
+{
+    Simple = 0,
+    Warning = 1,
+}

@@ -1,0 +1,53 @@
+using Platform;
+
+namespace Marrowin;
+
+/// <summary>The baker at home: in through the door, and inside while the bakery can bake; out again when it runs short.</summary>
+public sealed class BakerComeInState : WorkerState
+{
+    // Shortest stay inside, in seconds.
+    const float MinimalStay = 1f;
+
+    public SimpleStateID nextState = SimpleStateID.ComeOut;
+
+    [NotCopied] int _phase;
+    [NotCopied] float _timer;
+
+    public override void OnEnter()
+    {
+        delay = DoorEntryDelay;
+        _phase = 0;
+        _timer = 0f;
+        GoTo(SpawnPosition);
+    }
+
+    public override void OnTick()
+    {
+        if (!DelayOver()) return;
+        switch (_phase)
+        {
+            case 0:
+                if (!Arrived) return;
+                OpenDoor();
+                _phase = 1;
+                return;
+            case 1:
+                _timer += Time.deltaTime;
+                Slide(_timer / SlideTime, true);
+                if (_timer <= SlideTime) return;
+                EndSlide();
+                _phase = 2;
+                _timer = 0f;
+                return;
+            default:
+                if (!HomeInService) return;
+                _timer += Time.deltaTime;
+                if (_timer < MinimalStay) return;
+                var bakery = Home?.GetComponent<ProductionBuildingComponent>();
+                if (bakery == null || !bakery.canWork) ChangeState(nextState);
+                return;
+        }
+    }
+
+    public bool IsInside => _phase == 2;
+}

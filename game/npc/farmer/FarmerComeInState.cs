@@ -1,0 +1,51 @@
+using Platform;
+
+namespace Marrowin;
+
+/// <summary>The farmer goes in through the farm's door, stays inside while the field cannot be worked, rests a little and comes out.</summary>
+public sealed class FarmerComeInState : FarmerState
+{
+    public SimpleStateID nextState = SimpleStateID.ComeOut;
+    public float waitTime = 3f;
+
+    [NotCopied] int _phase;
+    [NotCopied] float _timer;
+
+    public override void OnEnter()
+    {
+        delay = DoorEntryDelay;
+        _phase = 0;
+        _timer = 0f;
+        GoTo(SpawnPosition);
+    }
+
+    public override void OnTick()
+    {
+        if (!DelayOver()) return;
+        switch (_phase)
+        {
+            case 0:
+                if (!Arrived) return;
+                OpenDoor();
+                _phase = 1;
+                return;
+            case 1:
+                _timer += Time.deltaTime;
+                Slide(_timer / SlideTime, true);
+                if (_timer <= SlideTime) return;
+                EndSlide();
+                _phase = 2;
+                _timer = 0f;
+                return;
+            default:
+                if (!CanService) return;
+                if (!IsHungry)
+                {
+                    _timer += Time.deltaTime;
+                    if (_timer < waitTime) return;
+                }
+                ChangeState(nextState);
+                return;
+        }
+    }
+}

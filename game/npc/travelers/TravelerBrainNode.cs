@@ -1,0 +1,8 @@
+using Orvane.Core;
+
+namespace Marrowin;
+
+public sealed class TravelerBrainNode : OrvNode
+{
+    public TravelersBrainComponent Brain { get; set; } = null!;
+}

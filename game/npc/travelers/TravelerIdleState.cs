@@ -1,0 +1,4 @@
+namespace Marrowin;
+
+/// <summary>A bot state that does nothing.</summary>
+public sealed class TravelerIdleState : SimpleState { }

@@ -1,0 +1,8 @@
+using Orvane.Core;
+
+namespace Marrowin;
+
+public sealed class LevelGoalNode : OrvNode
+{
+    public LevelGoalComponent Goal { get; set; } = null!;
+}

@@ -1,0 +1,54 @@
+using Platform;
+
+namespace Marrowin;
+
+/// <summary>Keeps each saved voxel chunk's columns under "Terrain_" + its key, so dug sand stays dug after a restart.</summary>
+public sealed class SaveLoadTerrainSystem : SaveLoadModelSystem<SaveLoadTerrainNode>
+{
+    const string _key = "Terrain_";
+
+    /// <summary>The preference key of the chunk saved under aKey.</summary>
+    public static string StoreKey(string aKey) => _key + aKey;
+
+    protected override SaveLoadComponent SaveLoadOf(SaveLoadTerrainNode aNode) => aNode.SaveLoad;
+
+    protected override void Load(SaveLoadTerrainNode aNode, string aKey, bool aIsReload)
+    {
+        string key = StoreKey(aKey);
+        // Nothing stored: the chunk stays as authored.
+        if (!Prefs.HasKey(key)) return;
+        var model = VoxelChunkModel.FromJson(Prefs.GetString(key), key, out var error);
+        if (model == null)
+        {
+            A.Error("`" + key + "` is damaged (" + error + "); the chunk keeps its columns", SaveModelText.Sender);
+            return;
+        }
+        var chunk = aNode.Chunk;
+        foreach (var record in model.rows)
+        {
+            var row = chunk.GetRow(new IntPair(record.x, record.y));
+            if (row == null || !row.Restore(record.health, record.voxels))
+                A.Warning("`" + key + "`: column (" + record.x + ", " + record.y + ") does not fit the chunk; it keeps its voxels", SaveModelText.Sender);
+        }
+    }
+
+    protected override void Save(SaveLoadTerrainNode aNode, string aKey)
+    {
+        var chunk = aNode.Chunk;
+        var model = new VoxelChunkModel(aKey);
+        var matrix = chunk.voxelRowMatrix;
+        for (int i = 0; i < matrix.Length; i++)
+        {
+            var row = matrix[i];
+            if (row == null) continue;
+            model.rows.Add(new VoxelRowRecord
+            {
+                x = row.chunkAddress.x,
+                y = row.chunkAddress.y,
+                health = row.health,
+                voxels = (int[])row.voxels.Clone(),
+            });
+        }
+        Prefs.SetString(StoreKey(aKey), model.ToJson());
+    }
+}

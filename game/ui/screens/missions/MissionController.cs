@@ -1,0 +1,273 @@
+using System.Globalization;
+using Orvane.Core;
+using Orvane.Inject;
+using Orvane.Stats;
+
+namespace Marrowin;
+
+/// <summary>
+/// Runs one mission at a time from the bootstrap's mission list. Gameplay counts into the "game_awards"
+/// statistics through <see cref="Track"/>; the running mission is an award on its counter, and when the award is
+/// earned the panel celebrates, coins fly to the backpack, the reward goes into the player's inventory and,
+/// after a pause, the next mission starts. The indices live in the save box, the counters in the preferences.
+/// </summary>
+public class MissionController : UIController<MissionView>, IInitializeSystem, IMissionProgress
+{
+    public const string Path = "UI/MissionView/MissionView";
+    public const string Tag = "[Game.Mission]";
+    /// <summary>Seconds before a mission registered with its goal already met completes.</summary>
+    public const float MetGoalDelay = 3f;
+    /// <summary>Seconds between a completed mission and the next one.</summary>
+    public const float NextMissionDelay = 4f;
+    public const int RewardCoins = 5;
+    public const int AllCompleted = -2;
+    public const int NoMission = -1;
+
+    static readonly StatId[] BuiltInStats =
+    {
+        StatId.BuildFountain, StatId.BuildWoodCutter, StatId.BuildStoneCutter, StatId.BuildBakery, StatId.BuildFarm,
+        StatId.BuildFoodStorage, StatId.BuildStatue, StatId.BuildTower, StatId.BuildShop, StatId.LevelUpFountain,
+    };
+
+    OrvStatistic<StatId, MissionId>? _stats;
+    int _curMissionIndex = NoMission;
+    int _prevMissionIndex = NoMission;
+    bool _isShown;
+    bool _isLoaded;
+    SaveBox? _saveBox;
+    readonly Action _hideView;
+    readonly Action _startNext;
+    readonly Action _completeMetGoal;
+
+    [Inject] public Game? Game { get; set; }
+
+    public MissionController()
+    {
+        _hideView = HideViewAfterCoins;
+        _startNext = StartNextMission;
+        _completeMetGoal = CompleteCurrentIfEarned;
+    }
+
+    protected override string ViewPath => Path;
+
+    public OrvStatistic<StatId, MissionId>? Stats => _stats;
+    public int CurrentMissionIndex => _curMissionIndex;
+    public int PreviousMissionIndex => _prevMissionIndex;
+    public bool IsRunning => _curMissionIndex >= 0;
+
+    /// <summary>The running mission, or null between missions.</summary>
+    public MissionData? CurrentMission => MissionAt(_curMissionIndex);
+
+    MissionData[] Missions => Game?.missionList?.missionsv2 ?? Array.Empty<MissionData>();
+
+    MissionData? MissionAt(int aIndex)
+    {
+        var missions = Missions;
+        return aIndex >= 0 && aIndex < missions.Length ? missions[aIndex] : null;
+    }
+
+    public override void AddedToEngine()
+    {
+        base.AddedToEngine();
+        _stats = new OrvStatistic<StatId, MissionId>(OrvStatistic<StatId, MissionId>.DefaultName);
+        for (int i = 0; i < BuiltInStats.Length; i++) _stats.AddStat(BuiltInStats[i], StatKind.Add);
+        _stats.EventStateUpdated += OnStatUpdated;
+        _stats.EventAwardEarned += OnAwardEarned;
+    }
+
+    public override void RemovedFromEngine()
+    {
+        if (_stats != null)
+        {
+            _stats.EventStateUpdated -= OnStatUpdated;
+            _stats.EventAwardEarned -= OnAwardEarned;
+        }
+        base.RemovedFromEngine();
+    }
+
+    /// <summary>Adds aValue to the counter; counters the statistics do not hold are ignored quietly.</summary>
+    public void Track(StatId aStatId, float aValue = 1f) => _stats?.Track(aStatId, aValue, false);
+
+    public override void Show()
+    {
+        _isShown = true;
+        if (_curMissionIndex >= 0) _view?.Show();
+    }
+
+    public override void Hide()
+    {
+        _isShown = false;
+        _view?.Hide();
+    }
+
+    public System.Numerics.Vector3 GetMissionPosition() => _view?.GetPosition() ?? default;
+
+    // Each level load runs the engine's initialise pass, which reads the saved missions again; after the first
+    // load the counters in memory are the newest, so they are stored before being read back.
+    public void Initialize()
+    {
+        if (_isLoaded) SaveData();
+        LoadData();
+        _isLoaded = true;
+    }
+
+    public void LoadData()
+    {
+        _saveBox = SaveBoxLoader.Load(_saveBox);
+        A.Log(string.Format(CultureInfo.InvariantCulture, "current: {0}, previous: {1}", _saveBox.currentMission, _saveBox.previousMission), Tag);
+        _prevMissionIndex = _saveBox.previousMission;
+        _curMissionIndex = _saveBox.currentMission;
+        if (_prevMissionIndex == AllCompleted)
+        {
+            _curMissionIndex = NoMission;
+            A.Warning("All missions is completed!", Tag);
+            return;
+        }
+        if (_curMissionIndex < 0)
+        {
+            _curMissionIndex = _prevMissionIndex + 1;
+            if (MissionAt(_curMissionIndex) == null)
+            {
+                _curMissionIndex = NoMission;
+                _prevMissionIndex = AllCompleted;
+                return;
+            }
+        }
+        var mission = MissionAt(_curMissionIndex);
+        if (mission == null)
+        {
+            // A saved index past a shortened list: treat it as finished rather than point at nothing.
+            A.Warning("Saved mission " + _curMissionIndex + " is not in the list.", Tag);
+            _curMissionIndex = NoMission;
+            _prevMissionIndex = AllCompleted;
+            return;
+        }
+        RegisterMission(mission);
+        if (_stats == null) return;
+        OrvStatisticLoader<StatId, MissionId>.LoadFromPrefs(_stats);
+        // Counters stored before this mission began (a restart during the pause) lack its counter and award:
+        // register it again rather than leave a mission that can never count.
+        if (!_stats.ContainsStat(mission.statId) || !_stats.ContainsAward(mission.missionId))
+        {
+            RegisterMission(mission);
+            return;
+        }
+        if (_stats.GetStatValue(mission.statId) >= mission.goal) OrvDelayed.Call(MetGoalDelay, _completeMetGoal);
+        RefreshView();
+    }
+
+    public void SaveData()
+    {
+        _saveBox = SaveBoxLoader.Load(_saveBox);
+        _saveBox.currentMission = _curMissionIndex;
+        _saveBox.previousMission = _prevMissionIndex;
+        SaveBoxLoader.Write(_saveBox);
+        if (_stats != null) OrvStatisticLoader<StatId, MissionId>.SaveToPrefs(_stats);
+    }
+
+    /// <summary>Completes the running mission now (the debug console's shortcut).</summary>
+    public MissionController Complete()
+    {
+        var mission = CurrentMission;
+        if (mission != null) CompleteMission(mission);
+        return this;
+    }
+
+    void RegisterMission(MissionData aMission)
+    {
+        if (_stats == null) return;
+        if (!_stats.ContainsStat(aMission.statId)) _stats.AddStat(aMission.statId, StatKind.Add);
+        if (!_stats.ContainsAward(aMission.missionId)) _stats.AddAward(aMission.missionId, aMission.statId, aMission.goal);
+        if (_stats.GetStatValue(aMission.statId) >= aMission.goal) OrvDelayed.Call(MetGoalDelay, _completeMetGoal);
+        RefreshView();
+    }
+
+    void RefreshView()
+    {
+        var mission = CurrentMission;
+        if (mission == null || _view == null) return;
+        float value = _stats?.GetStatValue(mission.statId) ?? 0f;
+        _view.SetTotal(RoundHalfEven(mission.goal)).SetValue(RoundHalfEven(value));
+        _view.SetDescription(mission.description).SetIcon(mission.iconName);
+        var levels = LevelServiceOrNull();
+        if (levels != null)
+        {
+            levels.RemoveNavigationPoint(NavigationPointType.Simple);
+            levels.SetNavigationPoint(NavigationPointType.Simple, mission.pointTag);
+        }
+    }
+
+    static LevelService? LevelServiceOrNull() => OrvEngine.Get<ServiceScenario>()?.Get<LevelService>();
+
+    static int RoundHalfEven(float aValue) => (int)MathF.Round(aValue, MidpointRounding.ToEven);
+
+    void OnStatUpdated(OrvStat<StatId> aStat)
+    {
+        var mission = CurrentMission;
+        if (mission == null || aStat.StatId != (int)mission.statId) return;
+        _view?.SetValue(RoundHalfEven(aStat.value));
+    }
+
+    void OnAwardEarned(OrvAward<StatId, MissionId> aAward)
+    {
+        var mission = CurrentMission;
+        if (mission == null || aAward.AwardId != (int)mission.missionId) return;
+        CompleteMission(mission);
+    }
+
+    // The delayed completion of a goal met at registration; the mission may have completed meanwhile.
+    void CompleteCurrentIfEarned()
+    {
+        var mission = CurrentMission;
+        if (mission == null || _stats == null) return;
+        if (_stats.GetStatValue(mission.statId) >= mission.goal) CompleteMission(mission);
+    }
+
+    void CompleteMission(MissionData aMission)
+    {
+        A.Verbose("Mission `" + aMission.missionId + "` is completed!", Tag);
+        LevelServiceOrNull()?.RemoveNavigationPoint(NavigationPointType.Simple);
+        _view?.Complete();
+        StatsWrapper.Track(TrackId.Mission, "name", aMission.name);
+
+        var coins = Menu.Find<FlyingCoinsController>();
+        var backpack = Menu.Find<BackpackController>();
+        if (coins != null && _view != null && _isShown)
+        {
+            var target = backpack?.GetElementPosition(_view.resourceDescription) ?? default;
+            coins.SpawnCoins(RewardCoins, _view.GetPosition(), target).OnComplete(_hideView);
+        }
+        else _view?.Hide();
+
+        LevelServiceOrNull()?.PutIntoPlayerInventory(aMission.rewardResource, aMission.rewardAmount);
+        _stats?.RemoveAward(aMission.missionId);
+        _stats?.RemoveStat(aMission.statId);
+        _prevMissionIndex = _curMissionIndex;
+        _curMissionIndex = NoMission;
+
+        if (MissionAt(_prevMissionIndex + 1) != null)
+        {
+            // Saved at once, so quitting during the pause resumes with the next mission.
+            SaveData();
+            OrvDelayed.Call(NextMissionDelay, _startNext);
+        }
+        else
+        {
+            _prevMissionIndex = AllCompleted;
+            SaveData();
+        }
+    }
+
+    void HideViewAfterCoins() => _view?.Hide();
+
+    void StartNextMission()
+    {
+        if (_curMissionIndex >= 0 || _prevMissionIndex == AllCompleted) return;
+        var next = MissionAt(_prevMissionIndex + 1);
+        if (next == null) return;
+        _curMissionIndex = _prevMissionIndex + 1;
+        RegisterMission(next);
+        SaveData();
+        if (_isShown) _view?.Show();
+    }
+}

@@ -1,0 +1,11 @@
+using Platform;
+
+namespace Marrowin;
+
+/// <summary>The missions in the order they are played.</summary>
+public sealed class MissionList : IAsset
+{
+    public const string DefaultPath = "Marrowin/MissionList";
+
+    public MissionData[] missionsv2 = Array.Empty<MissionData>();
+}

@@ -1,0 +1,90 @@
+using System.Runtime.CompilerServices;
+using System.Text.Json;
+using Game.Tests.App;
+using Marrowin.App;
+
+namespace Game.Tests.Playthrough;
+
+/// <summary>
+/// One headless run of the first-level playthrough script, shared by the tests that check its stages. The
+/// script's "state" lines are sent into the run's folder; each dump is read back by its stage name.
+/// </summary>
+public class FirstOasisRun : IDisposable
+{
+    public const string ScriptName = "first_oasis.txt";
+    public const int Seed = 12345;
+
+    readonly Dictionary<string, JsonDocument> _stages = new();
+
+    public AppRun App { get; } = new();
+    public int ExitCode => App.ExitCode;
+    public string Errors => App.Errors;
+
+    public FirstOasisRun() : this(Array.Empty<string>()) { }
+
+    /// <summary>The first-level script followed by the scripts named aThen (files next to this one).</summary>
+    protected FirstOasisRun(string[] aThen)
+    {
+        string script = Path.Combine(App.Root, ScriptName);
+        string text = File.ReadAllText(ScriptPath());
+        foreach (var next in aThen) text += "\n" + File.ReadAllText(ScriptPath(next));
+        File.WriteAllText(script, WithDumpsIn(text, App.Root));
+        App.Run($"--headless --seed {Seed} --script {script}");
+    }
+
+    /// <summary>The script next to this file, in the source tree.</summary>
+    public static string ScriptPath(string aName = ScriptName, [CallerFilePath] string aHere = "") => Path.Combine(Path.GetDirectoryName(aHere)!, aName);
+
+    /// <summary>aScript with every "state NAME" line writing into aFolder.</summary>
+    public static string WithDumpsIn(string aScript, string aFolder)
+    {
+        var lines = aScript.Split('\n');
+        for (int i = 0; i < lines.Length; i++)
+            if (lines[i].StartsWith("state ", StringComparison.Ordinal))
+                lines[i] = "state " + Path.Combine(aFolder, lines[i].Substring(6).Trim());
+        return string.Join('\n', lines);
+    }
+
+    /// <summary>The named sections of the dump the script wrote at aStage ("dug", "built", ...).</summary>
+    public JsonElement Stage(string aStage)
+    {
+        if (!_stages.TryGetValue(aStage, out var document))
+        {
+            string path = Path.Combine(App.Root, aStage + ".json");
+            if (!File.Exists(path)) throw new Xunit.Sdk.XunitException($"the run wrote no '{aStage}' dump (exit {ExitCode}): {Errors}");
+            document = JsonDocument.Parse(File.ReadAllBytes(path));
+            _stages[aStage] = document;
+        }
+        return document.RootElement.GetProperty("sections");
+    }
+
+    /// <summary>Seconds of play when aStage was dumped.</summary>
+    public float TimeAt(string aStage)
+    {
+        Stage(aStage);
+        return _stages[aStage].RootElement.GetProperty("frame").GetInt32() / 60f;
+    }
+
+    public static int Carried(JsonElement aSections, string aResource) =>
+        aSections.GetProperty("player").GetProperty("inventory").TryGetProperty(aResource, out var amount) ? amount.GetInt32() : 0;
+
+    public static JsonElement Site(JsonElement aSections, string aName)
+    {
+        foreach (var site in aSections.GetProperty("constructions").EnumerateArray())
+            if (site.GetProperty("name").GetString() == aName) return site;
+        throw new Xunit.Sdk.XunitException($"no construction site '{aName}' in the dump");
+    }
+
+    public static JsonElement Fountain(JsonElement aSections)
+    {
+        foreach (var building in aSections.GetProperty("waterBuildings").EnumerateArray())
+            if (building.GetProperty("name").GetString() == "Fountain") return building;
+        throw new Xunit.Sdk.XunitException("no fountain among the water buildings in the dump");
+    }
+
+    public virtual void Dispose()
+    {
+        foreach (var document in _stages.Values) document.Dispose();
+        App.Dispose();
+    }
+}

@@ -1,0 +1,151 @@
+using System.Collections;
+using System.Reflection;
+using Marrowin;
+using Orvane.Pools;
+using Platform;
+using Xunit;
+
+namespace Game.Tests.Shell;
+
+/// <summary>
+/// The copy rule of <see cref="Instantiator"/> over everything the game ships: every template registered
+/// by the content, every template a pool preset names, and every template those reference. A field that
+/// copies do not take over must hold in the template what a fresh component holds: otherwise a template
+/// author's setting would silently vanish from every copy (mark the field [Copied]) or the template carries
+/// run-time state. And each copy's run-time state must equal a fresh component's.
+/// </summary>
+public class TemplateCopyTests : IDisposable
+{
+    readonly ShellWorld _shell = new();
+
+    public void Dispose() => _shell.Dispose();
+
+    List<SceneObject> ShippedTemplates()
+    {
+        GameContent.RegisterAll(_shell.World);
+        var found = new List<SceneObject>();
+        var seen = new HashSet<object>(ReferenceEqualityComparer.Instance);
+        foreach (var path in _shell.World.Resources.RegisteredPaths.OrderBy(p => p, StringComparer.Ordinal))
+        {
+            var asset = _shell.World.Resources.Load<object>(path);
+            if (asset is SceneObject template) Collect(template, found, seen);
+            else if (asset is OrvPoolPreset preset)
+                foreach (var item in preset.items)
+                    if (item.prefab != null) Collect(item.prefab, found, seen);
+        }
+        return found;
+    }
+
+    // A template and every template its components point at outside its own hierarchy.
+    static void Collect(SceneObject aTemplate, List<SceneObject> aFound, HashSet<object> aSeen)
+    {
+        if (aTemplate.IsLive || !aSeen.Add(aTemplate)) return;
+        aFound.Add(aTemplate);
+        foreach (var component in Components(aTemplate))
+            foreach (var field in AllFields(component.GetType()))
+            {
+                var value = field.GetValue(component);
+                if (value is SceneObject other && other.Transform.Root != aTemplate.Transform) Collect(other.Transform.Root.SceneObject, aFound, aSeen);
+                else if (value is Component c && c.SceneObject.Transform.Root != aTemplate.Transform) Collect(c.SceneObject.Transform.Root.SceneObject, aFound, aSeen);
+            }
+    }
+
+    static IEnumerable<Component> Components(SceneObject aRoot)
+    {
+        foreach (var c in aRoot.Components)
+            if (c is not Transform) yield return c;
+        foreach (var child in aRoot.Transform.Children)
+            foreach (var c in Components(child.SceneObject)) yield return c;
+    }
+
+    static IEnumerable<FieldInfo> AllFields(Type aType)
+    {
+        for (var t = aType; t != null && t != typeof(Component) && t != typeof(object); t = t.BaseType)
+            foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                yield return f;
+    }
+
+    static Component Fresh(Type aType) => (Component)Activator.CreateInstance(aType, true)!;
+
+    // Same as a fresh value: equal plain values, both null, or both non-null of one type (collections of one length).
+    static bool SameAsFresh(object? aValue, object? aFresh)
+    {
+        if (aValue == null || aFresh == null) return aValue == null && aFresh == null;
+        if (aValue.GetType().IsValueType || aValue is string) return aValue.Equals(aFresh);
+        if (aValue.GetType() != aFresh.GetType()) return false;
+        if (aValue is ICollection a && aFresh is ICollection b) return a.Count == b.Count;
+        return true;
+    }
+
+    static bool IsPlatforms(FieldInfo aField) => aField.DeclaringType!.Assembly == typeof(Component).Assembly;
+
+    static List<string> RunTimeDifferences(IEnumerable<SceneObject> aObjects, string aWhat)
+    {
+        var differences = new List<string>();
+        foreach (var root in aObjects)
+            foreach (var component in Components(root))
+            {
+                var fresh = Fresh(component.GetType());
+                foreach (var field in AllFields(component.GetType()))
+                {
+                    // Marked run-time fields of the platform's components (caches) may be filled in a template.
+                    if (Instantiator.IsCopied(field) || (IsPlatforms(field) && field.IsDefined(typeof(NotCopiedAttribute)))) continue;
+                    if (!SameAsFresh(field.GetValue(component), field.GetValue(fresh)))
+                        differences.Add($"{aWhat} {root.Name}: {field.DeclaringType!.Name}.{field.Name}");
+                }
+            }
+        return differences.Distinct().ToList();
+    }
+
+    [Fact]
+    public void No_template_holds_in_a_field_its_copies_drop_anything_but_what_a_fresh_component_holds()
+    {
+        var templates = ShippedTemplates();
+        Assert.NotEmpty(templates);
+
+        Assert.Empty(RunTimeDifferences(templates, "template"));
+    }
+
+    // Public settings that play changes and a copy of a played object therefore takes over.
+    static List<string> LeakedSettings(SceneObject aClean, SceneObject aPlayed)
+    {
+        var leaks = new List<string>();
+        var clean = Components(aClean).ToList();
+        var played = Components(aPlayed).ToList();
+        for (int i = 0; i < Math.Min(clean.Count, played.Count); i++)
+        {
+            if (clean[i].GetType() != played[i].GetType()) break;
+            // The platform's own components copy their current look, as an engine's do; the game's may not.
+            if (clean[i].GetType().Assembly != typeof(GameStartup).Assembly) continue;
+            foreach (var field in AllFields(clean[i].GetType()))
+            {
+                if (!Instantiator.IsCopied(field)) continue;
+                var a = field.GetValue(clean[i]);
+                var b = field.GetValue(played[i]);
+                if (a is not (ValueType or string) || Equals(a, b)) continue;
+                leaks.Add($"{aClean.Name}: {field.DeclaringType!.Name}.{field.Name} ({a} -> {b})");
+            }
+        }
+        return leaks;
+    }
+
+    [Fact]
+    public void A_copy_of_an_object_in_play_takes_over_no_state_the_play_changed()
+    {
+        var templates = ShippedTemplates();
+        var playing = templates.Select(t => SceneObject.Instantiate(t, null, true)).ToList();
+        _shell.Frames(30);
+        // Under a holder outside every scene, so no copy wakes and changes before it is read.
+        var holder = new SceneObject("Holder");
+        var leaks = new List<string>();
+        for (int i = 0; i < templates.Count; i++)
+        {
+            if (playing[i].IsDestroyed) continue;
+            var clean = SceneObject.Instantiate(templates[i], holder.Transform, true);
+            var again = SceneObject.Instantiate(playing[i], holder.Transform, true);
+            leaks.AddRange(LeakedSettings(clean, again));
+        }
+
+        Assert.Empty(leaks.Distinct());
+    }
+}

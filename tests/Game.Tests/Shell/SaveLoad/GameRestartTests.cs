@@ -1,0 +1,98 @@
+using Marrowin;
+using Orvane.Core;
+using Platform;
+using Game.Tests.Shell;
+using Xunit;
+
+namespace Game.Tests.SaveLoad;
+
+/// <summary>The real game headless, with the saved templates and services wired as the game wires them, played across a restart.</summary>
+public class GameRestartTests
+{
+    [Fact]
+    public void A_well_built_and_a_backpack_filled_are_there_again_after_a_restart()
+    {
+        var previousStore = Prefs.Store;
+        var store = new MemoryPreferenceStore();
+        Prefs.Store = store;
+        try
+        {
+            using (var first = new GameRun(5))
+            {
+                first.RunUntilLevelLoaded();
+                var well = first.Find<ConstructionComponent>("Well");
+                var price = well.GetComponent<InventoryComponent>()!;
+                Assert.False(well.isReady);
+                foreach (var rule in well.recipe!.requiredItems) price.Add(rule.description, rule.amount, true);
+                first.Find<InventoryComponent>("Player").Add(well.recipe.requiredItems[0].description, 4, true);
+                first.Frames(3);
+                Assert.True(well.isReady);
+                Assert.Contains("\"isReady\":true", store.GetString("Constucion_Level_1/Stage/Well"));
+            }
+
+            using var second = new GameRun(6);
+            second.RunUntilLevelLoaded();
+            second.Frames(2);
+            var rebuilt = second.Find<ConstructionComponent>("Well");
+            Assert.True(rebuilt.isReady);
+            Assert.All(rebuilt.blocks, b => Assert.True(b!.ActiveSelf));
+            var sand = rebuilt.recipe!.requiredItems[0].description;
+            Assert.Equal(4, second.Find<InventoryComponent>("Player").GetAmount(sand));
+            Assert.Equal(0, second.Find<WaterBuildingComponent>("Fountain").upgradeLevel);
+            Assert.True(store.HasKey("Water_Level_1/Stage/Fountain"));
+        }
+        finally { Prefs.Store = previousStore; }
+    }
+
+    [Fact]
+    public void Dug_columns_and_a_spent_spring_stay_as_they_were_after_a_restart()
+    {
+        var previousStore = Prefs.Store;
+        var store = new MemoryPreferenceStore();
+        Prefs.Store = store;
+        try
+        {
+            int[] dugSlots;
+            int otherHealth;
+            using (var first = new GameRun(5))
+            {
+                first.RunUntilLevelLoaded();
+                var chunk = first.Find<VoxelChunk>("SandChunk_0");
+                var dug = chunk.GetRow(new IntPair(3, 3))!;
+                var gone = chunk.GetRow(new IntPair(4, 4))!;
+                dug.AddStep(1f, dug.Transform.Position);
+                gone.AddStep(10f, gone.Transform.Position);
+                var spring = first.Find<WaterSource>("WaterSource1");
+                while (!spring.IsDone()) spring.AddStep(1f, spring.Transform.Position);
+                var untouched = first.Find<WaterSource>("WaterSource2");
+                untouched.AddStep(1f, untouched.Transform.Position);
+                first.Frames(30);
+                dugSlots = (int[])dug.voxels.Clone();
+                otherHealth = dug.health;
+                Assert.False(gone.SceneObject.ActiveSelf);
+                // Quitting writes everything; no site was built meanwhile.
+            }
+            Assert.True(store.HasKey("Terrain_Level_1/Stage/SandField/SandChunk_0"));
+
+            using var second = new GameRun(6);
+            second.RunUntilLevelLoaded();
+            second.Frames(2);
+            var chunkAgain = second.Find<VoxelChunk>("SandChunk_0");
+            var dugAgain = chunkAgain.GetRow(new IntPair(3, 3))!;
+            Assert.Equal(dugSlots, dugAgain.voxels);
+            Assert.Equal(otherHealth, dugAgain.health);
+            Assert.Equal(dugSlots.Count(v => v >= 0), dugAgain.boxCollider!.Size.Y, 3);
+            var goneAgain = chunkAgain.GetRow(new IntPair(4, 4))!;
+            Assert.False(goneAgain.SceneObject.ActiveSelf);
+            Assert.True(goneAgain.IsDone());
+            var springAgain = second.Find<WaterSource>("WaterSource1");
+            Assert.True(springAgain.IsDone());
+            Assert.False(springAgain.SceneObject.ActiveSelf);
+            var untouchedAgain = second.Find<WaterSource>("WaterSource2");
+            Assert.Equal(WaterSourceTemplate.Health - 1f, untouchedAgain.health);
+            Assert.True(untouchedAgain.SceneObject.ActiveSelf);
+            Assert.Equal(WaterSourceTemplate.Health, second.Find<WaterSource>("WaterSource3").health);
+        }
+        finally { Prefs.Store = previousStore; }
+    }
+}
