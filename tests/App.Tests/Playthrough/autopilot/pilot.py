@@ -33,6 +33,7 @@ FRAME = 1 / 60
 SAND_GOAL = 24               # the fountain's price and its first upgrade's sand, and one to spare
 WOOD_GOAL = 5
 PAD = (0.0, -1.9)            # the fountain's upgrade pad
+SPRING_CLEARANCE = 6.0       # springs closer than this to the fountain are left alone
 # Paying zones to keep out of: standing in one spends what the player carries (x0, z0, x1, z1).
 ZONES = [('box', 5.7, -10.3, 10.3, -5.7),      # Well
          ('box', -12.9, -4.8, -6.0, 1.8),      # SmallHouse
@@ -207,7 +208,10 @@ def decide(st, phase):
         c = collect(grid, st, ('Water',))
         if c:
             return 'water', c
-        springs = [(path_length(grid, st.pos, p), p) for p in st.named('WaterSource').values()]
+        # Springs by the fountain would lead the walks through its paying zone, pouring water in before the
+        # stage that checks the player carries it all.
+        springs = [(path_length(grid, st.pos, p), p) for p in st.named('WaterSource').values()
+                   if math.hypot(p[0] - fountain_at[0], p[1] - fountain_at[1]) > SPRING_CLEARANCE]
         springs = [s for s in springs if s[0] is not None]
         if not springs:
             sys.exit('no spring left')
