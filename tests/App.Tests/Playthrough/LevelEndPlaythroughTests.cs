@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Marrowin.App;
 using Xunit;
-using static Game.Tests.Playthrough.FirstOasisRun;
+using static Game.Tests.Playthrough.ScriptedRun;
 
 namespace Game.Tests.Playthrough;
 

@@ -39,7 +39,7 @@ public class BuildingContentTests : IDisposable
     public static TheoryData<string> Sites()
     {
         var data = new TheoryData<string>();
-        foreach (var blueprint in FirstLevelBuildings.All()) data.Add(blueprint.name);
+        foreach (var blueprint in BuildingsContent.All()) data.Add(blueprint.name);
         return data;
     }
 
