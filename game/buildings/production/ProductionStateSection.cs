@@ -7,19 +7,18 @@ namespace Marrowin;
 /// <summary>The production buildings in the state dump: their cycle, its recipe and time left, input and output.</summary>
 public sealed class ProductionStateSection : IStateSection
 {
-    readonly OrvNodeList<ProductionBuildingNode> _nodes;
-
-    public ProductionStateSection(OrvNodeList<ProductionBuildingNode> aNodes) => _nodes = aNodes;
+    // Read when the dump is written: the engine's shared list of these nodes.
+    static OrvNodeList<ProductionBuildingNode> Nodes => OrvEngine.GetNodes<ProductionBuildingNode>();
 
     public string Name => "production";
 
     public void Write(Utf8JsonWriter aWriter)
     {
         aWriter.WriteStartArray();
-        for (int i = 0; i < _nodes.Count; i++)
+        for (int i = 0; i < Nodes.Count; i++)
         {
-            var building = _nodes[i].Building;
-            var production = _nodes[i].Production;
+            var building = Nodes[i].Building;
+            var production = Nodes[i].Production;
             aWriter.WriteStartObject();
             aWriter.WriteString("name", production.Name);
             aWriter.WriteBoolean("ready", building.isReady);

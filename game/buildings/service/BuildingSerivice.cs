@@ -17,7 +17,6 @@ public sealed class BuildingSerivice : ISystem
         _productions = OrvEngine.GetNodes<ProductionBuildingNode>();
         _farms = OrvEngine.GetNodes<FarmBuildingNode>();
         _foodCourts = OrvEngine.GetNodes<FoodCourtBuildingNode>();
-        StateSections.Register(new FarmStateSection(_farms));
         if (_registered) return;
         var container = OrvInject.Container;
         if (container == null)

@@ -7,18 +7,17 @@ namespace Marrowin;
 /// <summary>The farms in the state dump: the field's phase and each plant's state.</summary>
 public sealed class FarmStateSection : IStateSection
 {
-    readonly OrvNodeList<FarmBuildingNode> _nodes;
-
-    public FarmStateSection(OrvNodeList<FarmBuildingNode> aNodes) => _nodes = aNodes;
+    // Read when the dump is written: the engine's shared list of these nodes.
+    static OrvNodeList<FarmBuildingNode> Nodes => OrvEngine.GetNodes<FarmBuildingNode>();
 
     public string Name => "farms";
 
     public void Write(Utf8JsonWriter aWriter)
     {
         aWriter.WriteStartArray();
-        for (int i = 0; i < _nodes.Count; i++)
+        for (int i = 0; i < Nodes.Count; i++)
         {
-            var building = _nodes[i].Building;
+            var building = Nodes[i].Building;
             var field = building.GetCapability<FarmCapability>();
             aWriter.WriteStartObject();
             aWriter.WriteString("name", building.Name);

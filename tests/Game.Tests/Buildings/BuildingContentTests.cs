@@ -28,6 +28,7 @@ public class BuildingContentTests : IDisposable
         OrvInject.SetInjector(container);
         new ResourceContent().Register(_f.World);
         new BuildingsContent().Register(_f.World);
+        new NpcContent().Register(_f.World);      // the workers the huts, the farm and the bakery employ
     }
 
     public void Dispose()
