@@ -114,7 +114,7 @@ public class WalkTests
     {
         var previousStore = Prefs.Store;
         Prefs.Store = new MemoryPreferenceStore();
-        // The stand-still hint is a one-off event of the first walk into work, not part of a walking frame.
+        // The first stand-still hint comes once in a player's life and may allocate then; this player has seen it.
         Prefs.SetInt(WorkHintSystem.ShownKey, 1);
         var world = World.CreateFresh(5);
         try
