@@ -9,12 +9,6 @@ namespace Marrowin;
 /// </summary>
 public sealed class ProductionBuildingSystem : NodeSystem<ProductionBuildingNode>
 {
-    public override void AddedToEngine()
-    {
-        base.AddedToEngine();
-        StateSections.Register(new ProductionStateSection(_nodes!));
-    }
-
     public override void Execute()
     {
         float dt = Time.deltaTime;

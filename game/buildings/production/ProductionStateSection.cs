@@ -7,19 +7,19 @@ namespace Marrowin;
 /// <summary>The production buildings in the state dump: their cycle, its recipe and time left, input and output.</summary>
 public sealed class ProductionStateSection : IStateSection
 {
-    readonly OrvNodeList<ProductionBuildingNode> _nodes;
-
-    public ProductionStateSection(OrvNodeList<ProductionBuildingNode> aNodes) => _nodes = aNodes;
+    // The list every system of this node type shares; fetched when the dump is written.
+    static OrvNodeList<ProductionBuildingNode> Nodes => OrvEngine.GetNodes<ProductionBuildingNode>();
 
     public string Name => "production";
 
     public void Write(Utf8JsonWriter aWriter)
     {
+        var nodes = Nodes;
         aWriter.WriteStartArray();
-        for (int i = 0; i < _nodes.Count; i++)
+        for (int i = 0; i < nodes.Count; i++)
         {
-            var building = _nodes[i].Building;
-            var production = _nodes[i].Production;
+            var building = nodes[i].Building;
+            var production = nodes[i].Production;
             aWriter.WriteStartObject();
             aWriter.WriteString("name", production.Name);
             aWriter.WriteBoolean("ready", building.isReady);

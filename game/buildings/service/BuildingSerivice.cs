@@ -1,6 +1,5 @@
 using Orvane.Core;
 using Orvane.Inject;
-using Platform;
 
 namespace Marrowin;
 
@@ -17,7 +16,6 @@ public sealed class BuildingSerivice : ISystem
         _productions = OrvEngine.GetNodes<ProductionBuildingNode>();
         _farms = OrvEngine.GetNodes<FarmBuildingNode>();
         _foodCourts = OrvEngine.GetNodes<FoodCourtBuildingNode>();
-        StateSections.Register(new FarmStateSection(_farms));
         if (_registered) return;
         var container = OrvInject.Container;
         if (container == null)

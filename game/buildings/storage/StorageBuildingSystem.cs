@@ -12,12 +12,6 @@ public sealed class StorageBuildingSystem : NodeSystem<StorageNode>
     /// <summary>Where hand-outs to the player count; the mission controller by default.</summary>
     public IStatTracker Tracker { get; set; } = MissionStatTracker.Instance;
 
-    public override void AddedToEngine()
-    {
-        base.AddedToEngine();
-        StateSections.Register(new StorageStateSection(_nodes!));
-    }
-
     public override void Execute()
     {
         float dt = Time.deltaTime;

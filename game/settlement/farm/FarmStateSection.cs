@@ -7,18 +7,18 @@ namespace Marrowin;
 /// <summary>The farms in the state dump: the field's phase and each plant's state.</summary>
 public sealed class FarmStateSection : IStateSection
 {
-    readonly OrvNodeList<FarmBuildingNode> _nodes;
-
-    public FarmStateSection(OrvNodeList<FarmBuildingNode> aNodes) => _nodes = aNodes;
+    // The list every system of this node type shares; fetched when the dump is written.
+    static OrvNodeList<FarmBuildingNode> Nodes => OrvEngine.GetNodes<FarmBuildingNode>();
 
     public string Name => "farms";
 
     public void Write(Utf8JsonWriter aWriter)
     {
+        var nodes = Nodes;
         aWriter.WriteStartArray();
-        for (int i = 0; i < _nodes.Count; i++)
+        for (int i = 0; i < nodes.Count; i++)
         {
-            var building = _nodes[i].Building;
+            var building = nodes[i].Building;
             var field = building.GetCapability<FarmCapability>();
             aWriter.WriteStartObject();
             aWriter.WriteString("name", building.Name);

@@ -60,6 +60,9 @@ public static class GameStartup
         sections.Add(new WaterTankStateSection());
         sections.Add(new ConstructionStateSection());
         sections.Add(new WaterStateSection());
+        sections.Add(new StorageStateSection());
+        sections.Add(new ProductionStateSection());
+        sections.Add(new FarmStateSection());
         sections.Add(new SoundsStateSection(aWorld));
         sections.Add(new PlayerNoticeStateSection());
         sections.Add(new SpringStateSection());
