@@ -60,9 +60,6 @@ public static class GameStartup
         sections.Add(new WaterTankStateSection());
         sections.Add(new ConstructionStateSection());
         sections.Add(new WaterStateSection());
-        sections.Add(new StorageStateSection());
-        sections.Add(new ProductionStateSection());
-        sections.Add(new FarmStateSection());
         sections.Add(new SoundsStateSection(aWorld));
         sections.Add(new PlayerNoticeStateSection());
         sections.Add(new SpringStateSection());
@@ -72,6 +69,9 @@ public static class GameStartup
         sections.Add(new CurrentScreenStateSection());
         sections.Add(new LevelGoalStateSection());
         sections.Add(new TutorialStateSection(aWorld));
+        sections.Add(new StorageStateSection());
+        sections.Add(new ProductionStateSection());
+        sections.Add(new FarmStateSection());
     }
 
     static LevelManager? FindLevelManager(World aWorld)
