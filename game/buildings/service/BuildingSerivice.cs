@@ -1,6 +1,5 @@
 using Orvane.Core;
 using Orvane.Inject;
-using Platform;
 
 namespace Marrowin;
 
