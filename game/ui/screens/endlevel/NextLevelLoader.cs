@@ -2,7 +2,7 @@ namespace Marrowin;
 
 /// <summary>
 /// Moves play on to the level the save box names, behind the transition: the preset level of its index, or,
-/// past the last preset level, that index clamped to the last one and a random level.
+/// past the last preset level, that index clamped to the last one, the preset marked won and a random level.
 /// </summary>
 public static class NextLevelLoader
 {
@@ -26,6 +26,7 @@ public static class NextLevelLoader
             return;
         }
         aBox.levelIndex = Math.Max(0, last);
+        PresetLevelsProgress.MarkAllDone();
         SaveBoxLoader.Write(aBox);
         aLevels.UnloadCurrentAndLoadRandom();
     }
