@@ -28,6 +28,8 @@ public class BuildingContentTests : IDisposable
         OrvInject.SetInjector(container);
         new ResourceContent().Register(_f.World);
         new BuildingsContent().Register(_f.World);
+        // The huts, the farm and the bakery employ workers from these templates.
+        new NpcContent().Register(_f.World);
     }
 
     public void Dispose()
