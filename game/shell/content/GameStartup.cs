@@ -72,6 +72,9 @@ public static class GameStartup
         sections.Add(new CurrentScreenStateSection());
         sections.Add(new LevelGoalStateSection());
         sections.Add(new TutorialStateSection(aWorld));
+        sections.Add(new StorageStateSection());
+        sections.Add(new ProductionStateSection());
+        sections.Add(new FarmStateSection());
     }
 
     static LevelManager? FindLevelManager(World aWorld)

@@ -28,8 +28,7 @@ public class BuildingContentTests : IDisposable
         OrvInject.SetInjector(container);
         new ResourceContent().Register(_f.World);
         new BuildingsContent().Register(_f.World);
-        // The huts, the farm and the bakery employ workers from these templates.
-        new NpcContent().Register(_f.World);
+        new NpcContent().Register(_f.World);      // the workers the huts, the farm and the bakery employ
     }
 
     public void Dispose()
