@@ -10,12 +10,16 @@ public static class PlatformLog
 {
     public static Action<LogLevel, string>? Sink;
 
+    /// <summary>Told of every line as well, whatever the sink (the in-game console listens here).</summary>
+    public static event Action<LogLevel, string>? Logged;
+
     public static void Info(string aMessage) => Write(LogLevel.Info, aMessage);
     public static void Warning(string aMessage) => Write(LogLevel.Warning, aMessage);
     public static void Error(string aMessage) => Write(LogLevel.Error, aMessage);
 
     public static void Write(LogLevel aLevel, string aMessage)
     {
+        Logged?.Invoke(aLevel, aMessage);
         var sink = Sink;
         if (sink != null)
         {

@@ -35,6 +35,8 @@ sealed unsafe class SceneDrawer : IDisposable
     Texture2D _softDot;
     Camera3D _camera3D;
     Vector3 _eye;
+    // The camera in the game's own axes, for offsets computed before the handedness flip.
+    Vector3 _eyeWorld;
 
     public GpuMeshCache Meshes => _meshes;
     public int DrawCalls { get; private set; }
@@ -70,6 +72,7 @@ sealed unsafe class SceneDrawer : IDisposable
         _frustum = new Frustum(view * projection);
         DrawSky(sky, render.SkyZenithColor, t.Position, rotation, view, projection, aWidth, aHeight);
         _eye = RenderSpace.ToRightHanded(t.Position);
+        _eyeWorld = t.Position;
         _camera3D = new Camera3D(_eye, _eye + RenderSpace.ToRightHanded(Vector3.Transform(Vector3.UnitZ, rotation)),
             RenderSpace.ToRightHanded(Vector3.Transform(Vector3.UnitY, rotation)), camera.FieldOfView, CameraProjection.Perspective);
 
@@ -173,8 +176,15 @@ sealed unsafe class SceneDrawer : IDisposable
         if (!BlobShadow.TryPlace(aMin, aMax, aRender, out var centre, out var radius, out var strength)) return;
         var reach = new Vector3(radius, 0.01f, radius);
         if (!_frustum.Intersects(centre - reach, centre + reach)) return;
-        _shadows.Add(centre, radius, aRender.ShadowAlpha * strength * aAlpha);
+        _shadows.Add(centre + (_eyeWorld - centre) * ShadowDepthOffset, radius, aRender.ShadowAlpha * strength * aAlpha);
     }
+
+    /// <summary>
+    /// Share of its distance to the eye by which a blob shadow is drawn nearer the camera, along its view ray: a
+    /// depth offset that grows with distance like the depth buffer's own steps, so the disc wins over the ground
+    /// decals it lies on (the oasis disc, the grass field) without moving on screen.
+    /// </summary>
+    const float ShadowDepthOffset = 0.004f;
 
     /// <summary>All the frame's shadows in one draw per batch mesh, their shade in the vertex colours.</summary>
     void DrawShadows()

@@ -23,10 +23,10 @@ public sealed class WidgetTree
     int _count;
     int _order;
 
-    // Made once: sorting through an IComparer, even a struct one, would box it and wrap it in a new delegate.
-    readonly Comparison<int> _byDrawOrder;
+    // Made once: sorting with a struct comparer boxes it and wraps its Compare in a new delegate on every sort.
+    readonly Comparison<int> _drawOrder;
 
-    public WidgetTree() => _byDrawOrder = CompareWalked;
+    public WidgetTree() => _drawOrder = CompareDrawOrder;
 
     /// <summary>How many times the order was sorted again (the tree or a depth changed).</summary>
     public int Reorders { get; private set; }
@@ -72,7 +72,7 @@ public sealed class WidgetTree
             Array.Resize(ref _sortedFrom, _walked.Length);
         }
         for (int i = 0; i < _count; i++) _drawToWalk[i] = i;
-        _drawToWalk.AsSpan(0, _count).Sort(_byDrawOrder);
+        _drawToWalk.AsSpan(0, _count).Sort(_drawOrder);
         Array.Copy(_walked, _sortedFrom, _count);
         _sortedCount = _count;
         _hitCount = 0;
@@ -152,8 +152,8 @@ public sealed class WidgetTree
         return null;
     }
 
-    /// <summary>Compares two tree positions by the draw order of their widgets.</summary>
-    int CompareWalked(int x, int y)
+    /// <summary>Compares tree positions by the draw order of their widgets; the tree order breaks ties, so the sort is total.</summary>
+    int CompareDrawOrder(int x, int y)
     {
         ref var a = ref _walked[x];
         ref var b = ref _walked[y];

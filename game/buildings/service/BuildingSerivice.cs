@@ -1,5 +1,6 @@
 using Orvane.Core;
 using Orvane.Inject;
+using Platform;
 
 namespace Marrowin;
 

@@ -12,6 +12,9 @@ public class CameraHandler : Component, ICameraHandler
 
     public void ChangeCamera(string aCameraName) => Brain()?.ChangeCamera(aCameraName);
 
+    /// <summary>The brain that follows the presets, found on first use.</summary>
+    public VirtualCameraBrain? CameraBrain => Brain();
+
     public void ChangeTarget(string aCameraName, Transform aTarget) => Brain()?.SetTargetToVirtualCamera(aCameraName, aTarget, true);
 
     public void ChangeTargetToAll(Transform aTarget) => Brain()?.SetTargetToAllVirtualCameras(aTarget);

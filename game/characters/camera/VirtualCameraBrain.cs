@@ -22,6 +22,17 @@ public class VirtualCameraBrain : Component
     public AnimationCurve blendingCurve = AnimationCurve.EaseInOut();
     public VirtualCamera? startCamera;
 
+    public const float MinZoom = 0.6f;  // closest: the camera at 60 % of its preset distance
+    public const float MaxZoom = 1.5f;  // furthest: 150 %
+    [NotCopied] float _zoom = 1f;
+
+    /// <summary>The player's zoom: a factor on every preset's distance to its target, within [MinZoom, MaxZoom].</summary>
+    public float Zoom
+    {
+        get => _zoom;
+        set => _zoom = Math.Clamp(float.IsFinite(value) ? value : 1f, MinZoom, MaxZoom);
+    }
+
     [NotCopied] readonly List<VirtualCamera> _cameras = new();
     [NotCopied] VirtualCamera? _activeCamera;
     [NotCopied] VirtualCamera? _previousCamera;
@@ -186,6 +197,7 @@ public class VirtualCameraBrain : Component
     void Follow(VirtualCamera aCamera, Transform aTarget, Transform aCameraTransform, float aDelta)
     {
         var wanted = aCamera.WantedPosition(aTarget);
+        if (_zoom != 1f) wanted = aTarget.Position + (wanted - aTarget.Position) * _zoom;
         var current = aCameraTransform.Position;
         float t = MathEx.Clamp01(aCamera.followSpeed * aDelta);
         var followed = current + (wanted - current) * t;

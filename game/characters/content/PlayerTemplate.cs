@@ -93,6 +93,8 @@ public static class PlayerTemplate
         root.AddComponent<CameraTarget>();
         NavigationArrowsTemplate.Build(root);
         BuildNotice(root);
+        // World cards move off the player instead of covering it.
+        root.AddComponent<ViewClearanceTarget>();
         return root;
     }
 
@@ -103,9 +105,14 @@ public static class PlayerTemplate
         var card = UiBuild.Shape("Notice", null, 0f, 0f, 120f, 56f, SpriteShape.RoundedRect, UiPalette.Dusk.WithAlpha(0.82f), 40, 28f);
         var label = UiBuild.Text("Text", card.SceneObject, 0f, 0f, "", 30f, UiPalette.Cream, true, 41);
         card.SceneObject.SetActive(false);
-        anchor.AddComponent<WorldViewAnchor>().view = card.Transform;
+        var anchorView = anchor.AddComponent<WorldViewAnchor>();
+        anchorView.view = card.Transform;
+        anchorView.avoidPlayer = false;
         var notice = aRoot.AddComponent<PlayerNoticeComponent>();
         notice.card = card;
+        notice.anchor = anchor.Transform;
+        notice.minHeight = NoticeHeight;
+        notice.stack = aRoot.GetComponentInChildren<ViewInventoryComponent>(true);
         notice.label = label;
     }
 

@@ -11,6 +11,12 @@ public sealed class PlayerNoticeComponent : Component
     public Label? label;
     /// <summary>The card behind the text, its parent; shown, hidden and sized with it.</summary>
     public Sprite? card;
+    /// <summary>The point the notice hangs from; raised over the carried stack when that grows taller than the head.</summary>
+    public Transform? anchor;
+    /// <summary>The carried stack the notice stays above.</summary>
+    public ViewInventoryComponent? stack;
+    /// <summary>Lowest height of the anchor over the feet, metres.</summary>
+    public float minHeight = 2.6f;
 
     /// <summary>Seconds the FULL notice still shows.</summary>
     [NotCopied] public float fullTime;

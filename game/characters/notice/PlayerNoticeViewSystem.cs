@@ -9,6 +9,8 @@ public sealed class PlayerNoticeViewSystem : NodeSystem<PlayerNoticeNode>
     public const string FullText = "FULL";
     // The card is this much wider than the text, interface units.
     const float CardPadding = 36f;
+    // Metres kept between the top of the carried stack and the notice.
+    const float StackClearance = 0.45f;
     // Average advance of the bold capitals over the font size, for sizing the card when the text changes.
     const float CapitalAdvance = 0.68f;
 
@@ -18,10 +20,12 @@ public sealed class PlayerNoticeViewSystem : NodeSystem<PlayerNoticeNode>
         foreach (var node in Nodes)
         {
             var notice = node.Notice;
+            if (notice.shownText.Length > 0) RaiseOverStack(notice, node.Entity.Transform);
             string text = notice.fullTime > 0f ? FullText : notice.hintTime > 0f ? notice.hintText : "";
             notice.fullTime = MathF.Max(0f, notice.fullTime - dt);
             notice.hintTime = MathF.Max(0f, notice.hintTime - dt);
             if (ReferenceEquals(text, notice.shownText)) continue;
+            if (text.Length > 0) RaiseOverStack(notice, node.Entity.Transform);
             notice.shownText = text;
             bool showing = text.Length > 0;
             var label = notice.label;
@@ -34,5 +38,24 @@ public sealed class PlayerNoticeViewSystem : NodeSystem<PlayerNoticeNode>
                 card.SceneObject.SetActive(showing);
             }
         }
+    }
+
+    /// <summary>The anchor's height over the feet: above the head, or above the carried stack once that is taller.</summary>
+    static void RaiseOverStack(PlayerNoticeComponent aNotice, Transform aPlayer)
+    {
+        var anchor = aNotice.anchor;
+        if (anchor == null) return;
+        float height = aNotice.minHeight;
+        var stack = aNotice.stack;
+        var container = stack?.displayContainer;
+        if (stack != null && container != null && stack.display.Count > 0)
+        {
+            int perLayer = Math.Max(1, stack.cols * stack.rows);
+            int layers = (stack.display.Count + perLayer - 1) / perLayer;
+            float top = container.Position.Y + layers * stack.interval * container.LossyScale.Y;
+            height = MathF.Max(height, top - aPlayer.Position.Y + StackClearance);
+        }
+        var local = anchor.LocalPosition;
+        if (MathF.Abs(local.Y - height) > 0.01f) anchor.LocalPosition = new System.Numerics.Vector3(local.X, height, local.Z);
     }
 }

@@ -97,7 +97,7 @@ public sealed class LocalRemoteConfigService : IRemoteConfigService
             var key = eq < 0 ? "" : part[..eq].Trim();
             if (key.Length == 0)
             {
-                aError = "expected key=value, got '" + part + "'";
+                aError = "expected key=value, got " + QuotedInput.Quote(part);
                 return false;
             }
             aValues[key] = part[(eq + 1)..];

@@ -32,5 +32,6 @@ public sealed class CoreScenario : GameScenario
         Run<GrassSystem>(Schedule.Core.Grass);
         Run<CharacterInventorySystem>(Schedule.Core.CharacterInventory);
         Run<LevelGoalSystem>(Schedule.Core.LevelGoal);
+        Run<OccluderFadeSystem>(Schedule.Core.OccluderFade);
     }
 }

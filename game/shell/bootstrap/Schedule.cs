@@ -65,6 +65,8 @@ public static class Schedule
         public const int Building = 81;
         public const int Grass = 80;
         public const int CharacterInventory = 79;
+        /// <summary>After the player has moved this frame.</summary>
+        public const int OccluderFade = 77;
         /// <summary>After everything that builds and upgrades, so the goal sees this frame's progress.</summary>
         public const int LevelGoal = 78;
     }

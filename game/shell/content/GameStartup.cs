@@ -40,6 +40,8 @@ public static class GameStartup
         new EffectsContent(),
         new TerrainContent(),
         new UiViewContent(),
+        new TutorialTemplates(),    // the first level places it
+        new ConsoleContent(),
         new BuildingsContent(),     // after the resource data: prices name resources
         new WorldUiContent(),       // after the resource data, whose icons it fills in
         new SettlementContent(),    // after the construction sites, which the fountain is built on
@@ -60,12 +62,19 @@ public static class GameStartup
         sections.Add(new WaterStateSection());
         sections.Add(new SoundsStateSection(aWorld));
         sections.Add(new PlayerNoticeStateSection());
+        sections.Add(new ProductionStateSection());
+        sections.Add(new FarmStateSection());
+        sections.Add(new StorageStateSection());
         sections.Add(new SpringStateSection());
         sections.Add(new TerrainStateSection());
         sections.Add(new CharactersStateSection(aWorld));
         sections.Add(new MissionStateSection());
         sections.Add(new CurrentScreenStateSection());
         sections.Add(new LevelGoalStateSection());
+        sections.Add(new TutorialStateSection(aWorld));
+        sections.Add(new StorageStateSection());
+        sections.Add(new ProductionStateSection());
+        sections.Add(new FarmStateSection());
     }
 
     static LevelManager? FindLevelManager(World aWorld)

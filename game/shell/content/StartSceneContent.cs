@@ -71,6 +71,7 @@ public static class StartSceneContent
         Child(bootstrap, "ResourceBaseWrapper").AddComponent<ResourceBaseWrapper>();
         Child(bootstrap, "ApplicationFocus").AddComponent<ApplicationFocus>();
         Child(bootstrap, "AmbientSound").AddComponent<AmbientSound>();
+        Child(bootstrap, "Console").AddComponent<ConsoleHelper>();
         return bootstrap;
     }
 

@@ -169,7 +169,7 @@ public static class LevelLayoutReader
                 case "collider": piece.collider = ReadCollider(member.Value, where); break;
                 case "layer":
                     piece.layer = ReadString(member.Value, where);
-                    if (Layers.NameToLayer(piece.layer) < 0) throw new LayoutError($"{where}: unknown layer \"{piece.layer}\"");
+                    if (Layers.NameToLayer(piece.layer) < 0) throw new LayoutError($"{where}: unknown layer {QuotedInput.Quote(piece.layer, '"')}");
                     break;
                 case "shadows": piece.castShadows = ReadBool(member.Value, where); break;
                 case "parts":
@@ -207,21 +207,21 @@ public static class LevelLayoutReader
         string text = ReadString(aValue, aWhere);
         if (text.Equals("none", StringComparison.OrdinalIgnoreCase)) return PrimitiveKind.Custom;
         if (Enum.TryParse<PrimitiveKind>(text, true, out var kind) && kind != PrimitiveKind.Custom && Enum.IsDefined(kind)) return kind;
-        throw new LayoutError($"{aWhere}: unknown shape \"{text}\"");
+        throw new LayoutError($"{aWhere}: unknown shape {QuotedInput.Quote(text, '"')}");
     }
 
     static LevelColliderKind ReadCollider(JsonElement aValue, string aWhere)
     {
         string text = ReadString(aValue, aWhere);
         if (Enum.TryParse<LevelColliderKind>(text, true, out var kind) && Enum.IsDefined(kind)) return kind;
-        throw new LayoutError($"{aWhere}: unknown collider \"{text}\" (none, box, sphere or capsule)");
+        throw new LayoutError($"{aWhere}: unknown collider {QuotedInput.Quote(text, '"')} (none, box, sphere or capsule)");
     }
 
     static Color ReadColor(JsonElement aValue, string aWhere)
     {
         string text = ReadString(aValue, aWhere);
         if (Color.TryParseHex(text, out var color)) return color;
-        throw new LayoutError($"{aWhere}: \"{text}\" is not a colour like \"#e9c68f\"");
+        throw new LayoutError($"{aWhere}: {QuotedInput.Quote(text, '"')} is not a colour like \"#e9c68f\"");
     }
 
     static Vector2 ReadVector2(JsonElement aValue, string aWhere)
@@ -245,7 +245,7 @@ public static class LevelLayoutReader
         foreach (var item in aValue.EnumerateArray())
         {
             if (item.ValueKind != JsonValueKind.Number || !item.TryGetSingle(out float f) || !float.IsFinite(f))
-                throw new LayoutError($"{aWhere}[{i}]: expected a finite number, got {item.GetRawText()}");
+                throw new LayoutError($"{aWhere}[{i}]: expected a finite number, got {QuotedInput.Quote(item.GetRawText())}");
             result[i++] = f;
         }
         return result;
@@ -270,5 +270,5 @@ public static class LevelLayoutReader
     }
 
     static LayoutError Unknown(string aMember, string aWhere) =>
-        new($"{aWhere}: unknown member \"{aMember}\"");
+        new($"{aWhere}: unknown member {QuotedInput.Quote(aMember, '"')}");
 }

@@ -19,6 +19,10 @@ public class WorldViewAnchor : Component
     public Transform? view;
     /// <summary>Added to the screen position, in interface units.</summary>
     public Vector2 screenOffset;
+    /// <summary>Move up above the player rather than cover it (off for views that belong to the player).</summary>
+    public bool avoidPlayer = true;
+    /// <summary>Stay inside the screen's edges.</summary>
+    public bool keepOnScreen = true;
 
     [NotCopied] SceneObject? _holder;
     [NotCopied] UIRoot? _root;
@@ -65,7 +69,14 @@ public class WorldViewAnchor : Component
         if (camera == null || root == null || root.IsDestroyed || _holder.Transform.Parent != root.Transform) return;
         var position = InterfacePosition.FromWorld(camera, root, Transform.Position, out bool inFront);
         _holder.SetActive(inFront && NearTheScreen(position, root));
-        _holder.Transform.LocalPosition = position + new Vector3(screenOffset, 0f);
+        position += new Vector3(screenOffset, 0f);
+        if (keepOnScreen && view != null)
+        {
+            var widget = view.SceneObject.GetComponent<Widget>();
+            var half = widget != null ? widget.Size * 0.5f : Vector2.Zero;
+            position = ViewClearance.Clear(position, half, camera, root, avoidPlayer);
+        }
+        _holder.Transform.LocalPosition = position;
     }
 
     static bool NearTheScreen(Vector3 aPosition, UIRoot aRoot)

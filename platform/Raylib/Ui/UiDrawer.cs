@@ -28,6 +28,7 @@ public sealed class UiDrawer : IDisposable
         var ui = aWorld.GetModule<UiWorld>();
         if (ui == null || ui.Roots.Count == 0) return;
         var tree = ui.Prepare();
+        _fonts.BeginFrame();
         _screenHeight = aWorld.Screen.Height;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
@@ -245,7 +246,7 @@ public sealed class UiDrawer : IDisposable
             {
                 ref readonly var g = ref glyphs[i];
                 var c = g.HasColor ? g.Color.WithAlpha(g.Color.A * aItem.Alpha) : labelColor.WithAlpha(aItem.Alpha);
-                var font = _fonts.Get(g.Bold, pixels);
+                var font = _fonts.Get(g.Bold, pixels, g.Codepoint);
                 Raylib.DrawTextCodepoint(font, g.Codepoint, origin + new Vector2(g.X, g.Y), size, ToRl(c));
             }
         }
@@ -260,7 +261,7 @@ public sealed class UiDrawer : IDisposable
         for (int i = 0; i < aGlyphs.Length; i++)
         {
             ref readonly var g = ref aGlyphs[i];
-            Raylib.DrawTextCodepoint(_fonts.Get(g.Bold, aPixels), g.Codepoint, aOrigin + new Vector2(g.X, g.Y), aSize, aColor);
+            Raylib.DrawTextCodepoint(_fonts.Get(g.Bold, aPixels, g.Codepoint), g.Codepoint, aOrigin + new Vector2(g.X, g.Y), aSize, aColor);
         }
     }
 

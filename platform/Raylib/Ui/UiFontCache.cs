@@ -3,8 +3,11 @@ using Raylib_cs;
 namespace Platform.RaylibBackend;
 
 /// <summary>
-/// The interface fonts baked at a few sizes, loaded on first use with the shared glyph set and bilinear filtering.
-/// A label draws with the smallest bake at least as large as its size on screen, so text stays sharp.
+/// The interface fonts baked at a few sizes, loaded on first use with bilinear filtering. A label draws with the
+/// smallest bake at least as large as its size on screen, so text stays sharp. Only the glyphs labels use are
+/// baked: ASCII and the interface's symbols at first, then any other known character once a label draws it
+/// (the fonts are baked again at the start of the next frame; until then it draws as '?'). Accented capitals
+/// that would not fit a small bake's cell are then only baked when some text needs them.
 /// </summary>
 sealed class UiFontCache : IDisposable
 {
@@ -12,7 +15,36 @@ sealed class UiFontCache : IDisposable
     readonly Font[] _regular = new Font[Sizes.Length];
     readonly Font[] _bold = new Font[Sizes.Length];
     readonly bool[] _tried = new bool[Sizes.Length * 2];
+    readonly HashSet<int> _baked = new();
+    readonly HashSet<int> _known = new();
+    readonly List<int> _pending = new();
     int[]? _codepoints;
+
+    public UiFontCache()
+    {
+        foreach (int cp in UIFonts.Codepoints)
+        {
+            _known.Add(cp);
+            if (cp < 0x7F || cp >= 0x2000) _baked.Add(cp);
+        }
+    }
+
+    /// <summary>Bakes again, before anything of this frame is drawn, when labels met characters not yet baked.</summary>
+    public void BeginFrame()
+    {
+        if (_pending.Count == 0) return;
+        foreach (int cp in _pending) _baked.Add(cp);
+        _pending.Clear();
+        _codepoints = null;
+        Dispose();
+    }
+
+    /// <summary>As <see cref="Get(bool, float)"/>, noting aCodepoint for the next bake when it is known but not baked.</summary>
+    public Font Get(bool aBold, float aPixelSize, int aCodepoint)
+    {
+        if (!_baked.Contains(aCodepoint) && _known.Contains(aCodepoint) && !_pending.Contains(aCodepoint)) _pending.Add(aCodepoint);
+        return Get(aBold, aPixelSize);
+    }
 
     public Font Get(bool aBold, float aPixelSize)
     {
@@ -35,7 +67,12 @@ sealed class UiFontCache : IDisposable
             PlatformLog.Warning($"[UiDrawer] font '{aPath}' is missing; using the built-in font");
             return default;
         }
-        _codepoints ??= UIFonts.Codepoints.ToArray();
+        if (_codepoints == null)
+        {
+            _codepoints = new int[_baked.Count];
+            _baked.CopyTo(_codepoints);
+            Array.Sort(_codepoints);
+        }
         var font = Raylib.LoadFontEx(aPath, aSize, _codepoints, _codepoints.Length);
         if (!Raylib.IsFontValid(font) || font.GlyphCount == 0)
         {

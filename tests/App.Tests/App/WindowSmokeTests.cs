@@ -37,6 +37,10 @@ public class WindowSmokeTests
                 TimeSpan.FromSeconds(180), xvfb, "-a", "-s", "-screen 0 1280x1024x24");
             Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Errors}");
             Assert.True(File.Exists(shot), "no screenshot was written");
+            // A window run is quiet: the fonts bake only what fits, and log lines come without their colour markup.
+            string console = result.Output + result.Errors;
+            Assert.DoesNotContain("bigger than expected font size", console);
+            Assert.DoesNotContain("<color=", console);
 
             var expected = new RaylibBackendOptions();
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);

@@ -114,6 +114,8 @@ public class WalkTests
     {
         var previousStore = Prefs.Store;
         Prefs.Store = new MemoryPreferenceStore();
+        // The stand-still hint is a one-off event of the first walk into work, not part of a walking frame.
+        Prefs.SetInt(WorkHintSystem.ShownKey, 1);
         var world = World.CreateFresh(5);
         try
         {

@@ -2,7 +2,7 @@ using System.Text.Json;
 using Game.Tests.App;
 using Marrowin.App;
 using Xunit;
-using static Game.Tests.Playthrough.FirstOasisRun;
+using static Game.Tests.Playthrough.ScriptedRun;
 
 namespace Game.Tests.Playthrough;
 
@@ -68,7 +68,9 @@ public class FirstOasisPlaythroughTests : IClassFixture<FirstOasisRun>
         var later = _run.Stage("wood");
 
         int capacity = Fountain(water).GetProperty("capacity").GetInt32();
-        Assert.True(Carried(water, "Water") >= capacity, $"carries {Carried(water, "Water")} water for a fountain of {capacity}");
+        // The walk back may already pour some on the way through the fountain's zone.
+        int poured = Fountain(water).GetProperty("water").GetInt32();
+        Assert.True(Carried(water, "Water") + poured >= capacity, $"carries {Carried(water, "Water")} water, {poured} poured, for a fountain of {capacity}");
         var filled = Fountain(delivered);
         Assert.Equal(capacity, filled.GetProperty("water").GetInt32());
         Assert.Equal(1f, filled.GetProperty("fill").GetSingle());
@@ -140,6 +142,34 @@ public class FirstOasisPlaythroughTests : IClassFixture<FirstOasisRun>
     }
 
     [Fact]
+    public void The_first_game_tutorial_follows_the_play_step_by_step_and_is_remembered_once_the_water_is_in()
+    {
+        static JsonElement Tutorial(JsonElement aStage) => aStage.GetProperty("tutorial");
+
+        var start = Tutorial(_run.Stage("start"));
+        Assert.True(start.GetProperty("running").GetBoolean());
+        Assert.False(start.GetProperty("remembered").GetBoolean());
+        Assert.Equal(0, start.GetProperty("step").GetInt32());
+        Assert.False(start.GetProperty("hintShown").GetBoolean(), "no hint over the lobby");
+
+        // Sand dug for the fountain and its upgrade: digging and collecting are behind, the fountain waits.
+        var dug = Tutorial(_run.Stage("dug"));
+        Assert.Equal(2, dug.GetProperty("step").GetInt32());
+        Assert.Equal("Rebuild the fountain", dug.GetProperty("hint").GetString());
+        Assert.True(dug.GetProperty("hintShown").GetBoolean());
+        Assert.True(dug.GetProperty("pointShown").GetBoolean());
+
+        Assert.Equal("Fetch water from a spring", Tutorial(_run.Stage("built")).GetProperty("hint").GetString());
+        // Fetching the water is done; pouring may have begun on the way back.
+        Assert.InRange(Tutorial(_run.Stage("water")).GetProperty("step").GetInt32(), 4, 5);
+
+        var delivered = Tutorial(_run.Stage("delivered"));
+        Assert.False(delivered.GetProperty("running").GetBoolean());
+        Assert.True(delivered.GetProperty("remembered").GetBoolean());
+        Assert.False(_run.Stage("delivered").GetProperty("screens").TryGetProperty("TutorialView", out _));
+    }
+
+    [Fact]
     public void A_restart_finds_the_rebuilt_fountain_at_its_new_level_still_holding_water()
     {
         using var again = new AppRun();
@@ -154,6 +184,9 @@ public class FirstOasisPlaythroughTests : IClassFixture<FirstOasisRun>
         Assert.Equal(1, fountain.GetProperty("level").GetInt32());
         Assert.True(fountain.GetProperty("water").GetInt32() > 0);
         Assert.True(fountain.GetProperty("radius").GetSingle() > 9f, "the restored oasis spreads past the first radius");
+        // The tutorial was finished on the first launch: it does not come back.
+        Assert.False(sections.GetProperty("tutorial").GetProperty("running").GetBoolean());
+        Assert.False(sections.GetProperty("screens").TryGetProperty("TutorialView", out _));
         // The sand dug and the springs spent stay so: a restart gives no fresh resources.
         var left = _run.Stage("settled");
         Assert.Equal(left.GetProperty("terrain").GetRawText(), sections.GetProperty("terrain").GetRawText());

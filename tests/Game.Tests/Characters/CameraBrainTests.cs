@@ -128,6 +128,25 @@ public class CameraBrainTests : CharacterFixture
         Assert.Equal(80f, _camera.FieldOfView, 3);
     }
 
+    [Theory]
+    [InlineData(1.25f, 1.25f)]
+    [InlineData(0.8f, 0.8f)]
+    [InlineData(5f, VirtualCameraBrain.MaxZoom)]
+    [InlineData(0.1f, VirtualCameraBrain.MinZoom)]
+    [InlineData(float.NaN, 1f)]
+    public void Zoom_scales_the_distance_to_the_target_within_its_limits(float aZoom, float aApplied)
+    {
+        _target.Position = new Vector3(3f, 0f, 4f);
+        _near.target = _target;
+        _near.followSpeed = 25f;
+        _brain.Zoom = aZoom;
+
+        Step(0.1f, 5);
+
+        Assert.Equal(aApplied, _brain.Zoom);
+        Near(_target.Position + _near.offset * aApplied, _camera.Transform.Position);
+    }
+
     [Fact]
     public void Field_of_view_is_untouched_until_the_first_blend()
     {

@@ -12,37 +12,30 @@ public class PlayerNoticeTests
     [Fact]
     public void A_full_backpack_shows_FULL_and_leaves_the_sand_it_cannot_take_on_the_ground()
     {
-        var previousStore = Prefs.Store;
-        Prefs.Store = new MemoryPreferenceStore();
-        try
-        {
-            using var run = new GameRun(5);
-            run.RunUntilLevelLoaded();
-            var player = run.Find<InventoryComponent>("Player");
-            var notice = player.GetComponent<PlayerNoticeComponent>()!;
-            var chunk = run.Find<VoxelChunk>("SandChunk_0");
-            var column = chunk.GetRow(new IntPair(3, 7))!;
-            var sand = chunk.GetVoxelDescription(column.voxels[0])!.resourcePrefab!.GetComponent<ResourceObjectComponent>()!.description!;
-            int limit = player.Filter.GetRule(sand);
-            player.Add(sand, limit, true);
-            player.Transform.Position = column.Transform.Position + new Vector3(0f, 0f, 1.5f);
+        using var run = GameRun.Fresh(5);
+        var player = run.Find<InventoryComponent>("Player");
+        var notice = player.GetComponent<PlayerNoticeComponent>()!;
+        var chunk = run.Find<VoxelChunk>("SandChunk_0");
+        var column = chunk.GetRow(new IntPair(3, 7))!;
+        var sand = chunk.GetVoxelDescription(column.voxels[0])!.resourcePrefab!.GetComponent<ResourceObjectComponent>()!.description!;
+        int limit = player.Filter.GetRule(sand);
+        player.Add(sand, limit, true);
+        player.Transform.Position = column.Transform.Position + new Vector3(0f, 0f, 1.5f);
 
-            for (int i = 0; i < 3; i++) chunk.GetRow(new IntPair(2 + i, 7))!.AddStep(2f, player.Transform.Position);
-            run.Frames(150);
+        for (int i = 0; i < 3; i++) chunk.GetRow(new IntPair(2 + i, 7))!.AddStep(2f, player.Transform.Position);
+        run.Frames(150);
 
-            Assert.Equal(PlayerNoticeViewSystem.FullText, notice.shownText);
-            Assert.True(notice.card!.SceneObject.ActiveSelf);
-            Assert.Equal(limit, player.GetAmount(sand));
-            var magnet = player.GetComponent<ResourceMagnetComponent>()!.detector!;
-            Assert.Contains(magnet.detectedObjects, piece => piece.isAlive && piece.isReadyForCollect);
+        Assert.Equal(PlayerNoticeViewSystem.FullText, notice.shownText);
+        Assert.True(notice.card!.SceneObject.ActiveSelf);
+        Assert.Equal(limit, player.GetAmount(sand));
+        var magnet = player.GetComponent<ResourceMagnetComponent>()!.detector!;
+        Assert.Contains(magnet.detectedObjects, piece => piece.isAlive && piece.isReadyForCollect);
 
-            // Room again: the magnet takes the pieces and the notice goes.
-            player.Take(sand, limit);
-            run.Frames(200);
-            Assert.Equal("", notice.shownText);
-            Assert.False(notice.card.SceneObject.ActiveSelf);
-            Assert.True(player.GetAmount(sand) > 0);
-        }
-        finally { Prefs.Store = previousStore; }
+        // Room again: the magnet takes the pieces and the notice goes.
+        player.Take(sand, limit);
+        run.Frames(200);
+        Assert.Equal("", notice.shownText);
+        Assert.False(notice.card.SceneObject.ActiveSelf);
+        Assert.True(player.GetAmount(sand) > 0);
     }
 }

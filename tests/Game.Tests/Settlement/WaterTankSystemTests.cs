@@ -25,7 +25,12 @@ public class WaterTankSystemTests
         var label = new SceneObject("Label");
         label.AddComponent<Label>();
         label.Transform.SetParent(model.Transform, false);
-        model.AddComponent(new WaterTankVisual { visualWater = column.Transform, lblValue = label.GetComponent<Label>() });
+        model.AddComponent(new WaterTankVisual
+        {
+            visualWater = column.Transform,
+            lblValue = label.GetComponent<Label>(),
+            price = PriceTagTemplate.Build(label, 0f, -52f, 12, 2),
+        });
         return model;
     }
 
@@ -126,6 +131,29 @@ public class WaterTankSystemTests
         Assert.Equal(0.2f, tank.Component.capacityAmount, 4);
         Assert.Equal(2f + 0.2f * 6f, tank.Area.NextRadius, 4);
         Assert.Equal(new Vector2(2f, 8f), tank.Root.GetComponent<SafeAreaComponent>()!.currentAreaRange);
+    }
+
+    [Fact]
+    public void The_next_level_shows_its_price_in_icons_without_the_water_and_none_at_the_last_level()
+    {
+        using var w = new SettlementWorld();
+        var tank = MakeTank(w,
+            Level("Small", new Vector2(1f, 3f), (Water, 10), (Sand, 6)),
+            Level("Big", new Vector2(2f, 8f), (Water, 40)));
+        w.Frames(1);
+        var price = tank.Component.visual!.price!;
+        Assert.True(price.SceneObject.ActiveSelf);
+        Assert.Equal(1, price.ShownCount);
+        Assert.Equal((Sand.spriteName, "6"), (price.icons[0]!.SpriteName, price.values[0]!.Text));
+
+        tank.Inventory.Add(Sand, 4, true);
+        w.Frames(1);
+        Assert.Equal("2", price.values[0]!.Text);
+
+        tank.Inventory.Add(Sand, 2, true);
+        w.Frames(2);
+        Assert.Equal(1, tank.Component.currentUpgradeLevel);
+        Assert.False(tank.Component.visual!.price!.SceneObject.ActiveSelf);
     }
 
     [Fact]

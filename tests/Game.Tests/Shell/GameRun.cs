@@ -5,12 +5,16 @@ using Xunit;
 
 namespace Game.Tests.Shell;
 
-/// <summary>The real game headless in this process, with the level loaded as the game loads it; the preference store is the caller's.</summary>
+/// <summary>
+/// The real game headless in this process, with the level loaded as the game loads it. The preference store is
+/// the caller's, or (<see cref="Fresh"/>) an empty one of its own that is put back on dispose.
+/// </summary>
 public sealed class GameRun : IDisposable
 {
     public const string LevelScene = "Level_1";
 
     readonly HeadlessBackend _backend = new();
+    IPreferenceStore? _previousStore;
     public readonly World World;
     public readonly Host Host;
 
@@ -20,6 +24,16 @@ public sealed class GameRun : IDisposable
         Host = new Host(World, _backend);
         GameStartup.Boot(World);
         Host.RunFrame();
+    }
+
+    /// <summary>A run on an empty preference store of its own, with the level loaded.</summary>
+    public static GameRun Fresh(int aSeed)
+    {
+        var previous = Prefs.Store;
+        Prefs.Store = new MemoryPreferenceStore();
+        var run = new GameRun(aSeed) { _previousStore = previous };
+        run.RunUntilLevelLoaded();
+        return run;
     }
 
     public T Find<T>(string aName) where T : Component
@@ -50,5 +64,6 @@ public sealed class GameRun : IDisposable
         World.Shutdown();
         _backend.Dispose();
         OrvEngine.Clear();
+        if (_previousStore != null) Prefs.Store = _previousStore;
     }
 }

@@ -126,6 +126,28 @@ public class SettingsAndRatingTests : IDisposable
         Assert.True(Up(Settings.View));
     }
 
+    [Fact]
+    public void The_leaderboard_joins_the_interface_when_first_asked_for_and_leads_back_to_the_settings()
+    {
+        NameGeneratorLoader.Reset();
+        Assert.Null(_ui.Menu.GetController<LeadboardController>());
+        OpenSettings();
+
+        _ui.Tap(Settings.View!.btnLeadboard!.Widget!);
+        _ui.Run(0.6f);
+        var board = _ui.Menu.GetController<LeadboardController>();
+        Assert.NotNull(board);
+        Assert.True(board!.IsShown);
+        Assert.False(Settings.IsShown);
+
+        DesktopShortcutSystem.Escape();
+        _ui.Run(0.8f);
+
+        Assert.False(board.IsShown);
+        Assert.True(Settings.IsShown);
+        NameGeneratorLoader.Reset();
+    }
+
     [Theory]
     [InlineData(new[] { 2 }, 3)]
     [InlineData(new[] { 2, 0 }, 1)]

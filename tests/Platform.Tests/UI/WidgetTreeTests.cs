@@ -207,20 +207,21 @@ public class WidgetTreeTests
     }
 
     [Fact]
-    public void Sorting_the_order_again_allocates_nothing()
+    public void Sorting_the_tree_again_after_a_depth_change_allocates_nothing()
     {
         var ui = new UiScene();
-        var sprites = new List<Sprite>();
-        for (int i = 0; i < 40; i++) sprites.Add(ui.Sprite("s" + i, i * 3, i * 2, 50, 50, aDepth: i % 5));
+        for (int i = 0; i < 40; i++) ui.Sprite("s" + i, i * 3, i * 2, 50, 50, aDepth: i % 5).RaycastTarget = true;
+        var flipping = ui.Sprite("flipping", 0, 0, 50, 50);
         var tree = ui.Prepare();
-        int frame = 0;
+        int reorders = tree.Reorders;
 
         NoAllocation.Assert(() =>
         {
-            sprites[frame % sprites.Count].Depth = frame++ % 7;
+            flipping.Depth = flipping.Depth == 0 ? 9 : 0;
             ui.Prepare();
         });
-        Assert.True(tree.Reorders > 100);
+
+        Assert.Equal(30 + 120, tree.Reorders - reorders);
     }
 }
 

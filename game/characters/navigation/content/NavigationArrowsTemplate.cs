@@ -9,7 +9,7 @@ public static class NavigationArrowsTemplate
     const float Lift = 0.06f;          // metres above the sand
     const float SimpleRadius = 1.35f;  // metres from the player's feet to the arrow's middle
     const float WarningRadius = 1.95f; // further out, so both arrows read when they point the same way
-    const float ArrowScale = 0.75f;
+    const float ArrowScale = 0.95f;
 
     static readonly Color SimpleColor = Color.FromHex("#ffd166");
     static readonly Color WarningColor = Color.FromHex("#e4572e");

@@ -147,27 +147,9 @@ public class RateUsView : UIElement
         for (int i = 0; i < _stars.Length; i++) _stars[i].SetSelected(i <= aIndex);
     }
 
-    public void ShowMaybeLater()
-    {
-        if (btnMaybeLater == null) return;
-        _tweenMaybeLater.Kill();
-        btnMaybeLater.Active = true;
-        _tweenMaybeLater = btnMaybeLater.DoAlpha(0f, 1f, Fade).SetEase(Ease.OutSine);
-    }
+    public void ShowMaybeLater() => SecondaryButtonFade.Show(btnMaybeLater, ref _tweenMaybeLater);
 
-    public void HideMaybeLater(bool aAnimate = true)
-    {
-        if (btnMaybeLater == null) return;
-        _tweenMaybeLater.Kill();
-        if (!aAnimate)
-        {
-            btnMaybeLater.Alpha = 0f;
-            btnMaybeLater.Active = false;
-            return;
-        }
-        var button = btnMaybeLater;
-        _tweenMaybeLater = button.DoAlpha(0f, Fade).SetEase(Ease.InSine).OnComplete(() => button.Active = false);
-    }
+    public void HideMaybeLater(bool aAnimate = true) => SecondaryButtonFade.Hide(btnMaybeLater, ref _tweenMaybeLater, aAnimate);
 
     /// <summary>Floats the rating's smiley up and away; nothing when the rating has no smiley.</summary>
     public void ShowSmile(int aRating)

@@ -85,6 +85,7 @@ public class SettingsController : UIController<SettingsView>
         {
             _view.EventClose += Close;
             _view.EventRateUs += RateUsHandler;
+            _view.EventLeadboard += LeadboardHandler;
             _view.EventToggleSounds += ToggleSoundsHandler;
             _view.EventToggleVibro += ToggleVibroHandler;
         }
@@ -92,6 +93,7 @@ public class SettingsController : UIController<SettingsView>
         {
             _view.EventClose -= Close;
             _view.EventRateUs -= RateUsHandler;
+            _view.EventLeadboard -= LeadboardHandler;
             _view.EventToggleSounds -= ToggleSoundsHandler;
             _view.EventToggleVibro -= ToggleVibroHandler;
         }
@@ -131,6 +133,16 @@ public class SettingsController : UIController<SettingsView>
         }
         Hide();
         rateUs.OnNext(Show).Show();
+    }
+
+    // The leaderboard is not one of the screens made at start-up; it joins the interface the first time it is asked for.
+    void LeadboardHandler()
+    {
+        var menu = OrvEngine.Get<Menu>();
+        if (menu == null) return;
+        var leadboard = menu.GetController<LeadboardController>() ?? menu.Create<LeadboardController>();
+        Hide();
+        leadboard.ClimbForLevels(SaveBoxLoader.Load().displayLevelIndex).OnNext(Show).Show();
     }
 
     void ApplySound(bool aEnabled)

@@ -9,6 +9,7 @@ public class SettingsView : UIElement
 {
     public event Action? EventClose;
     public event Action? EventRateUs;
+    public event Action? EventLeadboard;
     public event Action<SettingsToggle>? EventToggleSounds;
     public event Action<SettingsToggle>? EventToggleVibro;
 
@@ -18,6 +19,8 @@ public class SettingsView : UIElement
     public Label? lblVersion;
     public UIButtonTrigger? btnClose;
     public UIButtonTrigger? btnRateUs;
+    /// <summary>Opens the leaderboard; may be empty.</summary>
+    public UIButtonTrigger? btnLeadboard;
     public SettingsToggle? toggleSounds;
     public SettingsToggle? toggleVibro;
 
@@ -77,6 +80,7 @@ public class SettingsView : UIElement
         {
             if (btnClose != null) btnClose.EventClick += OnClose;
             if (btnRateUs != null) btnRateUs.EventClick += OnRateUs;
+            if (btnLeadboard != null) btnLeadboard.EventClick += OnLeadboard;
             if (toggleSounds != null) toggleSounds.EventChange += OnToggleSounds;
             if (toggleVibro != null) toggleVibro.EventChange += OnToggleVibro;
         }
@@ -84,6 +88,7 @@ public class SettingsView : UIElement
         {
             if (btnClose != null) btnClose.EventClick -= OnClose;
             if (btnRateUs != null) btnRateUs.EventClick -= OnRateUs;
+            if (btnLeadboard != null) btnLeadboard.EventClick -= OnLeadboard;
             if (toggleSounds != null) toggleSounds.EventChange -= OnToggleSounds;
             if (toggleVibro != null) toggleVibro.EventChange -= OnToggleVibro;
         }
@@ -91,6 +96,7 @@ public class SettingsView : UIElement
 
     void OnClose() => EventClose?.Invoke();
     void OnRateUs() => EventRateUs?.Invoke();
+    void OnLeadboard() => EventLeadboard?.Invoke();
     void OnToggleSounds(SettingsToggle aToggle) => EventToggleSounds?.Invoke(aToggle);
     void OnToggleVibro(SettingsToggle aToggle) => EventToggleVibro?.Invoke(aToggle);
 }

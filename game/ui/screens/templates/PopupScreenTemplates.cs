@@ -91,17 +91,18 @@ public static class PopupScreenTemplates
 
     public static SceneObject Settings()
     {
-        var f = PopupScreenFrame.Build("SettingsView", SettingsDepth, "SETTINGS", UiPalette.Water, 620f, 620f);
+        var f = PopupScreenFrame.Build("SettingsView", SettingsDepth, "SETTINGS", UiPalette.Water, 620f, 760f);
         var view = f.Root.AddComponent<SettingsView>();
         var popup = f.Popup.SceneObject;
         view.background = f.Background;
         view.top = f.Top;
         view.popup = f.Popup;
-        view.toggleSounds = Toggle("toggleSounds", popup, 150f, "Sound", Speaker);
-        view.toggleVibro = Toggle("toggleVibro", popup, 20f, "Vibration", Phone);
-        view.btnRateUs = UiBuild.Button("btnRateUs", popup, 0f, -140f, 400f, 110f, UiPalette.Leaf, UiPalette.LeafDark, "RATE US", "star", 4, 50f);
-        view.lblVersion = UiBuild.Text("lblVersion", popup, 0f, -262f, "Ver 1.0 (build ?)", 30f, UiPalette.CocoaSoft, false, 5);
-        view.btnClose = UiBuild.Button("btnClose", popup, 290f, 290f, 100f, 100f, UiPalette.Clay, UiPalette.ClayDark, null, "cross", 6, 50f);
+        view.toggleSounds = Toggle("toggleSounds", popup, 220f, "Sound", Speaker);
+        view.toggleVibro = Toggle("toggleVibro", popup, 90f, "Vibration", Phone);
+        view.btnRateUs = UiBuild.Button("btnRateUs", popup, 0f, -60f, 400f, 110f, UiPalette.Leaf, UiPalette.LeafDark, "RATE US", "star", 4, 50f);
+        view.btnLeadboard = UiBuild.Button("btnLeadboard", popup, 0f, -200f, 400f, 110f, UiPalette.Gold, UiPalette.GoldDark, "RANKING", "arrow", 4, 50f);
+        view.lblVersion = UiBuild.Text("lblVersion", popup, 0f, -330f, "Ver 1.0 (build ?)", 30f, UiPalette.CocoaSoft, false, 5);
+        view.btnClose = UiBuild.Button("btnClose", popup, 290f, 360f, 100f, 100f, UiPalette.Clay, UiPalette.ClayDark, null, "cross", 6, 50f);
         return f.Root;
     }
 
@@ -205,24 +206,68 @@ public static class PopupScreenTemplates
     {
         var root = UiBuild.ViewRoot("LeadboardView", LeadboardDepth);
         var obj = root.SceneObject;
-        obj.AddComponent<UIElement>();
+        var view = obj.AddComponent<LeadboardView>();
         var fade = UiBuild.Stretch(UiBuild.Shape("fade", obj, 0f, 0f, 848f, 1812f, SpriteShape.Rect, UiPalette.Dusk), obj);
         fade.RaycastTarget = true;
         fade.Alpha = 0.75f;
+        view.fade = fade;
         var center = UiBuild.Group("center", obj, 0f, 0f, 828f, 1400f);
+        view.center = center;
         var popup = UiBuild.Card("popup", center.SceneObject, 0f, 60f, 660f, 1000f, UiPalette.Cream, 2, 44f);
         popup.OutlineWidth = 8f;
         popup.OutlineColor = UiPalette.SandDeep;
+        view.popup = popup;
         var ribbon = UiBuild.Card("Ribbon", popup.SceneObject, 0f, 500f, 560f, 120f, UiPalette.Water, 3, 60f);
         UiBuild.Caption("Title", ribbon.SceneObject, 0f, 2f, "LEADERBOARD", 54f, 5);
-        var list = UiBuild.Group("list", popup.SceneObject, 0f, -20f, 600f, 860f);
-        var clip = UiBuild.Group("container", list.SceneObject, 0f, 0f, 600f, 860f);
+        var listWidget = UiBuild.Group("list", popup.SceneObject, 0f, -20f, 600f, 860f);
+        var list = listWidget.SceneObject.AddComponent<LeadboardList>();
+        view.list = list;
+        // The rows scroll inside a clipping panel; the player's own row rides in a panel above them.
+        var clip = UiBuild.Node("container", listWidget.SceneObject).AddComponent<Panel>();
+        clip.Size = new Vector2(600f, 860f);
+        clip.Depth = LeadboardDepth + 1;
+        clip.Clipping = PanelClipping.Clip;
         clip.RaycastTarget = true;
-        var current = Row("currentRow", list.SceneObject, UiPalette.Gold);
-        current.Transform.LocalPosition = Vector3.Zero;
-        UiBuild.Button("btnNext", center.SceneObject, 0f, -560f, 380f, 110f, UiPalette.Clay, UiPalette.ClayDark, "NEXT", null, 4, 50f);
+        list.container = clip;
+        list.trigger = clip.SceneObject.AddComponent<UIButtonTrigger>();
+        list.trigger.isAnimate = false;
+        list.itemPrefab = LeadboardRow();
+        list.curve = AnimationCurve.EaseInOut();
+        var over = UiBuild.Node("currentPanel", listWidget.SceneObject).AddComponent<Panel>();
+        over.Size = new Vector2(600f, 860f);
+        over.Depth = LeadboardDepth + 2;
+        list.currentRow = Row("currentRow", over.SceneObject, UiPalette.Gold).GetComponent<LeadboardRow>();
+        list.currentRow!.Transform.LocalPosition = Vector3.Zero;
+        list.currentRow.SceneObject.SetActive(false);
+        view.btnNext = UiBuild.Button("btnNext", center.SceneObject, 0f, -560f, 380f, 110f, UiPalette.Clay, UiPalette.ClayDark, "NEXT", null, 4, 50f);
+        view.availableFlags = Flags();
         return obj;
     }
+
+    /// <summary>Plain two-band badges for the flags; each language's colours.</summary>
+    static LanguageFlagItem[] Flags() => new[]
+    {
+        Flag(LanguageFlag.English, "#2b4a9b", "#d7263d"),
+        Flag(LanguageFlag.Russian, "#ffffff", "#1c57a5"),
+        Flag(LanguageFlag.Spanish, "#c60b1e", "#ffc400"),
+        Flag(LanguageFlag.German, "#1b1b1b", "#ffce00"),
+        Flag(LanguageFlag.French, "#0055a4", "#ef4135"),
+        Flag(LanguageFlag.Turkish, "#e30a17", "#ffffff"),
+        Flag(LanguageFlag.Portuguese, "#046a38", "#da291c"),
+        Flag(LanguageFlag.ChineseSimp, "#de2910", "#ffde00"),
+        Flag(LanguageFlag.Japanese, "#ffffff", "#bc002d"),
+        Flag(LanguageFlag.Korean, "#ffffff", "#0047a0"),
+        Flag(LanguageFlag.Indonesian, "#ce1126", "#ffffff"),
+        Flag(LanguageFlag.Arabic, "#006c35", "#ffffff"),
+    };
+
+    static LanguageFlagItem Flag(LanguageFlag aLanguage, string aColor, string aStripe) => new()
+    {
+        language = aLanguage,
+        spriteName = "flag_" + aLanguage.ToString().ToLowerInvariant(),
+        color = Color.FromHex(aColor),
+        stripe = Color.FromHex(aStripe),
+    };
 
     /// <summary>A leaderboard row: flag, name, place and the two climb indicators.</summary>
     public static SceneObject LeadboardRow() => Row("LeadboardRow", null, UiPalette.Sand);
@@ -231,17 +276,21 @@ public static class PopupScreenTemplates
     {
         var row = UiBuild.Group(aName, aParent, 0f, 0f, 580f, 124f);
         var r = row.SceneObject;
-        r.AddComponent<UIElement>();
+        var view = r.AddComponent<LeadboardRow>();
         UiBuild.Shape("Back", r, 0f, 0f, 580f, 118f, SpriteShape.RoundedRect, aColor, 3, 30f);
-        UiBuild.Shape("sprFlag", r, -225f, 0f, 84f, 60f, SpriteShape.RoundedRect, UiPalette.Water, 4, 10f);
+        view.sprFlag = UiBuild.Shape("sprFlag", r, -225f, 0f, 84f, 60f, SpriteShape.RoundedRect, UiPalette.Water, 4, 10f);
+        view.sprStripe = UiBuild.Shape("sprStripe", view.sprFlag.SceneObject, 0f, -10f, 84f, 20f, SpriteShape.Rect, UiPalette.Cream, 5);
         var name = UiBuild.Text("lblName", r, -160f, 0f, "Player", 40f, UiPalette.Cocoa, true, 5);
         name.Pivot = new Vector2(0f, 0.5f);
-        UiBuild.Text("lblPlace", r, 200f, 0f, "#1", 40f, UiPalette.CocoaSoft, true, 5);
+        view.lblName = name;
+        view.lblPlace = UiBuild.Text("lblPlace", r, 200f, 0f, "#1", 40f, UiPalette.CocoaSoft, true, 5);
         var up = UiBuild.Icon("sprUp", r, 120f, 0f, 44f, "arrow", UiPalette.Leaf, 6);
         up.SceneObject.SetActive(false);
+        view.sprUp = up;
         var down = UiBuild.Icon("sprDown", r, 120f, 0f, 44f, "arrow", UiPalette.Alert, 6);
         down.Transform.LocalRotation = MathEx.Euler(0f, 0f, 180f);
         down.SceneObject.SetActive(false);
+        view.sprDown = down;
         return r;
     }
 }

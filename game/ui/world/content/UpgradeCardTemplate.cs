@@ -15,7 +15,8 @@ public static class UpgradeCardTemplate
 
     public static SceneObject Build()
     {
-        var root = WorldUiBuild.Root("UpgradeCard", Size, Size);
+        // Tall enough to take in the price under the disc, so the card moves clear of the player as a whole.
+        var root = WorldUiBuild.Root("UpgradeCard", Size + 30f, Size + 120f);
         var obj = root.SceneObject;
         var view = obj.AddComponent<UpgradeCardView>();
 

@@ -85,6 +85,7 @@ public class FrameScheduleTests : IDisposable
         "  80 GrassSystem",
         "  79 CharacterInventorySystem",
         "  78 LevelGoalSystem",
+        "  77 OccluderFadeSystem",
         "3 AiScerario",
         "  100 TravelerBrainSystem",
         "  99 TravelerSystem",

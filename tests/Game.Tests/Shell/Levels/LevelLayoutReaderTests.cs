@@ -81,4 +81,18 @@ public class LevelLayoutReaderTests
         Assert.Null(layout);
         Assert.Contains(aFragment, error);
     }
+
+    [Theory]
+    [InlineData("{ \"scene\": \"A\", \"@\": 1 }", "the level: unknown member")]
+    [InlineData("{ \"scene\": \"A\", \"ground\": { \"color\": \"@\" } }", "is not a colour")]
+    [InlineData("{ \"scene\": \"A\", \"ground\": { \"size\": [1, \"@\"] } }", "expected a finite number")]
+    public void A_huge_bad_value_is_cut_in_the_message(string aTemplate, string aFragment)
+    {
+        string huge = new('x', 1_000_000);
+        var layout = LevelLayoutReader.Read(aTemplate.Replace("@", huge), out string error);
+
+        Assert.Null(layout);
+        Assert.Contains(aFragment, error);
+        Assert.True(error.Length < 300, $"{error.Length} characters");
+    }
 }

@@ -67,6 +67,49 @@ public class WorldViewAnchorTests : IDisposable
         Assert.True(holder.IsDestroyed);
     }
 
+    (WorldViewAnchor Anchor, SceneObject View) HangCard(Vector3 aWorld, Vector2 aSize)
+    {
+        var (anchor, view) = Hang(aWorld);
+        view.AddComponent<Widget>().Size = aSize;
+        _f.Step();
+        return (anchor, view);
+    }
+
+    [Fact]
+    public void A_card_over_the_player_moves_up_above_its_head_and_a_card_off_screen_comes_back_inside()
+    {
+        var player = SceneObject.Create("Player");
+        player.Transform.Position = new Vector3(0f, -1f, 0f);
+        player.AddComponent<ViewClearanceTarget>().height = 2f;
+        var (anchor, _) = HangCard(new Vector3(0f, -0.5f, 0f), new Vector2(150f, 150f));
+        var head = InterfacePosition.FromWorld(_camera, _root, new Vector3(0f, 1f, 0f), out _);
+        var placed = anchor.Holder!.Transform.LocalPosition;
+        Assert.True(placed.Y - 75f >= head.Y, $"card at {placed.Y} reaches below the head at {head.Y}");
+
+        // Cut by the top right corner: pulled back inside the screen with its margin.
+        var screen = World.Current.Screen;
+        float height = _root.ActiveHeight, width = MathF.Ceiling(height / screen.Height * screen.Width);
+        // At the anchor's depth the viewport is linear in x and y: find the world point of the corner.
+        var unit = _camera.WorldToViewportPoint(new Vector3(1f, 1f, 0f));
+        anchor.Transform.Position = new Vector3(0.5f / (unit.X - 0.5f), 0.5f / (unit.Y - 0.5f), 0f);
+        _f.Step();
+        placed = anchor.Holder.Transform.LocalPosition;
+        Assert.Equal(width / 2f - 75f - ViewClearance.Margin, placed.X, 2);
+        Assert.Equal(height / 2f - 75f - ViewClearance.Margin, placed.Y, 2);
+
+        // Far off the screen it stays off, rather than piling up at the edge.
+        anchor.Transform.Position = new Vector3(400f, 0f, 0f);
+        _f.Step();
+        Assert.True(anchor.Holder.Transform.LocalPosition.X > width / 2f + 75f);
+
+        // The player's own views may sit on the player.
+        anchor.avoidPlayer = false;
+        anchor.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        _f.Step();
+        var straight = InterfacePosition.FromWorld(_camera, _root, new Vector3(0f, -0.5f, 0f), out _);
+        Assert.Equal(straight.Y, anchor.Holder.Transform.LocalPosition.Y, 2);
+    }
+
     [Fact]
     public void The_view_sleeps_while_its_point_is_far_off_the_screen_and_wakes_when_it_comes_near()
     {

@@ -1,9 +1,7 @@
 using System.Numerics;
-using Marrowin;
-using Marrowin.App.Automation;
 using Platform;
 
-namespace Bench;
+namespace Marrowin.App.Automation;
 
 /// <summary>
 /// A seeded random player for the soak: holds the stick in random directions for random times, taps random

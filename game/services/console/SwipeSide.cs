@@ -1,0 +1,10 @@
+namespace Marrowin;
+
+public enum SwipeSide
+{
+    None = 0,
+    Up = 1,
+    Down = 2,
+    Left = 3,
+    Right = 4,
+}
