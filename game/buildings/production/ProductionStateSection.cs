@@ -7,18 +7,19 @@ namespace Marrowin;
 /// <summary>The production buildings in the state dump: their cycle, its recipe and time left, input and output.</summary>
 public sealed class ProductionStateSection : IStateSection
 {
-    // Read when the dump is written: the engine's shared list of these nodes.
+    // The list every system of this node type shares; fetched when the dump is written.
     static OrvNodeList<ProductionBuildingNode> Nodes => OrvEngine.GetNodes<ProductionBuildingNode>();
 
     public string Name => "production";
 
     public void Write(Utf8JsonWriter aWriter)
     {
+        var nodes = Nodes;
         aWriter.WriteStartArray();
-        for (int i = 0; i < Nodes.Count; i++)
+        for (int i = 0; i < nodes.Count; i++)
         {
-            var building = Nodes[i].Building;
-            var production = Nodes[i].Production;
+            var building = nodes[i].Building;
+            var production = nodes[i].Production;
             aWriter.WriteStartObject();
             aWriter.WriteString("name", production.Name);
             aWriter.WriteBoolean("ready", building.isReady);

@@ -7,17 +7,18 @@ namespace Marrowin;
 /// <summary>The storages in the state dump: where they stand, whether they work and what they hold.</summary>
 public sealed class StorageStateSection : IStateSection
 {
-    // Read when the dump is written: the engine's shared list of these nodes.
+    // The list every system of this node type shares; fetched when the dump is written.
     static OrvNodeList<StorageNode> Nodes => OrvEngine.GetNodes<StorageNode>();
 
     public string Name => "storages";
 
     public void Write(Utf8JsonWriter aWriter)
     {
+        var nodes = Nodes;
         aWriter.WriteStartArray();
-        for (int i = 0; i < Nodes.Count; i++)
+        for (int i = 0; i < nodes.Count; i++)
         {
-            var storage = Nodes[i].Storage;
+            var storage = nodes[i].Storage;
             var parent = storage.Transform.Parent;
             aWriter.WriteStartObject();
             aWriter.WriteString("building", parent != null ? parent.SceneObject.Name : "");
@@ -31,7 +32,7 @@ public sealed class StorageStateSection : IStateSection
             aWriter.WriteBoolean("active", storage.isActive);
             aWriter.WriteBoolean("full", storage.isFull);
             aWriter.WriteNumber("receivers", storage.enteredInventories.Count);
-            WriteStock(aWriter, "stock", Nodes[i].InventoryComponent);
+            WriteStock(aWriter, "stock", nodes[i].InventoryComponent);
             aWriter.WriteEndObject();
         }
         aWriter.WriteEndArray();

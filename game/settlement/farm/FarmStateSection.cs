@@ -7,17 +7,18 @@ namespace Marrowin;
 /// <summary>The farms in the state dump: the field's phase and each plant's state.</summary>
 public sealed class FarmStateSection : IStateSection
 {
-    // Read when the dump is written: the engine's shared list of these nodes.
+    // The list every system of this node type shares; fetched when the dump is written.
     static OrvNodeList<FarmBuildingNode> Nodes => OrvEngine.GetNodes<FarmBuildingNode>();
 
     public string Name => "farms";
 
     public void Write(Utf8JsonWriter aWriter)
     {
+        var nodes = Nodes;
         aWriter.WriteStartArray();
-        for (int i = 0; i < Nodes.Count; i++)
+        for (int i = 0; i < nodes.Count; i++)
         {
-            var building = Nodes[i].Building;
+            var building = nodes[i].Building;
             var field = building.GetCapability<FarmCapability>();
             aWriter.WriteStartObject();
             aWriter.WriteString("name", building.Name);

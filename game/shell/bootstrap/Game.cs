@@ -184,7 +184,7 @@ public sealed class Game : OrvAbstractBootstrapper
             chosen = null;
         }
         if (chosen.HasValue) levels.LoadLevel(chosen.Value);
-        else if (index < levels.TotalLevels - 1) levels.LoadLevel(index);
+        else if (!PresetLevelsProgress.PlaysRandom(index, levels.TotalLevels)) levels.LoadLevel(index);
         else levels.LoadRandom();
         PublisherSdk.ReportGameplayStarted();
         StatsWrapper.GameStarted();

@@ -3,7 +3,7 @@ using Platform;
 
 namespace Marrowin;
 
-/// <summary>State dump "level": the saved level index and number, and the level scene now loaded.</summary>
+/// <summary>State dump "level": the saved level index and number, whether every preset level is won, and the level scene now loaded.</summary>
 public sealed class LevelStateSection : IStateSection
 {
     readonly Func<LevelManager?> _levels;
@@ -22,6 +22,7 @@ public sealed class LevelStateSection : IStateSection
         aWriter.WriteString("scene", levels?.LastScene ?? "");
         aWriter.WriteBoolean("loaded", levels?.IsLevelLoaded ?? false);
         aWriter.WriteNumber("presetLevels", levels?.TotalLevels ?? 0);
+        aWriter.WriteBoolean("presetLevelsDone", PresetLevelsProgress.AllDone);
         aWriter.WriteEndObject();
     }
 }

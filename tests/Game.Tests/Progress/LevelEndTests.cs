@@ -7,15 +7,6 @@ namespace Game.Tests.Progress;
 /// <summary>The end of a level in the running game: the goal, the debriefing's reward and coins, game over, the next level.</summary>
 public class LevelEndTests
 {
-    static void ReachGoal(PlaySession aSession)
-    {
-        var goal = aSession.Goals.Goal!;
-        // What the first level asks for: the fountain rebuilt and its oasis expanded once.
-        goal.landmark = "";
-        goal.fountainLevel = 0;
-        aSession.Goals.FailNow();
-    }
-
     static PlaySession Debriefing(MemoryPreferenceStore? aStore = null)
     {
         var session = new PlaySession(aStore);
@@ -104,7 +95,7 @@ public class LevelEndTests
     }
 
     [Fact]
-    public void Past_the_last_preset_level_the_index_stays_on_the_last_and_a_random_level_loads()
+    public void Past_the_last_preset_level_the_index_stays_on_the_last_the_preset_is_marked_won_and_a_random_level_loads()
     {
         var store = new MemoryPreferenceStore();
         using var session = Debriefing(store);
@@ -112,13 +103,68 @@ public class LevelEndTests
         var box = SaveBoxLoader.Load();
         box.levelIndex = presets - 1;
         SaveBoxLoader.Write(box);
+        Assert.False(PresetLevelsProgress.AllDone);
         session.Click(session.Get<DebriefingController>().View!.btnClaim);
 
         Assert.True(session.RunUntil(() => session.Screen == "lobby", 900));
         box = SaveBoxLoader.Load();
         Assert.Equal(presets - 1, box.levelIndex);
+        Assert.True(PresetLevelsProgress.AllDone);
         Assert.True(session.Levels.IsLevelLoaded);
         Assert.Equal(2, session.Levels.ScenesHistory.Count);
+    }
+
+    /// <summary>
+    /// A session on aStore that boots with aIndex saved, run to its lobby. The last preset level is kept out of
+    /// the random pick, so a random start is told apart from resuming it.
+    /// </summary>
+    static PlaySession BootAt(MemoryPreferenceStore aStore, int? aIndex = null)
+    {
+        var session = new PlaySession(aStore);
+        var levels = session.Levels.levelsPreset!.levels;
+        levels[^1].isAllowForRandomSelection = false;
+        if (aIndex.HasValue) Prefs.SetInt(nameof(SaveBox.levelIndex), aIndex.Value);
+        return session.ToLobby();
+    }
+
+    // The index stays on the last preset level both while it is played and once it is won: a quit during it
+    // comes back to it, and only winning it moves on to random levels, also after a restart.
+    [Fact]
+    public void The_last_preset_level_resumes_across_restarts_until_it_is_won_then_random_levels_follow()
+    {
+        var store = new MemoryPreferenceStore();
+        string lastScene;
+        int last;
+        using (var playing = BootAt(store))
+        {
+            last = playing.Levels.TotalLevels - 1;
+            lastScene = playing.Levels.levelsPreset!.levels[last].sceneName;
+        }
+        using (var playing = BootAt(store, last))
+        {
+            Assert.Equal(lastScene, playing.Levels.LastScene);
+            playing.StartPlay();
+            playing.Run(1f);
+        }
+        using (var resumed = BootAt(store))
+        {
+            Assert.Equal(lastScene, resumed.Levels.LastScene);
+            Assert.False(PresetLevelsProgress.AllDone);
+            resumed.StartPlay();
+            var goal = resumed.Goals.Goal!;
+            var site = Orvane.Core.OrvEngine.GetNodes<ConstructionNode>()[0].Construction;
+            goal.landmark = site.Name;
+            goal.fountainLevel = 0;
+            site.isReady = true;
+            Assert.True(resumed.RunUntil(() => resumed.Screen == "debriefing", 300), "screen: " + resumed.Screen);
+            resumed.Click(resumed.Get<DebriefingController>().View!.btnClaim);
+            Assert.True(resumed.RunUntil(() => resumed.Screen == "lobby", 900));
+            Assert.True(PresetLevelsProgress.AllDone);
+            Assert.NotEqual(lastScene, resumed.Levels.LastScene);
+        }
+        using var afterWin = BootAt(store);
+        Assert.Equal(last, SaveBoxLoader.Load().levelIndex);
+        Assert.NotEqual(lastScene, afterWin.Levels.LastScene);
     }
 
     [Fact]

@@ -223,6 +223,23 @@ public class WidgetTreeTests
 
         Assert.Equal(30 + 120, tree.Reorders - reorders);
     }
+
+    [Fact]
+    public void Sorting_the_order_again_allocates_nothing()
+    {
+        var ui = new UiScene();
+        var sprites = new List<Sprite>();
+        for (int i = 0; i < 40; i++) sprites.Add(ui.Sprite("s" + i, i * 3, i * 2, 50, 50, aDepth: i % 5));
+        var tree = ui.Prepare();
+        int frame = 0;
+
+        NoAllocation.Assert(() =>
+        {
+            sprites[frame % sprites.Count].Depth = frame++ % 7;
+            ui.Prepare();
+        });
+        Assert.True(tree.Reorders > 100);
+    }
 }
 
 /// <summary>The draw order is kept between frames; every change that can reorder the tree must still reorder it.</summary>

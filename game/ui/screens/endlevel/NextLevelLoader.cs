@@ -2,7 +2,7 @@ namespace Marrowin;
 
 /// <summary>
 /// Moves play on to the level the save box names, behind the transition: the preset level of its index, or,
-/// past the last preset level, that index clamped to the last one and a random level.
+/// past the last preset level, that index clamped to the last one, the preset marked won and a random level.
 /// </summary>
 public static class NextLevelLoader
 {
@@ -11,6 +11,7 @@ public static class NextLevelLoader
     /// <summary>Unloads the current level and loads the saved one; the lobby shows once it is in.</summary>
     public static void LoadSaved(LevelManager? aLevels, SaveBox aBox)
     {
+        LeavePlayScreen();
         if (aLevels == null)
         {
             A.Error("No LevelManager to load the next level with.", Tag);
@@ -25,6 +26,7 @@ public static class NextLevelLoader
             return;
         }
         aBox.levelIndex = Math.Max(0, last);
+        PresetLevelsProgress.MarkAllDone();
         SaveBoxLoader.Write(aBox);
         aLevels.UnloadCurrentAndLoadRandom();
     }
@@ -35,6 +37,14 @@ public static class NextLevelLoader
         var transition = Menu.Find<TransitionController>();
         if (transition == null) LoadSaved(aLevels, aBox);
         else transition.OnShowComplete(() => LoadSaved(aLevels, aBox)).Show(aDelay);
+    }
+
+    /// <summary>The play screen goes with the level it showed; the next one starts in the lobby.</summary>
+    public static void LeavePlayScreen()
+    {
+        var ingame = Menu.Find<InGameController>();
+        if (ingame == null) return;
+        ingame.ShowCashBar(false).ShowProgressBar(false).Hide();
     }
 
     static void Loaded()

@@ -133,19 +133,23 @@ public class GameStartupTests : IDisposable
         Assert.DoesNotContain(nameof(OrvPoolLoaderSystem), RootExecutionOrder());
     }
 
+    // The last preset level resumes until it is won; only then, or past it, does a random level come.
     [Theory]
-    [InlineData(0, "L0")]
-    [InlineData(3, "L3")]
-    [InlineData(4, "L1")]
-    [InlineData(9, "L1")]
-    [InlineData(-2, "L0")]
-    public void The_saved_level_index_picks_a_preset_level_until_the_last_one_then_a_random_one(int aSaved, string aExpected)
+    [InlineData(0, false, "L0")]
+    [InlineData(3, false, "L3")]
+    [InlineData(4, false, "L4")]
+    [InlineData(4, true, "L1")]
+    [InlineData(2, true, "L2")]
+    [InlineData(9, false, "L1")]
+    [InlineData(-2, false, "L0")]
+    public void The_saved_level_index_picks_a_preset_level_through_the_last_one_until_all_are_won(int aSaved, bool aAllWon, string aExpected)
     {
         Boot();
         LevelFixtures.RegisterProbeLevels(_shell.World, LevelFixtures.SceneNames(5));
         // Only L1 may come up at random, so a random start is told apart from a preset one.
         Levels().levelsPreset = LevelFixtures.Preset(5, i => i == 1);
         Prefs.SetInt("levelIndex", aSaved);
+        if (aAllWon) PresetLevelsProgress.MarkAllDone();
 
         Assert.True(_shell.RunUntil(() => Levels().IsLevelLoaded));
 
