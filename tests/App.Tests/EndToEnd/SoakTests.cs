@@ -16,7 +16,8 @@ public class SoakTests
     {
         var report = Soak.Run(new SoakOptions(Minutes: 2, Seed: 77, Level: aLevel, Built: aBuilt));
 
-        Assert.Equal($"Level_{aLevel}", report.Scene);
+        // A level started with every site built is won during the soak and moves on to the next.
+        Assert.Equal($"Level_{aLevel}", report.StartScene);
         Assert.True(report.Exceptions == 0, string.Join("\n", report.FirstProblems));
         // What is still out at the end is in play (a drop on the ground, a load a worker carries), never lost.
         Assert.True(report.PooledLost.Count == 0, string.Join(", ", report.PooledLost));
