@@ -15,10 +15,7 @@ public sealed record SoakOptions(double Minutes, int Seed, int Level = 0, bool B
 /// <summary>The figures of one soak.</summary>
 public sealed class SoakReport
 {
-    /// <summary>The level scene at the end; a level won during the soak has moved on to the next.</summary>
     public string Scene = "";
-    /// <summary>The level scene the soak began on.</summary>
-    public string StartScene = "";
     public int Frames;
     public TimeSpan Wall;
     public long Exceptions, Errors, Warnings;
@@ -72,7 +69,6 @@ public static class Soak
             var host = new Host(world, backend);
             GameStartup.Boot(world);
             Frames(host, StartSeconds, null);
-            report.StartScene = world.Scenes.Count > 1 ? world.Scenes[^1].Name : "";
 
             var bot = new SoakBot(aOptions.Seed);
             report.Bot = bot;

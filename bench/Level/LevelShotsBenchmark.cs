@@ -17,7 +17,8 @@ public sealed class LevelShotsBenchmark : IBenchmark
 
     public string Name => "level-shots";
     public string Description => "desktop window in fixed 1/60 s steps (needs a display): plays --script PATH (--seed N, default 12345) " +
-                                 "and saves the screenshots it asks for; --time-limit S gives every level a time limit, to see the game over";
+                                 "and saves the screenshots it asks for; --time-limit S gives every level a time limit, to see the game over; " +
+                                 "--data-dir DIR starts from the save in DIR (built sites), --level N on the preset's level N";
 
     public void Run(string[] aArgs)
     {
@@ -34,7 +35,12 @@ public sealed class LevelShotsBenchmark : IBenchmark
             return;
         }
         var previousStore = Prefs.Store;
-        Prefs.Store = new MemoryPreferenceStore();
+        var previousLevel = Game.StartLevelIndex;
+        int level = IntArg(aArgs, "--level", 0);
+        Game.StartLevelIndex = level > 0 ? level - 1 : null;
+        string? data = StringArg(aArgs, "--data-dir");
+        using var saved = data != null ? new FilePreferenceStore(data, aWriteInBackground: false) : null;
+        Prefs.Store = saved ?? new MemoryPreferenceStore();
         try
         {
             var world = World.CreateFresh(IntArg(aArgs, "--seed", 12345));
@@ -59,7 +65,11 @@ public sealed class LevelShotsBenchmark : IBenchmark
                               $"{clock.Elapsed.TotalMilliseconds / Math.Max(1, frames):0.00} ms/frame");
             world.Shutdown();
         }
-        finally { Prefs.Store = previousStore; }
+        finally
+        {
+            Prefs.Store = previousStore;
+            Game.StartLevelIndex = previousLevel;
+        }
     }
 
     static SceneObject TimeLimit(int aSeconds)

@@ -8,7 +8,7 @@ public sealed class NpcCrowdBenchmark : IBenchmark
 {
     public string Name => "npc-crowd";
     public string Description => "headless level with 60 non-player characters at work (--level I, default 1: the second level; " +
-                                 "--characters N, default 60; --frames N, default 3000; --warmup N, default 1800)";
+                                 "--characters N, default 60; --frames N, default 3000; --warmup N, default 1800; --systems: bytes per AI system; --types: allocated types over ten times the frames)";
 
     public void Run(string[] aArgs)
     {
@@ -31,6 +31,13 @@ public sealed class NpcCrowdBenchmark : IBenchmark
             Console.WriteLine($"{"AI scenario",-48} {crowd.AiMs / frames,10:0.0000} ms/frame {crowd.AiBytes / (double)frames,12:0.0} B/frame");
             Console.WriteLine($"{"path requests",-48} {(crowd.PathRequests - paths) / (double)frames,10:0.000} per frame (budget {BotMovementSystem.PathBudgetPerFrame})");
             if (aArgs.Contains("--systems")) crowd.PrintSystemAllocations(frames);
+            if (aArgs.Contains("--types"))
+            {
+                using var types = new AllocationTypes();
+                types.Start();
+                for (int i = 0; i < frames * 10; i++) host.RunFrame();
+                types.Print();
+            }
             world.Shutdown();
         }
         finally { Prefs.Store = previousStore; }

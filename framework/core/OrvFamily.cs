@@ -41,13 +41,13 @@ public sealed class OrvFamily<T> : IFamily<T> where T : OrvNode, new()
 
     /// <summary>
     /// A removed component that fills one of the keys (the key itself or any type derived from or implementing
-    /// it) takes the node out; when another component still fills every key, a fresh node comes back at once.
+    /// it) takes the node out, and the node stays out: the component may still be attached at this moment
+    /// (an entity may defer its destruction), so the entity is offered again only by a later change.
     /// </summary>
     public void ComponentRemoved(OrvEntity aEntity, Type aComponentType)
     {
         if (aEntity.GetFamilyNode(_id) == null || !FillsAKey(aComponentType)) return;
         RemoveHeld(aEntity);
-        TryAdd(aEntity);
     }
 
     bool FillsAKey(Type aComponentType)

@@ -4,8 +4,10 @@ namespace Orvane.Inject;
 
 /// <summary>
 /// The process-wide container: registrations by requested type and key, singletons created on demand, and
-/// field and property injection by <see cref="InjectAttribute"/>. Nothing throws: refused registrations and
-/// failed lookups are logged under "[OrvInject]" and answer null. Main thread only.
+/// field and property injection by <see cref="InjectAttribute"/>. A type that is not registered, a key with no
+/// implementation and a refused registration raise <see cref="OrvInjectException"/>, uncaught here, so the
+/// mistake shows where it is made; injecting an object fails the same way when one of its marked members
+/// cannot be resolved. Main thread only.
 /// </summary>
 public class OrvInjectContainer : IInjectContainer, IServiceLocator, IInjector
 {
@@ -49,15 +51,10 @@ public class OrvInjectContainer : IInjectContainer, IServiceLocator, IInjector
     public virtual object? Resolve(Type aType, string? aKey)
     {
         if (!types.TryGetValue(aType, out var byKey))
-        {
-            A.Error("The type `" + aType.Name + "` is not registered.", Tag);
-            return null;
-        }
+            throw new OrvInjectException("The type `" + aType.Name + "` is not registered.");
         if (!byKey.TryGetValue(aKey ?? DefaultKey, out var implementation))
-        {
-            A.Error(string.Format("There is no implementation registered with the key `{0}` for the type `{1}`.", aKey, aType.Name), Tag);
-            return null;
-        }
+            throw new OrvInjectException(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+                "There is no implementation registered with the key `{0}` for the type `{1}`.", aKey, aType.Name));
         var data = typeDatas[implementation];
         if (!data.IsSingleton) return Setup(implementation, data);
         if (data.Instance == null) Setup(implementation, data);
@@ -69,8 +66,9 @@ public class OrvInjectContainer : IInjectContainer, IServiceLocator, IInjector
         if (!typeDatas.TryGetValue(aType, out var data))
         {
             data = TypeData.Create(aType, false, null);
-            // Injecting into an unregistered type makes it resolvable afterwards.
-            if (!Register(aType, aType, data, DefaultKey) && typeDatas.TryGetValue(aType, out var known)) data = known;
+            // Injecting into an unregistered type makes it resolvable afterwards, unless its own name already
+            // stands for another implementation.
+            if (!(types.TryGetValue(aType, out var byKey) && byKey.ContainsKey(DefaultKey))) Register(aType, aType, data, DefaultKey);
         }
         Fill(data, aObject);
         return aObject;
@@ -89,9 +87,9 @@ public class OrvInjectContainer : IInjectContainer, IServiceLocator, IInjector
 
     /// <summary>
     /// Adds one registration. Both maps are checked before either changes, so a refused registration leaves
-    /// no half entry behind. Returns false when refused.
+    /// no half entry behind; it raises "Register type is failed!" with the reason as its inner exception.
     /// </summary>
-    bool Register(Type? aInterfaceType, Type aType, TypeData aTypeData, string? aKey)
+    void Register(Type? aInterfaceType, Type aType, TypeData aTypeData, string? aKey)
     {
         var requested = aInterfaceType ?? aType;
         var key = aKey ?? DefaultKey;
@@ -101,15 +99,10 @@ public class OrvInjectContainer : IInjectContainer, IServiceLocator, IInjector
             reason = "the key `" + key + "` is already used for `" + requested.Name + "`";
         else if (typeDatas.ContainsKey(aType))
             reason = "the implementation `" + aType.Name + "` is already registered";
-        if (reason != null)
-        {
-            A.Error("Register type is failed! (" + reason + ")", Tag);
-            return false;
-        }
+        if (reason != null) throw new OrvInjectException("Register type is failed!", new ArgumentException(reason));
         if (byKey == null) types.Add(requested, byKey = new Dictionary<string, Type>(StringComparer.Ordinal));
         byKey.Add(key, aType);
         typeDatas.Add(aType, aTypeData);
-        return true;
     }
 
     /// <summary>

@@ -4,8 +4,8 @@ namespace Orvane.Pools;
 
 /// <summary>
 /// The pool loader as a scene component: after <see cref="StartLoading"/> (or on start with
-/// <see cref="loadOnStart"/>) it waits one frame, raises the start event, then creates
-/// <see cref="countPerStep"/> items per frame until every preset is loaded.
+/// <see cref="loadOnStart"/>) it waits one frame, then raises the start event and creates
+/// <see cref="countPerStep"/> items in that frame and each following one until every preset is loaded.
 /// </summary>
 public sealed class OrvPoolLoader : Component
 {
@@ -20,6 +20,7 @@ public sealed class OrvPoolLoader : Component
     [NotCopied] readonly PoolLoadCursor _cursor = new();
     [NotCopied] bool _isStarted;
     [NotCopied] bool _waitedFrame;
+    [NotCopied] int _startFrame;
 
     public bool IsLoading => _isStarted;
     public float Progress => _cursor.Progress;
@@ -41,6 +42,7 @@ public sealed class OrvPoolLoader : Component
         _cursor.Begin(pools);
         _isStarted = true;
         _waitedFrame = false;
+        _startFrame = Time.frameCount;
     }
 
     protected override void Update()
@@ -48,9 +50,10 @@ public sealed class OrvPoolLoader : Component
         if (!_isStarted) return;
         if (!_waitedFrame)
         {
+            // Started during this frame (from Start, say): the start event comes in the next one.
+            if (Time.frameCount <= _startFrame) return;
             _waitedFrame = true;
             EventStart?.Invoke(this);
-            return;
         }
         _cursor.Step(countPerStep);
         EventProcess?.Invoke(this, _cursor.Progress);

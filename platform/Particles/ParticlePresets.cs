@@ -10,6 +10,28 @@ public static class ParticlePresets
     static readonly Color Water = new(0.45f, 0.75f, 0.98f);
     static readonly Color Foam = new(0.90f, 0.97f, 1f);
 
+    static readonly Color Smoke = new(0.82f, 0.8f, 0.78f, 0.8f);
+
+    /// <summary>A thin, slow column of pale smoke rising from a chimney, looping while it plays.</summary>
+    public static ParticleEmitter ChimneySmoke(ParticleEmitter e)
+    {
+        e.Looping = true;
+        e.Duration = 1f;
+        e.RatePerSecond = 5f;
+        e.MaxParticles = 24;
+        e.Lifetime = new Vector2(1.6f, 2.4f);
+        e.StartSpeed = new Vector2(0.5f, 0.9f);
+        e.StartSize = new Vector2(0.25f, 0.4f);
+        e.StartColor = Smoke;
+        e.StartColorB = Smoke;
+        e.SpreadAngle = 12f;
+        e.Gravity = -0.15f;
+        e.TintEnd = new Color(1f, 1f, 1f, 0f);
+        e.SizeOverLife = AnimationCurve.Linear(0f, 0.6f, 1f, 1.8f);
+        e.Shape = ParticleShape.Sphere;
+        return e;
+    }
+
     /// <summary>A low puff of sand where a column is dug.</summary>
     public static ParticleEmitter DigPuff(ParticleEmitter e)
     {

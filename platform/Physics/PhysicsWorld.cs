@@ -23,9 +23,9 @@ public sealed class PhysicsWorld : WorldModule
     readonly List<TriggerEvent> _events = new();
     readonly uint[] _ignoredLayers = new uint[32];
     // Colliders whose shape must be re-read before the next query or step.
-    readonly List<Collider> _stale = new();
+    readonly List<Collider> _stale = new(64);
     // Colliders re-read (or new) since the last trigger pass.
-    readonly List<Collider> _moved = new();
+    readonly List<Collider> _moved = new(64);
     int[] _candidates = new int[64];
     int[] _moveCandidates = new int[64];
     int _nextUid = 1;

@@ -23,6 +23,11 @@ public sealed class WidgetTree
     int _count;
     int _order;
 
+    // Made once: sorting with a struct comparer boxes it and wraps its Compare in a new delegate on every sort.
+    readonly Comparison<int> _drawOrder;
+
+    public WidgetTree() => _drawOrder = CompareDrawOrder;
+
     /// <summary>How many times the order was sorted again (the tree or a depth changed).</summary>
     public int Reorders { get; private set; }
 
@@ -67,7 +72,7 @@ public sealed class WidgetTree
             Array.Resize(ref _sortedFrom, _walked.Length);
         }
         for (int i = 0; i < _count; i++) _drawToWalk[i] = i;
-        _drawToWalk.AsSpan(0, _count).Sort(new DrawOrder(_walked));
+        _drawToWalk.AsSpan(0, _count).Sort(_drawOrder);
         Array.Copy(_walked, _sortedFrom, _count);
         _sortedCount = _count;
         _hitCount = 0;
@@ -147,21 +152,18 @@ public sealed class WidgetTree
         return null;
     }
 
-    /// <summary>Compares tree positions by the draw order of their widgets; a struct, so sorting allocates nothing.</summary>
-    readonly struct DrawOrder(WidgetDrawItem[] aWalked) : IComparer<int>
+    /// <summary>Compares tree positions by the draw order of their widgets; the tree order breaks ties, so the sort is total.</summary>
+    int CompareDrawOrder(int x, int y)
     {
-        public int Compare(int x, int y)
-        {
-            ref var a = ref aWalked[x];
-            ref var b = ref aWalked[y];
-            int c = a.RootIndex.CompareTo(b.RootIndex);
-            if (c != 0) return c;
-            c = a.PanelDepth.CompareTo(b.PanelDepth);
-            if (c != 0) return c;
-            c = a.PanelOrder.CompareTo(b.PanelOrder);
-            if (c != 0) return c;
-            c = a.Depth.CompareTo(b.Depth);
-            return c != 0 ? c : a.Order.CompareTo(b.Order);
-        }
+        ref var a = ref _walked[x];
+        ref var b = ref _walked[y];
+        int c = a.RootIndex.CompareTo(b.RootIndex);
+        if (c != 0) return c;
+        c = a.PanelDepth.CompareTo(b.PanelDepth);
+        if (c != 0) return c;
+        c = a.PanelOrder.CompareTo(b.PanelOrder);
+        if (c != 0) return c;
+        c = a.Depth.CompareTo(b.Depth);
+        return c != 0 ? c : a.Order.CompareTo(b.Order);
     }
 }

@@ -9,7 +9,7 @@ public interface IAsset { }
 
 /// <summary>
 /// Marks a public field that instantiation leaves as the copy's constructor made it: run-time state that a
-/// spec'd public name forces into the open (timers, flags, caches). Non-public fields need no mark.
+/// fixed public name puts in the open (timers, flags, caches). Non-public fields need no mark.
 /// </summary>
 [AttributeUsage(AttributeTargets.Field)]
 public sealed class NotCopiedAttribute : Attribute { }

@@ -94,9 +94,9 @@ public static class ConstructionSiteTemplate
         var blocks = new SceneObject?[aBlueprint.blocks.Length];
         for (int b = 0; b < blocks.Length; b++)
         {
-            var spec = aBlueprint.blocks[b];
-            var block = ModelKit.Node("Block" + b, aParent, spec.center);
-            for (int p = 0; p < spec.parts.Length; p++) ModelKit.Part("Part" + p, block, spec.parts[p]);
+            var shape = aBlueprint.blocks[b];
+            var block = ModelKit.Node("Block" + b, aParent, shape.center);
+            for (int p = 0; p < shape.parts.Length; p++) ModelKit.Part("Part" + p, block, shape.parts[p]);
             block.SetActive(false);
             blocks[b] = block;
         }
@@ -113,9 +113,9 @@ public static class ConstructionSiteTemplate
         var ghost = ModelKit.Node("Ghost", area);
         for (int b = 0; b < aBlueprint.blocks.Length; b++)
         {
-            var spec = aBlueprint.blocks[b];
-            var block = ModelKit.Node("Ghost" + b, ghost, spec.center);
-            for (int p = 0; p < spec.parts.Length; p++) ModelKit.Part("Part" + p, block, spec.parts[p], BuildingPalette.Ghost);
+            var shape = aBlueprint.blocks[b];
+            var block = ModelKit.Node("Ghost" + b, ghost, shape.center);
+            for (int p = 0; p < shape.parts.Length; p++) ModelKit.Part("Part" + p, block, shape.parts[p], BuildingPalette.Ghost);
         }
         return area;
     }

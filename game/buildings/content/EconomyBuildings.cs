@@ -175,7 +175,7 @@ public static class EconomyBuildings
         },
     };
 
-    /// <summary>An awning on four posts over a serving table, with benches round it.</summary>
+    /// <summary>A slatted pergola on four posts over a serving table, with benches round it.</summary>
     public static SiteBlueprint FoodCourtSite() => new()
     {
         name = FoodCourt,
@@ -191,13 +191,20 @@ public static class EconomyBuildings
                 Cube(P.WoodDark, V(-2.3f, 0f, -2.3f), V(0.15f, 2.5f, 0.15f)), Cube(P.WoodDark, V(2.3f, 0f, -2.3f), V(0.15f, 2.5f, 0.15f)),
                 Cube(P.WoodDark, V(-2.3f, 0f, 2.3f), V(0.15f, 2.5f, 0.15f)), Cube(P.WoodDark, V(2.3f, 0f, 2.3f), V(0.15f, 2.5f, 0.15f))),
             new SiteBlock(V(0f, 0.45f, 0f), Cylinder(P.WoodLight, default, V(1.3f, 0.9f, 1.3f))),
-            new SiteBlock(V(0f, 2.6f, 0f), Cube(P.ClothLight, default, V(5f, 0.08f, 5f))),
+            new SiteBlock(V(0f, 2.55f, 0f),
+                Cube(P.Wood, V(0f, 0f, -2.3f), V(4.9f, 0.14f, 0.16f)), Cube(P.Wood, V(0f, 0f, 2.3f), V(4.9f, 0.14f, 0.16f)),
+                Cube(P.Wood, V(-2.3f, 0f, 0f), V(0.16f, 0.14f, 4.9f)), Cube(P.Wood, V(2.3f, 0f, 0f), V(0.16f, 0.14f, 4.9f))),
         },
         inner = new[]
         {
-            Cube(P.Cloth, V(-1.6f, 2.66f, 0f), V(0.8f, 0.06f, 5.02f)),
-            Cube(P.Cloth, V(0f, 2.66f, 0f), V(0.8f, 0.06f, 5.02f)),
-            Cube(P.Cloth, V(1.6f, 2.66f, 0f), V(0.8f, 0.06f, 5.02f)),
+            // Slats with gaps, so the serving table shows from above.
+            Cube(P.WoodLight, V(-1.5f, 2.65f, 0f), V(0.22f, 0.06f, 4.7f)),
+            Cube(P.WoodLight, V(-0.5f, 2.65f, 0f), V(0.22f, 0.06f, 4.7f)),
+            Cube(P.WoodLight, V(0.5f, 2.65f, 0f), V(0.22f, 0.06f, 4.7f)),
+            Cube(P.WoodLight, V(1.5f, 2.65f, 0f), V(0.22f, 0.06f, 4.7f)),
+            Sphere(P.Leaf, V(-2.3f, 2.7f, -2.3f), V(0.7f, 0.4f, 0.7f)),
+            Sphere(P.LeafLight, V(2.3f, 2.7f, 2.3f), V(0.7f, 0.4f, 0.7f)),
+            Sphere(P.Flower, V(2.3f, 2.75f, -2.3f), V(0.25f, 0.2f, 0.25f)),
             Cube(P.Wood, V(0f, 0.25f, 2.45f), V(2.6f, 0.12f, 0.4f)),
             Cube(P.Wood, V(0f, 0.25f, -2.45f), V(2.6f, 0.12f, 0.4f)),
             Cube(P.Wood, V(2.45f, 0.25f, 0f), V(0.4f, 0.12f, 2.6f)),
@@ -237,7 +244,7 @@ public static class EconomyBuildings
     public static SiteBlueprint StatueSite() => new()
     {
         name = Statue,
-        price = new[] { ("Stone", 40), ("Sand", 20) },
+        price = new[] { ("Stone", 40), ("Wood", 20) },
         footprint = new Vector2(3f, 3f),
         height = 5.4f,
         isTrackStat = true,

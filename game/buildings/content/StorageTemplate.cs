@@ -15,8 +15,8 @@ public static class StorageTemplate
 {
     const float ZoneSize = 2.6f;     // metres across the trigger
     const float ZoneHeight = 2f;
-    const float IconLift = 2.6f;     // metres above the storage
-    const float PanelLift = 3.1f;
+    const float IconLift = 2.3f;     // metres above the storage
+    const float PanelLift = 3.8f;    // the counter panel, clear above the icons
 
     public static StorageComponent Add(BuildingKit aKit, string aName, Vector3 aLocal, (string Resource, int Amount)[] aRules,
         CharacterType[] aPayers, CharacterType[] aTakers, float aZoneSize = ZoneSize)

@@ -36,14 +36,15 @@ public static class WheatField
     static WheatGrowing Bush(SceneObject aPlant)
     {
         var obj = ModelKit.Node("Bush", aPlant);
-        ModelKit.Part("LeafA", obj, Cone(P.LeafLight, new Vector3(-0.12f, 0.3f, 0f), new Vector3(0.25f, 0.6f, 0.25f), new Vector3(0f, 0f, 12f)));
-        ModelKit.Part("LeafB", obj, Cone(P.Leaf, new Vector3(0.14f, 0.28f, 0.05f), new Vector3(0.22f, 0.55f, 0.22f), new Vector3(0f, 0f, -14f)));
-        ModelKit.Part("LeafC", obj, Cone(P.LeafLight, new Vector3(0f, 0.32f, -0.14f), new Vector3(0.22f, 0.62f, 0.22f), new Vector3(-12f, 0f, 0f)));
-        obj.Transform.LocalScale = new Vector3(0.4f, 0.4f, 0.4f);
+        ModelKit.Part("LeafA", obj, Cone(P.LeafLight, new Vector3(-0.16f, 0.4f, 0f), new Vector3(0.36f, 0.8f, 0.36f), new Vector3(0f, 0f, 12f)));
+        ModelKit.Part("LeafB", obj, Cone(P.Leaf, new Vector3(0.18f, 0.36f, 0.06f), new Vector3(0.32f, 0.72f, 0.32f), new Vector3(0f, 0f, -14f)));
+        ModelKit.Part("LeafC", obj, Cone(P.LeafLight, new Vector3(0f, 0.42f, -0.18f), new Vector3(0.32f, 0.84f, 0.32f), new Vector3(-12f, 0f, 0f)));
+        ModelKit.Part("LeafD", obj, Cone(P.Leaf, new Vector3(0.02f, 0.38f, 0.2f), new Vector3(0.3f, 0.7f, 0.3f), new Vector3(12f, 0f, 0f)));
+        obj.Transform.LocalScale = new Vector3(0.5f, 0.5f, 0.5f);
         var growing = obj.AddComponent<WheatGrowing>();
         growing.showAnimation = new AnimationAttrs { start = new Vector3(0f, -0.3f, 0f), end = Vector3.Zero, duration = 0.3f };
         growing.hideAnimation = new AnimationAttrs { start = Vector3.Zero, end = new Vector3(0f, -0.45f, 0f), duration = 0.4f };
-        growing.growingAnimation = new AnimationAttrs { start = new Vector3(0.4f), end = Vector3.One, duration = 3f };
+        growing.growingAnimation = new AnimationAttrs { start = new Vector3(0.5f), end = Vector3.One, duration = 3f };
         obj.SetActive(false);
         return growing;
     }

@@ -30,13 +30,13 @@ public sealed class PlayerNoticeViewSystem : NodeSystem<PlayerNoticeNode>
             bool showing = text.Length > 0;
             var label = notice.label;
             var card = notice.card;
-            if (label != null && showing) label.Text = text;
-            if (card != null)
+            // The label keeps its last text while hidden, so showing the same notice again rebuilds nothing.
+            if (label != null && showing && label.Text != text)
             {
-                if (showing && label != null)
-                    card.Size = new System.Numerics.Vector2(text.Length * label.FontSize * CapitalAdvance + CardPadding, card.Size.Y);
-                card.SceneObject.SetActive(showing);
+                label.Text = text;
+                if (card != null) card.Size = new System.Numerics.Vector2(text.Length * label.FontSize * CapitalAdvance + CardPadding, card.Size.Y);
             }
+            card?.SceneObject.SetActive(showing);
         }
     }
 

@@ -20,7 +20,7 @@ public sealed class BakerInfoCapability : Component, ICapability, ICapabilityTic
     [NotCopied] BuildingComponent? _building;
     [NotCopied] bool _hiding;
     [NotCopied] float _hideTimer;
-    [NotCopied] int _batches;
+    [NotCopied] int _batches = 1;
 
     public int Batches => _batches;
     public float Fill { get; private set; }

@@ -69,8 +69,10 @@ public sealed class BotMovementSystem : NodeSystem<BotMovementNode>
         var path = aMovement.path!;
         if (!aAgentOn || !aAgent!.CalculatePath(aMovement.destinationPoint, path) || path.Status != NavMeshPathStatus.PathComplete)
         {
-            // Unreachable: the bot stays, and the states take it as arrived.
+            // Unreachable: the bot stops where it is (rather than walking on to an old destination the states
+            // no longer expect) and the states take it as arrived.
             if (!aAgentOn) path.ClearCorners();
+            else aAgent!.ResetPath();
             aMovement.isMoving = false;
             aMovement.unreachedCount++;
             return;

@@ -18,7 +18,6 @@ public static class WorkerPlaces
     const float GatherRadius = 11f;    // how far a hut's worker goes for its resource
 
     static readonly Color DoorWood = Color.FromHex("#7a5236");
-    static readonly Color Smoke = new(0.82f, 0.8f, 0.78f, 0.8f);
 
     /// <summary>A gatherer's hut: its worker, door and the resources worked with aTool round it.</summary>
     public static void Gatherer(BuildingKit aKit, string aWorkerPath, HandToolType aTool)
@@ -52,21 +51,7 @@ public static class WorkerPlaces
         vfx.production = aProduction;
         vfx.building = aKit.Building;
         var chimney = ModelKit.Node("ChimneySmoke", vfx.SceneObject, new Vector3(1.4f, 3.35f, 0.9f));
-        var smoke = chimney.AddComponent<ParticleEmitter>();
-        smoke.Looping = true;
-        smoke.Duration = 1f;
-        smoke.RatePerSecond = 5f;
-        smoke.MaxParticles = 24;
-        smoke.Lifetime = new Vector2(1.6f, 2.4f);
-        smoke.StartSpeed = new Vector2(0.5f, 0.9f);
-        smoke.StartSize = new Vector2(0.25f, 0.4f);
-        smoke.StartColor = Smoke;
-        smoke.StartColorB = Smoke;
-        smoke.SpreadAngle = 12f;
-        smoke.Gravity = -0.15f;
-        smoke.TintEnd = new Color(1f, 1f, 1f, 0f);
-        smoke.SizeOverLife = AnimationCurve.Linear(0f, 0.6f, 1f, 1.8f);
-        smoke.Shape = ParticleShape.Sphere;
+        var smoke = ParticlePresets.ChimneySmoke(chimney.AddComponent<ParticleEmitter>());
         vfx.vfxs = new ParticleEmitter?[] { smoke };
     }
 

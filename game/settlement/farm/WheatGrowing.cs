@@ -1,3 +1,4 @@
+using System.Numerics;
 using Platform;
 
 namespace Marrowin;
@@ -11,6 +12,11 @@ public class WheatGrowing : Component
 
     [NotCopied] Tween _move;
     [NotCopied] Tween _scale;
+    // Made once, so a plant's animations allocate nothing while the field cycles.
+    [NotCopied] Func<Vector3>? _getPosition;
+    [NotCopied] Action<Vector3>? _setPosition;
+    [NotCopied] Func<Vector3>? _getScale;
+    [NotCopied] Action<Vector3>? _setScale;
 
     public void SetActive(bool aActive)
     {
@@ -25,13 +31,17 @@ public class WheatGrowing : Component
     public void Grow()
     {
         _scale.Kill();
-        _scale = Transform.DoScale(growingAnimation.end, growingAnimation.duration).SetEase(growingAnimation.curve);
+        _getScale ??= () => Transform.LocalScale;
+        _setScale ??= v => Transform.LocalScale = v;
+        _scale = Tweens.To(_getScale, _setScale, growingAnimation.end, growingAnimation.duration, Transform).SetEase(growingAnimation.curve);
     }
 
     void Move(AnimationAttrs aAnimation)
     {
         _move.Kill();
         Transform.LocalPosition = aAnimation.start;
-        _move = Transform.DoLocalMove(aAnimation.end, aAnimation.duration).SetEase(aAnimation.curve);
+        _getPosition ??= () => Transform.LocalPosition;
+        _setPosition ??= v => Transform.LocalPosition = v;
+        _move = Tweens.To(_getPosition, _setPosition, aAnimation.end, aAnimation.duration, Transform).SetEase(aAnimation.curve);
     }
 }

@@ -62,6 +62,9 @@ public static class GameStartup
         sections.Add(new WaterStateSection());
         sections.Add(new SoundsStateSection(aWorld));
         sections.Add(new PlayerNoticeStateSection());
+        sections.Add(new ProductionStateSection());
+        sections.Add(new FarmStateSection());
+        sections.Add(new StorageStateSection());
         sections.Add(new SpringStateSection());
         sections.Add(new TerrainStateSection());
         sections.Add(new CharactersStateSection(aWorld));

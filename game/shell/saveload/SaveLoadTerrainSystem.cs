@@ -34,21 +34,18 @@ public sealed class SaveLoadTerrainSystem : SaveLoadModelSystem<SaveLoadTerrainN
 
     protected override void Save(SaveLoadTerrainNode aNode, string aKey)
     {
-        var chunk = aNode.Chunk;
-        var model = new VoxelChunkModel(aKey);
-        var matrix = chunk.voxelRowMatrix;
+        // The text a model of these columns would give, written straight from them.
+        var matrix = aNode.Chunk.voxelRowMatrix;
+        var writer = SaveModelText.SharedWriter();
+        VoxelChunkModel.WriteStart(writer, aKey);
         for (int i = 0; i < matrix.Length; i++)
         {
             var row = matrix[i];
-            if (row == null) continue;
-            model.rows.Add(new VoxelRowRecord
-            {
-                x = row.chunkAddress.x,
-                y = row.chunkAddress.y,
-                health = row.health,
-                voxels = (int[])row.voxels.Clone(),
-            });
+            if (row != null) VoxelChunkModel.WriteRow(writer, row.chunkAddress.x, row.chunkAddress.y, row.health, row.voxels);
         }
-        Prefs.SetString(StoreKey(aKey), model.ToJson());
+        VoxelChunkModel.WriteEnd(writer);
+        SaveModelText.StoreWritten(_storeKeys.Of(aKey));
     }
+
+    readonly StoreKeyCache _storeKeys = new(StoreKey);
 }

@@ -30,6 +30,9 @@ public sealed class SaveLoadWaterSourceSystem : SaveLoadModelSystem<SaveLoadWate
     protected override void Save(SaveLoadWaterSourceNode aNode, string aKey)
     {
         var source = aNode.Source;
-        Prefs.SetString(StoreKey(aKey), new WaterSourceModel(aKey, source.health, source.visual?.StepCounter ?? 0).ToJson());
+        WaterSourceModel.Write(SaveModelText.SharedWriter(), aKey, source.health, source.visual?.StepCounter ?? 0);
+        SaveModelText.StoreWritten(_storeKeys.Of(aKey));
     }
+
+    readonly StoreKeyCache _storeKeys = new(StoreKey);
 }

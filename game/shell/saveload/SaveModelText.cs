@@ -49,7 +49,8 @@ public static class SaveModelText
         if (writer == null || buffer == null) return;
         writer.Flush();
         var bytes = buffer.WrittenSpan;
-        if (Prefs.HasKey(aStoreKey) && SameText(Prefs.GetString(aStoreKey), bytes)) return;
+        // A model's text is never empty, so "" (nothing stored, or not a text) always differs: one lookup, not two.
+        if (SameText(Prefs.GetString(aStoreKey), bytes)) return;
         Prefs.SetString(aStoreKey, Encoding.UTF8.GetString(bytes));
     }
 

@@ -19,24 +19,37 @@ public sealed class VoxelChunkModel
         var buffer = new ArrayBufferWriter<byte>(64 + rows.Count * 48);
         using (var writer = SaveModelText.Writer(buffer))
         {
-            writer.WriteStartObject();
-            writer.WriteString(nameof(id), id);
-            writer.WriteStartArray(nameof(rows));
-            foreach (var row in rows)
-            {
-                writer.WriteStartObject();
-                writer.WriteNumber(nameof(VoxelRowRecord.x), row.x);
-                writer.WriteNumber(nameof(VoxelRowRecord.y), row.y);
-                writer.WriteNumber(nameof(VoxelRowRecord.health), row.health);
-                writer.WriteStartArray(nameof(VoxelRowRecord.voxels));
-                foreach (int voxel in row.voxels) writer.WriteNumberValue(voxel);
-                writer.WriteEndArray();
-                writer.WriteEndObject();
-            }
-            writer.WriteEndArray();
-            writer.WriteEndObject();
+            WriteStart(writer, id);
+            foreach (var row in rows) WriteRow(writer, row.x, row.y, row.health, row.voxels);
+            WriteEnd(writer);
         }
         return SaveModelText.Text(buffer);
+    }
+
+    // The text in three steps, so a chunk can be written straight from its columns: start, each column, end.
+    public static void WriteStart(Utf8JsonWriter aWriter, string aId)
+    {
+        aWriter.WriteStartObject();
+        aWriter.WriteString(nameof(id), aId ?? "");
+        aWriter.WriteStartArray(nameof(rows));
+    }
+
+    public static void WriteRow(Utf8JsonWriter aWriter, int aX, int aY, int aHealth, ReadOnlySpan<int> aVoxels)
+    {
+        aWriter.WriteStartObject();
+        aWriter.WriteNumber(nameof(VoxelRowRecord.x), aX);
+        aWriter.WriteNumber(nameof(VoxelRowRecord.y), aY);
+        aWriter.WriteNumber(nameof(VoxelRowRecord.health), aHealth);
+        aWriter.WriteStartArray(nameof(VoxelRowRecord.voxels));
+        foreach (int voxel in aVoxels) aWriter.WriteNumberValue(voxel);
+        aWriter.WriteEndArray();
+        aWriter.WriteEndObject();
+    }
+
+    public static void WriteEnd(Utf8JsonWriter aWriter)
+    {
+        aWriter.WriteEndArray();
+        aWriter.WriteEndObject();
     }
 
     /// <summary>The model of aText, or null (with aError) when the text does not parse as an object. Malformed rows are left out.</summary>

@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Text.Json;
 
 namespace Marrowin;
 
@@ -23,15 +24,18 @@ public sealed class WaterSourceModel
     public string ToJson()
     {
         var buffer = new ArrayBufferWriter<byte>(48);
-        using (var writer = SaveModelText.Writer(buffer))
-        {
-            writer.WriteStartObject();
-            writer.WriteString(nameof(id), id);
-            writer.WriteNumber(nameof(health), health);
-            writer.WriteNumber(nameof(steps), steps);
-            writer.WriteEndObject();
-        }
+        using (var writer = SaveModelText.Writer(buffer)) Write(writer, id, health, steps);
         return SaveModelText.Text(buffer);
+    }
+
+    /// <summary>Writes the text of a model without making one.</summary>
+    public static void Write(Utf8JsonWriter aWriter, string aId, float aHealth, int aSteps)
+    {
+        aWriter.WriteStartObject();
+        aWriter.WriteString(nameof(id), aId ?? "");
+        aWriter.WriteNumber(nameof(health), aHealth);
+        aWriter.WriteNumber(nameof(steps), aSteps);
+        aWriter.WriteEndObject();
     }
 
     /// <summary>The model of aText, or null (with aError) when the text does not parse as an object.</summary>

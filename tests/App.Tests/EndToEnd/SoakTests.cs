@@ -16,8 +16,9 @@ public class SoakTests
     {
         var report = Soak.Run(new SoakOptions(Minutes: 2, Seed: 77, Level: aLevel, Built: aBuilt));
 
-        // A level started with every site built is won during the soak and moves on to the next.
-        Assert.Equal($"Level_{aLevel}", report.StartScene);
+        // A built level may meet its goal, and a tap on the debriefing's claim moves play to the next level.
+        if (aBuilt) Assert.Contains(report.Scene, new[] { $"Level_{aLevel}", $"Level_{aLevel + 1}" });
+        else Assert.Equal($"Level_{aLevel}", report.Scene);
         Assert.True(report.Exceptions == 0, string.Join("\n", report.FirstProblems));
         // What is still out at the end is in play (a drop on the ground, a load a worker carries), never lost.
         Assert.True(report.PooledLost.Count == 0, string.Join(", ", report.PooledLost));

@@ -114,6 +114,8 @@ public class WalkTests
     {
         var previousStore = Prefs.Store;
         Prefs.Store = new MemoryPreferenceStore();
+        // The first stand-still hint comes once in a player's life and may allocate then; this player has seen it.
+        Prefs.SetInt(WorkHintSystem.ShownKey, 1);
         var world = World.CreateFresh(5);
         try
         {

@@ -2,7 +2,7 @@ using System.Text.Json;
 using Game.Tests.App;
 using Marrowin.App;
 using Xunit;
-using static Game.Tests.Playthrough.FirstOasisRun;
+using static Game.Tests.Playthrough.ScriptedRun;
 
 namespace Game.Tests.Playthrough;
 
@@ -68,7 +68,9 @@ public class FirstOasisPlaythroughTests : IClassFixture<FirstOasisRun>
         var later = _run.Stage("wood");
 
         int capacity = Fountain(water).GetProperty("capacity").GetInt32();
-        Assert.True(Carried(water, "Water") >= capacity, $"carries {Carried(water, "Water")} water for a fountain of {capacity}");
+        // The walk back may already pour some on the way through the fountain's zone.
+        int poured = Fountain(water).GetProperty("water").GetInt32();
+        Assert.True(Carried(water, "Water") + poured >= capacity, $"carries {Carried(water, "Water")} water, {poured} poured, for a fountain of {capacity}");
         var filled = Fountain(delivered);
         Assert.Equal(capacity, filled.GetProperty("water").GetInt32());
         Assert.Equal(1f, filled.GetProperty("fill").GetSingle());
@@ -158,7 +160,8 @@ public class FirstOasisPlaythroughTests : IClassFixture<FirstOasisRun>
         Assert.True(dug.GetProperty("pointShown").GetBoolean());
 
         Assert.Equal("Fetch water from a spring", Tutorial(_run.Stage("built")).GetProperty("hint").GetString());
-        Assert.Equal(4, Tutorial(_run.Stage("water")).GetProperty("step").GetInt32());
+        // Fetching the water is done; pouring may have begun on the way back.
+        Assert.InRange(Tutorial(_run.Stage("water")).GetProperty("step").GetInt32(), 4, 5);
 
         var delivered = Tutorial(_run.Stage("delivered"));
         Assert.False(delivered.GetProperty("running").GetBoolean());

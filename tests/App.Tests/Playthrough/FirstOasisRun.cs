@@ -5,13 +5,31 @@ using Marrowin.App;
 
 namespace Game.Tests.Playthrough;
 
-/// <summary>
-/// One headless run of the first-level playthrough script, shared by the tests that check its stages. The
-/// script's "state" lines are sent into the run's folder; each dump is read back by its stage name.
-/// </summary>
-public class FirstOasisRun : IDisposable
+/// <summary>One headless run of the first-level playthrough script, shared by the tests that check its stages.</summary>
+public class FirstOasisRun : ScriptedRun
 {
     public const string ScriptName = "first_oasis.txt";
+
+    public FirstOasisRun() : this(Array.Empty<string>()) { }
+
+    /// <summary>The first-level script followed by the scripts named aThen (files next to this one).</summary>
+    protected FirstOasisRun(string[] aThen) : base(Prepend(ScriptName, aThen), "") { }
+
+    static string[] Prepend(string aFirst, string[] aThen)
+    {
+        var all = new string[aThen.Length + 1];
+        all[0] = aFirst;
+        aThen.CopyTo(all, 1);
+        return all;
+    }
+}
+
+/// <summary>
+/// One headless run of playthrough scripts in this folder, played one after the other. The scripts' "state"
+/// lines are sent into the run's folder; each dump is read back by its stage name.
+/// </summary>
+public abstract class ScriptedRun : IDisposable
+{
     public const int Seed = 12345;
 
     readonly Dictionary<string, JsonDocument> _stages = new();
@@ -20,20 +38,19 @@ public class FirstOasisRun : IDisposable
     public int ExitCode => App.ExitCode;
     public string Errors => App.Errors;
 
-    public FirstOasisRun() : this(Array.Empty<string>()) { }
-
-    /// <summary>The first-level script followed by the scripts named aThen (files next to this one).</summary>
-    protected FirstOasisRun(string[] aThen)
+    /// <param name="aScripts">Script files next to this one, played in order.</param>
+    /// <param name="aOptions">More app options ("--level 2").</param>
+    protected ScriptedRun(string[] aScripts, string aOptions)
     {
-        string script = Path.Combine(App.Root, ScriptName);
-        string text = File.ReadAllText(ScriptPath());
-        foreach (var next in aThen) text += "\n" + File.ReadAllText(ScriptPath(next));
+        string script = Path.Combine(App.Root, aScripts[0]);
+        string text = File.ReadAllText(ScriptPath(aScripts[0]));
+        for (int i = 1; i < aScripts.Length; i++) text += "\n" + File.ReadAllText(ScriptPath(aScripts[i]));
         File.WriteAllText(script, WithDumpsIn(text, App.Root));
-        App.Run($"--headless --seed {Seed} --script {script}");
+        App.Run($"--headless --seed {Seed} {aOptions} --script {script}");
     }
 
-    /// <summary>The script next to this file, in the source tree.</summary>
-    public static string ScriptPath(string aName = ScriptName, [CallerFilePath] string aHere = "") => Path.Combine(Path.GetDirectoryName(aHere)!, aName);
+    /// <summary>A script next to this file, in the source tree.</summary>
+    public static string ScriptPath(string aName = FirstOasisRun.ScriptName, [CallerFilePath] string aHere = "") => Path.Combine(Path.GetDirectoryName(aHere)!, aName);
 
     /// <summary>aScript with every "state NAME" line writing into aFolder.</summary>
     public static string WithDumpsIn(string aScript, string aFolder)

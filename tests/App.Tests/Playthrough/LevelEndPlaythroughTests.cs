@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Marrowin.App;
 using Xunit;
-using static Game.Tests.Playthrough.FirstOasisRun;
+using static Game.Tests.Playthrough.ScriptedRun;
 
 namespace Game.Tests.Playthrough;
 
@@ -27,6 +27,7 @@ public class LevelEndPlaythroughTests : IClassFixture<LevelEndRun>
 
         Assert.Equal("lobby", next.GetProperty("screen").GetString());
         Assert.True(next.GetProperty("screens").GetProperty("LobbyView").GetBoolean());
+        Assert.False(next.GetProperty("screens").GetProperty("InGameView").GetBoolean(), "the play screen went with the first level");
         var level = next.GetProperty("level");
         Assert.Equal(2, level.GetProperty("display").GetInt32());
         Assert.True(level.GetProperty("loaded").GetBoolean());

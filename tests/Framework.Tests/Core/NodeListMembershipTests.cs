@@ -156,20 +156,40 @@ public class NodeListMembershipTests : EngineTestBase
     }
 
     [Fact]
-    public void Removing_one_of_two_components_filling_a_key_keeps_a_node_on_the_survivor()
+    public void Removing_a_component_that_fills_a_key_takes_the_node_out_until_a_later_change()
     {
         var nodes = OrvEngine.GetNodes<HealthNode>();
         var e = MakeEntity("e", typeof(BossHealth), typeof(Health));
         OrvEngine.AddEntity(e);
         var boss = (BossHealth)nodes[0].Health;
-        var removed = new List<HealthNode>();
-        nodes.EventNodeRemoved += n => removed.Add(n);
 
         e.Remove(boss);
+        Assert.Equal(0, nodes.Count);
 
-        Assert.Single(removed);
+        e.Add<Speed>();
         Assert.Equal(1, nodes.Count);
         Assert.IsNotType<BossHealth>(nodes[0].Health);
+    }
+
+    sealed class KeepingEntity : OrvEntity
+    {
+        // Destroys nothing: the removed component stays attached.
+        public override void DestroyComponent(Component aComponent) { }
+    }
+
+    [Fact]
+    public void A_removed_key_component_that_stays_attached_does_not_bring_its_node_back()
+    {
+        var nodes = OrvEngine.GetNodes<HealthNode>();
+        var obj = SceneObject.Create("keeper");
+        var e = obj.AddComponent<KeepingEntity>();
+        obj.AddComponent<Health>();
+        OrvEngine.AddEntity(e);
+
+        e.Remove<Health>();
+
+        Assert.True(e.Has<Health>());
+        Assert.Equal(0, nodes.Count);
     }
 
     [Fact]

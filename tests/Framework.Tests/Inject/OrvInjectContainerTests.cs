@@ -74,9 +74,11 @@ public class OrvInjectContainerTests
     {
         var container = new OrvInjectContainer();
         container.RegisterSingleton<Shield>();
+        container.RegisterSingleton<IWeapon, Sword>(null);
+        container.Register<IWeapon, Bow>("bow");
 
         var squire = new Squire();
-        using (new LogCapture()) container.Inject<Squire>(squire);
+        container.Inject<Squire>(squire);
         var resolved = container.Resolve<Squire>(null);
 
         Assert.NotNull(squire.Shield);
@@ -134,11 +136,30 @@ public class OrvInjectContainerTests
         Assert.Null(given.Shield);
     }
 
-    public static TheoryData<string, Func<OrvInjectContainer, object?>, string> LookupFailures => new()
+    public static TheoryData<string, Func<OrvInjectContainer, object?>, string> RaisedLookups => new()
     {
         { "unregistered type", c => c.Resolve<Shield>(null), "The type `Shield` is not registered." },
         { "unknown key", c => { c.RegisterSingleton<IWeapon, Sword>(null); return c.Resolve<IWeapon>("axe"); },
             "There is no implementation registered with the key `axe` for the type `IWeapon`." },
+        { "unregistered member of an injected object", c => { c.RegisterSingleton<Shield>(); return c.Inject<Unresolvable>(new Unresolvable()); },
+            "The type `Bow` is not registered." },
+    };
+
+    [Theory]
+    [MemberData(nameof(RaisedLookups))]
+    public void A_lookup_of_what_is_not_registered_raises_where_it_is_asked_for(string aCase, Func<OrvInjectContainer, object?> aLookup, string aMessage)
+    {
+        var container = new OrvInjectContainer();
+        using var log = new LogCapture();
+
+        var error = Assert.Throws<OrvInjectException>(() => aLookup(container));
+
+        Assert.True(error.Message == aMessage, aCase + ": " + error.Message);
+        Assert.Empty(log.Lines);
+    }
+
+    public static TheoryData<string, Func<OrvInjectContainer, object?>, string> LookupFailures => new()
+    {
         { "interface registered as its own implementation", c => { c.Register<IWeapon>(); return c.Resolve<IWeapon>(null); },
             "Cannot create `IWeapon`" },
         { "scene component registered without its instance", c => { c.RegisterSingleton<ShieldBearer>(null!, null); return c.Resolve<ShieldBearer>(null); },
@@ -149,7 +170,7 @@ public class OrvInjectContainerTests
 
     [Theory]
     [MemberData(nameof(LookupFailures))]
-    public void A_failed_lookup_is_logged_and_answers_null(string aCase, Func<OrvInjectContainer, object?> aLookup, string aMessage)
+    public void An_implementation_that_cannot_be_built_is_logged_and_answers_null(string aCase, Func<OrvInjectContainer, object?> aLookup, string aMessage)
     {
         var container = new OrvInjectContainer();
         using var log = new LogCapture();
@@ -158,22 +179,6 @@ public class OrvInjectContainerTests
 
         Assert.True(result == null, aCase);
         Assert.True(log.Has(LogLevel.Error, aMessage), aCase + ": " + string.Join(" | ", log.Lines));
-    }
-
-    [Fact]
-    public void A_member_that_cannot_be_resolved_is_left_alone_and_the_others_are_filled()
-    {
-        var container = new OrvInjectContainer();
-        container.RegisterSingleton<Shield>();
-        var keep = new Bow();
-        var target = new Unresolvable { Missing = keep };
-        using var log = new LogCapture();
-
-        container.Inject<Unresolvable>(target);
-
-        Assert.Same(keep, target.Missing);
-        Assert.NotNull(target.Present);
-        Assert.True(log.Has(LogLevel.Error, "The type `Bow` is not registered."));
     }
 
     public static TheoryData<string, Action<OrvInjectContainer>> RefusedRegistrations => new()
@@ -186,15 +191,14 @@ public class OrvInjectContainerTests
 
     [Theory]
     [MemberData(nameof(RefusedRegistrations))]
-    public void A_second_registration_that_clashes_is_refused_and_the_first_stays(string aCase, Action<OrvInjectContainer> aRegister)
+    public void A_second_registration_that_clashes_is_refused_with_its_cause(string aCase, Action<OrvInjectContainer> aRegister)
     {
         var container = new OrvInjectContainer();
-        using var log = new LogCapture();
 
-        aRegister(container);
+        var error = Assert.Throws<OrvInjectException>(() => aRegister(container));
 
-        Assert.True(log.Has(LogLevel.Error, "Register type is failed!"), aCase);
-        Assert.Equal(1, log.Count(LogLevel.Error));
+        Assert.Equal("Register type is failed!", error.Message);
+        Assert.True(error.InnerException is ArgumentException, aCase);
     }
 
     [Fact]
@@ -202,13 +206,11 @@ public class OrvInjectContainerTests
     {
         var container = new OrvInjectContainer();
         container.RegisterSingleton<IWeapon, Sword>(null);
-        using var log = new LogCapture();
 
         // Sword is already known as an implementation, so this whole registration is refused.
-        container.Register<Sword, Sword>("other");
+        Assert.Throws<OrvInjectException>(() => container.Register<Sword, Sword>("other"));
 
-        Assert.Null(container.Resolve<Sword>("other"));
-        Assert.True(log.Has(LogLevel.Error, "The type `Sword` is not registered."));
+        Assert.Equal("The type `Sword` is not registered.", Assert.Throws<OrvInjectException>(() => container.Resolve<Sword>("other")).Message);
         Assert.IsType<Sword>(container.Resolve<IWeapon>(null));
     }
 

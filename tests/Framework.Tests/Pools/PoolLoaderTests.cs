@@ -120,12 +120,15 @@ public class PoolLoaderTests : PoolTestBase
         loader.countPerStep = 5;
         loader.loadOnStart = true;
         var events = new List<string>();
-        loader.EventStart += _ => events.Add("start " + OrvPool.Pools.Count);
-        loader.EventProcess += (_, p) => events.Add("step " + OrvPool.Pools.Count);
-        loader.EventComplete += _ => events.Add("complete");
+        int first = Time.frameCount + 1;
+        string Frame() => "frame " + (Time.frameCount - first);
+        loader.EventStart += _ => events.Add(Frame() + " start " + OrvPool.Pools.Count);
+        loader.EventProcess += (_, p) => events.Add(Frame() + " step " + OrvPool.Pools.Count);
+        loader.EventComplete += _ => events.Add(Frame() + " complete");
 
         for (int i = 0; i < 6; i++) World.Frame(1f / 60f);
 
-        Assert.Equal(new[] { "start 0", "step 5", "step 7", "complete" }, events);
+        // Frame 0 starts the component (and the loading); the start event waits for frame 1.
+        Assert.Equal(new[] { "frame 1 start 0", "frame 1 step 5", "frame 2 step 7", "frame 2 complete" }, events);
     }
 }

@@ -28,6 +28,7 @@ public class BuildingContentTests : IDisposable
         OrvInject.SetInjector(container);
         new ResourceContent().Register(_f.World);
         new BuildingsContent().Register(_f.World);
+        new NpcContent().Register(_f.World);      // the workers the huts, the farm and the bakery employ
     }
 
     public void Dispose()
@@ -39,7 +40,7 @@ public class BuildingContentTests : IDisposable
     public static TheoryData<string> Sites()
     {
         var data = new TheoryData<string>();
-        foreach (var blueprint in FirstLevelBuildings.All()) data.Add(blueprint.name);
+        foreach (var blueprint in BuildingsContent.All()) data.Add(blueprint.name);
         return data;
     }
 

@@ -124,9 +124,53 @@ public class NavigationArrowTests : IDisposable
     }
 
     [Fact]
+    public void A_dry_fountain_points_the_warning_arrow_at_its_point_until_it_holds_water_again()
+    {
+        OrvEngine.Add<ServiceScenario>(ServiceScenario.Priority);
+        var point = Point(GameWaterBuildingReporter.WarningPointTag, NavigationPointType.Warning, new Vector3(0f, 0f, 12f));
+        OrvEngine.AddEntity(point.SceneObject, false);
+
+        GameWaterBuildingReporter.Instance.SetWaterWarning(true);
+        _system.Execute();
+        Assert.Same(point, _arrows.warningTarget);
+        Assert.True(Arrow(NavigationPointType.Warning).IsActive);
+
+        GameWaterBuildingReporter.Instance.SetWaterWarning(false);
+        _system.Execute();
+        Assert.False(_arrows.hasWarningTarget);
+        Assert.False(Arrow(NavigationPointType.Warning).IsActive);
+    }
+
+    [Fact]
     public void Driving_the_arrows_allocates_nothing()
     {
         _arrows.AddPoint(Point("goal", NavigationPointType.Simple, new Vector3(0f, 0f, 10f)));
         NoAllocation.Assert(_system.Execute);
+    }
+}
+
+public class FirstLevelNavigationPointTests
+{
+    [Theory]
+    [InlineData(GameWaterBuildingReporter.WarningPointTag, NavigationPointTemplates.WarningPath)]
+    [InlineData(TutorialTemplates.TutorialPath, TutorialTemplates.TutorialPath)]
+    public void The_first_level_places_the_dry_fountain_warning_and_the_tutorial(string aName, string aTemplate)
+    {
+        var layout = LevelContent.ReadLayout(Path.Combine(LevelContent.DefaultLevelsRoot, "level_1.json"))!;
+
+        bool found = false;
+        foreach (var entry in layout.stage)
+            if (entry.template == aTemplate && (entry.name == aName || aName == aTemplate)) found = true;
+        Assert.True(found, $"no `{aTemplate}` named `{aName}` in the first level");
+    }
+
+    [Fact]
+    public void The_warning_point_stands_on_the_fountain()
+    {
+        var layout = LevelContent.ReadLayout(Path.Combine(LevelContent.DefaultLevelsRoot, "level_1.json"))!;
+
+        var warning = layout.stage.Find(e => e.name == GameWaterBuildingReporter.WarningPointTag)!;
+        var fountain = layout.stage.Find(e => e.name == FountainTemplate.Name)!;
+        Assert.Equal(fountain.position, warning.position);
     }
 }

@@ -187,3 +187,37 @@ public class BotReplanTests : IDisposable
         Assert.True(Vector3.Distance(obj.Transform.Position, new Vector3(12f, 0f, 0f)) < 0.6f);
     }
 }
+
+public class BotGiveUpTests : IDisposable
+{
+    readonly NpcFixture _f = new NpcFixture(aAreaSize: 40f).WithAi();
+
+    public void Dispose() => _f.Dispose();
+
+    [Fact]
+    public void A_walking_bot_sent_somewhere_it_cannot_reach_stops_instead_of_walking_its_old_way()
+    {
+        for (int i = 0; i < 16; i++)
+        {
+            float a = i * MathF.PI / 8f;
+            var wall = SceneObject.Create("Wall" + i);
+            wall.Transform.Position = new Vector3(10f + 2.5f * MathF.Cos(a), 0.5f, 10f + 2.5f * MathF.Sin(a));
+            wall.Transform.LocalScale = new Vector3(1.5f, 1f, 1.5f);
+            wall.AddComponent<BoxCollider>();
+        }
+        var obj = SceneObject.Instantiate(BotBody.Build("Walker", WorkerTemplates.Woodcutter, 2f).Root, new Vector3(-12f, 0f, 0f), Quaternion.Identity);
+        OrvEngine.AddEntity(OrvEntity.Of(obj));
+        var movement = obj.GetComponent<BotMovementComponent>()!;
+        _f.Step();
+        movement.SetDestinationPoint(new Vector3(12f, 0f, -10f));
+        _f.Run(1f);
+        Assert.True(movement.isMoving);
+
+        movement.SetDestinationPoint(new Vector3(10f, 0f, 10f));
+        _f.Run(1f);
+        var stoppedAt = obj.Transform.Position;
+        _f.Run(2f);
+        Assert.False(movement.isMoving);
+        Assert.True(Vector3.Distance(stoppedAt, obj.Transform.Position) < 0.05f);
+    }
+}

@@ -20,13 +20,17 @@ sealed class NpcFixture : IDisposable
     public readonly World World;
     public readonly NavArea Area;
 
-    public NpcFixture(int aSeed = 5, float aAreaSize = 60f)
+    public NpcFixture(int aSeed = 5, float aAreaSize = 60f, bool aAllContent = false)
     {
         World = World.CreateFresh(aSeed);
         OrvEngine.Clear();
         OrvPool.Clear();
-        new ResourceContent().Register(World);
-        new NpcContent().Register(World);
+        if (aAllContent) GameContent.RegisterAll(World);
+        else
+        {
+            new ResourceContent().Register(World);
+            new NpcContent().Register(World);
+        }
         var ground = SceneObject.Create("Navigation");
         Area = ground.AddComponent<NavArea>();
         Area.Size = new Vector2(aAreaSize, aAreaSize);

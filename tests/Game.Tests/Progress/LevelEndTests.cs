@@ -7,15 +7,6 @@ namespace Game.Tests.Progress;
 /// <summary>The end of a level in the running game: the goal, the debriefing's reward and coins, game over, the next level.</summary>
 public class LevelEndTests
 {
-    static void ReachGoal(PlaySession aSession)
-    {
-        var goal = aSession.Goals.Goal!;
-        // What the first level asks for: the fountain rebuilt and its oasis expanded once.
-        goal.landmark = "";
-        goal.fountainLevel = 0;
-        aSession.Goals.FailNow();
-    }
-
     static PlaySession Debriefing(MemoryPreferenceStore? aStore = null)
     {
         var session = new PlaySession(aStore);

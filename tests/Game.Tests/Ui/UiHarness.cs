@@ -43,7 +43,7 @@ sealed class UiHarness : IDisposable
         OrvEngine.Clear();
         Prefs.Store = Store;
         A.BreakHandler = null;
-        Container = new OrvInjectContainer();
+        Container = new HarnessContainer();
         OrvInject.SetInjector(Container);
 
         var rootObj = SceneObject.Create("UI Root");
@@ -57,6 +57,13 @@ sealed class UiHarness : IDisposable
         Resize = game.AddComponent<ResizeScreenHandler>();
         if (aWithResizeHandler) Container.RegisterSingleton<ResizeScreenHandler>(Resize, null);
         game.AddComponent<EngineDriver>();
+        // What the bootstrap registers and the screens ask for; the container raises on anything missing.
+        // Kept off every scene, so neither starts a game or a level of its own.
+        // A test registers its own in their place.
+        var bootstrap = new SceneObject("Bootstrap");
+        var container = (HarnessContainer)Container;
+        container.RegisterDefault(bootstrap.AddComponent<Marrowin.Game>());
+        container.RegisterDefault(bootstrap.AddComponent<LevelManager>());
 
         GameContent.RegisterAll(World);
         Menu = OrvEngine.Add<Menu>(1);
@@ -153,5 +160,27 @@ sealed class UiHarness : IDisposable
         Prefs.Store = _previousStore;
         OrvInject.SetInjector(null);
         OrvEngine.Clear();
+    }
+
+    /// <summary>A container whose default registrations give way to a test's own.</summary>
+    sealed class HarnessContainer : OrvInjectContainer
+    {
+        readonly Dictionary<Type, Type> _defaults = new();
+
+        public void RegisterDefault<T>(T aInstance) where T : class
+        {
+            base.RegisterSingleton(aInstance, null);
+            _defaults[typeof(T)] = typeof(T);
+        }
+
+        public override void RegisterSingleton<T>(T aInstance, string? aKey)
+        {
+            if (_defaults.Remove(typeof(T), out var implementation))
+            {
+                types.Remove(typeof(T));
+                typeDatas.Remove(implementation);
+            }
+            base.RegisterSingleton(aInstance, aKey);
+        }
     }
 }

@@ -205,6 +205,41 @@ public class WidgetTreeTests
             tree.HitTest(new Vector2(300, 600));
         });
     }
+
+    [Fact]
+    public void Sorting_the_tree_again_after_a_depth_change_allocates_nothing()
+    {
+        var ui = new UiScene();
+        for (int i = 0; i < 40; i++) ui.Sprite("s" + i, i * 3, i * 2, 50, 50, aDepth: i % 5).RaycastTarget = true;
+        var flipping = ui.Sprite("flipping", 0, 0, 50, 50);
+        var tree = ui.Prepare();
+        int reorders = tree.Reorders;
+
+        NoAllocation.Assert(() =>
+        {
+            flipping.Depth = flipping.Depth == 0 ? 9 : 0;
+            ui.Prepare();
+        });
+
+        Assert.Equal(30 + 120, tree.Reorders - reorders);
+    }
+
+    [Fact]
+    public void Sorting_the_order_again_allocates_nothing()
+    {
+        var ui = new UiScene();
+        var sprites = new List<Sprite>();
+        for (int i = 0; i < 40; i++) sprites.Add(ui.Sprite("s" + i, i * 3, i * 2, 50, 50, aDepth: i % 5));
+        var tree = ui.Prepare();
+        int frame = 0;
+
+        NoAllocation.Assert(() =>
+        {
+            sprites[frame % sprites.Count].Depth = frame++ % 7;
+            ui.Prepare();
+        });
+        Assert.True(tree.Reorders > 100);
+    }
 }
 
 /// <summary>The draw order is kept between frames; every change that can reorder the tree must still reorder it.</summary>

@@ -95,6 +95,7 @@ public sealed class GameOverController : UIController<GameOverView>
 
     void Reload()
     {
+        NextLevelLoader.LeavePlayScreen();
         var levels = LevelManager;
         var scene = levels?.LastScene;
         if (levels == null || string.IsNullOrEmpty(scene))

@@ -11,6 +11,7 @@ public static class NextLevelLoader
     /// <summary>Unloads the current level and loads the saved one; the lobby shows once it is in.</summary>
     public static void LoadSaved(LevelManager? aLevels, SaveBox aBox)
     {
+        LeavePlayScreen();
         if (aLevels == null)
         {
             A.Error("No LevelManager to load the next level with.", Tag);
@@ -36,6 +37,14 @@ public static class NextLevelLoader
         var transition = Menu.Find<TransitionController>();
         if (transition == null) LoadSaved(aLevels, aBox);
         else transition.OnShowComplete(() => LoadSaved(aLevels, aBox)).Show(aDelay);
+    }
+
+    /// <summary>The play screen goes with the level it showed; the next one starts in the lobby.</summary>
+    public static void LeavePlayScreen()
+    {
+        var ingame = Menu.Find<InGameController>();
+        if (ingame == null) return;
+        ingame.ShowCashBar(false).ShowProgressBar(false).Hide();
     }
 
     static void Loaded()

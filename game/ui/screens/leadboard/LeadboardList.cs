@@ -12,8 +12,11 @@ namespace Marrowin;
 /// </summary>
 public class LeadboardList : UIElement
 {
+    // The list's two class constants keep the names its callers know them by.
+#pragma warning disable CA1707
     public const float ACCEL_FACTOR = 1f;
     public const float DECAY_FACTOR = 0.9f;
+#pragma warning restore CA1707
     const float SampleInterval = 0.01f; // seconds between drag samples
     const float MinVelocity = 0.1f;     // units per second below which inertia stops
     const float BoundsSpring = 4f;      // per second, the pull back inside the bounds

@@ -31,6 +31,8 @@ public class FirstGameTutorial : Component
     [NotCopied] bool _pointEnabled;
     [NotCopied] TutorialView? _view;
     [NotCopied] InventoryComponent? _playerInventory;
+    [NotCopied] NavigationArrowComponent? _playerArrows;
+    [NotCopied] NavigationPointComponent? _yielded;
     [NotCopied] float _walkedTime;
 
     public int CurrentStep => _curentConstruction;
@@ -99,6 +101,7 @@ public class FirstGameTutorial : Component
         }
         var player = stage?.SceneObject.GetComponentInChildren<PlayerComponent>();
         _playerInventory = player?.GetComponent<InventoryComponent>();
+        _playerArrows = player?.GetComponent<NavigationArrowComponent>();
     }
 
     void StepRoutine()
@@ -111,6 +114,7 @@ public class FirstGameTutorial : Component
         var item = consrtuctions[_curentConstruction];
         _arrowTimer += Time.deltaTime;
         if (_arrowTimer > PointDelay && !_pointEnabled) ShowPoint();
+        else if (_pointEnabled) KeepPoint();
         if (navigationPoint != null && item?.transform != null) navigationPoint.Transform.Position = item.transform.Position;
         if (item != null && !IsPassed(item)) return;
         _arrowTimer = 0f;
@@ -151,11 +155,30 @@ public class FirstGameTutorial : Component
         return 0;
     }
 
+    // While it runs the tutorial leads the simple arrow; the point it took the arrow from (a mission's) gets
+    // it back when the tutorial's point hides.
     void ShowPoint()
     {
         _pointEnabled = true;
         var point = _navigationPointComponent;
-        if (point == null) return;
+        var levels = OrvEngine.Get<ServiceScenario>()?.Get<LevelService>();
+        if (point == null || levels == null) return;
+        var current = _playerArrows?.TargetOf(point.pointType);
+        if (current != null && current != point) _yielded = current;
+        levels.RemoveNavigationPoint(point.pointType);
+        levels.SetNavigationPoint(point.pointType, point.PointTag);
+    }
+
+    void KeepPoint()
+    {
+        var point = _navigationPointComponent;
+        var arrows = _playerArrows;
+        if (point == null || arrows == null) return;
+        var current = arrows.TargetOf(point.pointType);
+        if (current == point) return;
+        // Someone else pointed the arrow meanwhile (a new mission): theirs comes back after this step.
+        if (current != null) _yielded = current;
+        OrvEngine.Get<ServiceScenario>()?.Get<LevelService>()?.RemoveNavigationPoint(point.pointType);
         OrvEngine.Get<ServiceScenario>()?.Get<LevelService>()?.SetNavigationPoint(point.pointType, point.PointTag);
     }
 
@@ -164,8 +187,12 @@ public class FirstGameTutorial : Component
         if (!_pointEnabled) return;
         _pointEnabled = false;
         var point = _navigationPointComponent;
-        if (point == null) return;
-        OrvEngine.Get<ServiceScenario>()?.Get<LevelService>()?.RemoveNavigationPoint(point.pointType);
+        var levels = OrvEngine.Get<ServiceScenario>()?.Get<LevelService>();
+        if (point == null || levels == null) return;
+        levels.RemoveNavigationPoint(point.pointType);
+        var yielded = _yielded;
+        _yielded = null;
+        if (yielded != null && yielded.IsAttached) levels.SetNavigationPoint(yielded.pointType, yielded.PointTag);
     }
 
     void Finish()

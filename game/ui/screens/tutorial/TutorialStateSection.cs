@@ -3,7 +3,10 @@ using Platform;
 
 namespace Marrowin;
 
-/// <summary>State dump "tutorial": whether a finished tutorial is remembered, and the running one's step and hint.</summary>
+/// <summary>
+/// State dump "tutorial": whether a finished tutorial is remembered, and the running one's step and hint
+/// (the tutorial of the loaded level, found when the dump is written).
+/// </summary>
 public sealed class TutorialStateSection : IStateSection
 {
     readonly World _world;
@@ -14,9 +17,7 @@ public sealed class TutorialStateSection : IStateSection
 
     public void Write(Utf8JsonWriter aWriter)
     {
-        // The tutorial lives in the first level's scene: looked up when the dump is written.
-        FirstGameTutorial? t = null;
-        _world.WalkAll(o => t ??= o.GetComponent<FirstGameTutorial>());
+        var t = Find();
         bool running = t != null && t.IsAttached && !t.IsDone;
         aWriter.WriteStartObject();
         aWriter.WriteBoolean("remembered", FirstGameTutorial.IsRemembered);
@@ -27,5 +28,20 @@ public sealed class TutorialStateSection : IStateSection
         aWriter.WriteBoolean("hintShown", running && t!.View != null && t.View.IsHintShown);
         aWriter.WriteBoolean("pointShown", running && t!.IsPointShown);
         aWriter.WriteEndObject();
+    }
+
+    FirstGameTutorial? Find()
+    {
+        var scenes = _world.Scenes;
+        for (int s = 0; s < scenes.Count; s++)
+        {
+            var roots = scenes[s].Roots;
+            for (int r = 0; r < roots.Count; r++)
+            {
+                var found = roots[r].GetComponentInChildren<FirstGameTutorial>(true);
+                if (found != null) return found;
+            }
+        }
+        return null;
     }
 }

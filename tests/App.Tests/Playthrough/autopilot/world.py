@@ -43,6 +43,10 @@ class State:
         p = self.objects[name]['position']
         return (p[0], p[2])
 
+    def available(self, name):
+        """A mined resource still standing (its model shows; a used-up one shows its stump or rubble)."""
+        return any(c['name'] == 'Model' and c['active'] for c in self.objects[name].get('children', []))
+
     def named(self, prefix):
         """{name: (x, z)} of the active stage objects whose name starts with prefix."""
         return {n: (o['position'][0], o['position'][2]) for n, o in self.objects.items() if n.startswith(prefix) and o['active']}
