@@ -18,4 +18,7 @@ public static class SoundCue
 
     /// <summary>Plays a flat interface sound (its position does not matter).</summary>
     public static void Play(string aName) => Play(aName, Vector3.Zero);
+
+    /// <summary>Plays a world sound where the camera is, so it sounds at full level like an interface one.</summary>
+    public static void PlayNearListener(string aName) => Play(aName, Platform.Camera.Main?.Transform.Position ?? Vector3.Zero);
 }

@@ -34,6 +34,7 @@ public sealed class TravelerSystem : NodeSystem<TravelerNode>
                     if (aTraveler.rested) view.SetHappySprite();
                     else view.SetSadSprite();
                     view.Show();
+                    SoundCue.Play(aTraveler.rested ? EffectTemplates.HappySound : EffectTemplates.SadSound, aTraveler.Transform.Position);
                 }
                 else if (aTraveler.state == TravelerState.Waiting)
                 {

@@ -75,4 +75,14 @@ public class LevelEndPlaythroughTests : IClassFixture<LevelEndRun>
         Assert.InRange(reward, (int)(PlainReward * 1.5f), PlainReward * 3);
         Assert.Equal(0, Carried(next, "Coin"));
     }
+
+    [Theory]
+    [InlineData("debriefing", "Success", "Victory")]
+    [InlineData("next", "CoinChime")]
+    public void Missions_the_level_end_and_landing_coins_are_heard(string aStage, params string[] aSounds)
+    {
+        var played = _run.Stage(aStage).GetProperty("sounds").GetProperty("played");
+        foreach (var sound in aSounds)
+            Assert.True(played.TryGetProperty(sound, out var count) && count.GetInt32() > 0, $"no {sound} by '{aStage}': {played}");
+    }
 }

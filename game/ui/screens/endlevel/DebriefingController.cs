@@ -106,6 +106,7 @@ public sealed class DebriefingController : UIController<DebriefingView>, IExecut
 
     public override void Show()
     {
+        SoundCue.Play(EffectTemplates.VictorySound);
         _saveBox = SaveBoxLoader.Load(_saveBox);
         var interstitial = AdWrapper.Current != null ? AdWrapper.Interstitial : null;
         if (_saveBox.displayLevelIndex >= RemoteConfig.GetConfigAsInt(ConfigId.InterFromLvl)

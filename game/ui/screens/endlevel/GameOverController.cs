@@ -43,6 +43,7 @@ public sealed class GameOverController : UIController<GameOverView>
     public override void Show()
     {
         if (_view == null) return;
+        SoundCue.PlayNearListener(EffectTemplates.SadSound);
         _wasRewarded = false;
         SetHandlers(true);
         _saveBox = SaveBoxLoader.Load(_saveBox);

@@ -228,6 +228,7 @@ public class MissionController : UIController<MissionView>, IInitializeSystem, I
         A.Verbose("Mission `" + aMission.missionId + "` is completed!", Tag);
         LevelServiceOrNull()?.RemoveNavigationPoint(NavigationPointType.Simple);
         _view?.Complete();
+        SoundCue.Play(EffectTemplates.SuccessSound);
         StatsWrapper.Track(TrackId.Mission, "name", aMission.name);
 
         var coins = Menu.Find<FlyingCoinsController>();

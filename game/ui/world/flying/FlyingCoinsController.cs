@@ -171,6 +171,7 @@ public sealed class FlyingCoinsController : UIController<FlyingCoinsView>, IExec
             coin.Free();
             OrvEngine.RemoveEntity(coin.SceneObject, false);
             EventCoinCollect?.Invoke();
+            SoundCue.Play(EffectTemplates.CoinSound);
             spawnCount--;
             Landed(coin.BatchId);
         }
