@@ -45,8 +45,8 @@ public sealed class Game : OrvAbstractBootstrapper
     [Inject] public LevelManager? LevelManager { get; set; }
 
     /// <summary>
-    /// Preset index of the level to start with instead of the saved one (the app's --level, benchmarks);
-    /// null plays on from the save.
+    /// Preset index of the level to start with instead of the saved one (the app's --level, benchmarks); it
+    /// is saved as the level being played. Null plays on from the save.
     /// </summary>
     public static int? StartLevelIndex;
 
@@ -183,7 +183,17 @@ public sealed class Game : OrvAbstractBootstrapper
             World.Current.ReportFailure("there is no level " + (chosen.Value + 1) + " to start with; the preset has " + levels.TotalLevels);
             chosen = null;
         }
-        if (chosen.HasValue) levels.LoadLevel(chosen.Value);
+        if (chosen.HasValue)
+        {
+            // The chosen level becomes the one being played, so winning it leads on to the level after it.
+            if (box.levelIndex != chosen.Value)
+            {
+                box.levelIndex = chosen.Value;
+                box.displayLevelIndex = chosen.Value + 1;
+                SaveBoxLoader.Write(box);
+            }
+            levels.LoadLevel(chosen.Value);
+        }
         else if (!PresetLevelsProgress.PlaysRandom(index, levels.TotalLevels)) levels.LoadLevel(index);
         else levels.LoadRandom();
         PublisherSdk.ReportGameplayStarted();
