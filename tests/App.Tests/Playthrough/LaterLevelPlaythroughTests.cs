@@ -19,6 +19,7 @@ public class LaterLevelPlaythroughTests : IClassFixture<LaterLevelRuns>
 
     public static TheoryData<int, string, int> Levels() => new()
     {
+        { 3, "FoodCourt", 2 },
         { 4, "GuestHouse2", 1 },
     };
 

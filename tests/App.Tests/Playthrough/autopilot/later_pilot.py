@@ -20,6 +20,7 @@ import tempfile
 
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 import pilot  # noqa: E402
+import grid as walking_grid  # noqa: E402
 from grid import Grid  # noqa: E402
 from walks import path_length, moves, approach  # noqa: E402
 
@@ -55,6 +56,21 @@ LEVELS = {
         'plan': [('sand', 24), ('gather', {'Wood': 17, 'Stone': 8}), ('fountain',), ('upgrade', 1),
                  ('site', 'GuestHouse2', (25.0, 7.2))],
     },
+    5: {
+        'field': lambda cx, cz: cx > -12 and cz <= -7,
+        'limit': 31,   # the statue stands further out than the other levels reach
+        'solid': [('circle', -3.2, 0.5, 0.6), ('circle', 3.2, 0.5, 0.6),   # the columns by the start
+                  ('circle', 20, 14, 0.8), ('circle', 27, 10, 0.8), ('circle', -17, 21, 0.8), ('circle', 17, 21, 0.8)],  # the tanks
+        'zones': {'MarketStall': box(-10, -7, 3.2, 3.2), 'Well': box(11, -6, 2.5, 2.5), 'SmallHouse': box(-12, 0, 3.7, 3.7),
+                  'PalmGarden': box(5, 16, 3.2, 3.2), 'Farm': box(-14, 10, 3.2, 2.9), 'Bakery': box(-11, 19, 3.4, 2.9),
+                  'FoodStorage': box(14, 1, 2.7, 2.7), 'FoodCourt': box(13, 10, 2.7, 2.7), 'WoodcutterHut': box(-20, 24, 2.8, 2.6),
+                  'StonecutterHut': box(20, 24, 2.8, 2.6), 'GuestHouse': box(30, 17, 3.2, 2.9), 'Statue': box(0, 30, 3.0, 3.0),
+                  'Tower': box(30, -8, 3.0, 3.0)},
+        'green': 'Fountain',
+        'plan': [('sand', 24), ('fountain',), ('water',), ('deliver',),
+                 ('gather', {'Wood': 5, 'Stone': 0}), ('upgrade', 1),
+                 ('sand', 20), ('gather', {'Wood': 20, 'Stone': 48}), ('upgrade', 2), ('site', 'Statue', (0.0, 28.0))],
+    },
 }
 
 
@@ -62,6 +78,7 @@ class Pilot:
     def __init__(self, level):
         self.level = level
         self.cfg = LEVELS[level]
+        walking_grid.LIMIT = self.cfg.get('limit', walking_grid.LIMIT)
         self.step = 0
         self.used_up = {}   # name -> the round until which it is left alone
         self.rounds = 0
