@@ -49,8 +49,9 @@ public class SecondLevelPlaythroughTests : IClassFixture<SecondLevelRun>
         int goodsBefore = Carried(shop, "Wood") + Carried(shop, "Stone");
         int goodsAfter = Carried(sold, "Wood") + Carried(sold, "Stone");
         Assert.True(goodsBefore - goodsAfter >= 10, $"sold {goodsBefore - goodsAfter} units");
-        // Every ten units delivered drop two coins, and the player has picked them up.
-        Assert.Equal((goodsBefore - goodsAfter) / 10 * 2, Carried(sold, "Coin"));
+        // Every ten units delivered drop two coins, and the player has picked them up; the rest came from missions.
+        int rewarded = sold.GetProperty("missions").GetProperty("rewarded").GetInt32();
+        Assert.Equal((goodsBefore - goodsAfter) / 10 * 2, Carried(sold, "Coin") - rewarded);
         var stall = Find(sold, "storages", "ShopStorage");
         Assert.True(stall.GetProperty("active").GetBoolean());
         Assert.True(Held(stall.GetProperty("stock"), "Wood") + Held(stall.GetProperty("stock"), "Stone") < 10);
