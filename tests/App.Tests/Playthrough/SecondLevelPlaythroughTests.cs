@@ -56,6 +56,9 @@ public class SecondLevelPlaythroughTests : IClassFixture<SecondLevelRun>
         Assert.True(stall.GetProperty("active").GetBoolean());
         Assert.True(Held(stall.GetProperty("stock"), "Wood") + Held(stall.GetProperty("stock"), "Stone") < 10);
         Assert.True(_run.TimeAt("sold") - _run.TimeAt("shop") < 60f, "the first coins come within a minute of building the stall");
+        // The level's own chain: the grove's wood and stone, then the stall, and selling comes next.
+        var missions = _run.Stage("ripe").GetProperty("missions");
+        Assert.Equal(("2/Level_2", 3, "SellResources"), (missions.GetProperty("level").GetString(), missions.GetProperty("current").GetInt32(), missions.GetProperty("mission").GetString()));
     }
 
     [Fact]

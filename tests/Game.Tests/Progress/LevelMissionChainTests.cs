@@ -110,4 +110,34 @@ public class LevelMissionChainTests
             first.Select(m => m.missionId.ToString()));
         Assert.All(first, m => Assert.Equal("Coin", m.rewardResource?.ID));
     }
+
+    [Fact]
+    public void Goods_delivered_to_the_built_stall_count_for_the_selling_mission_until_it_completes()
+    {
+        var store = new MemoryPreferenceStore();
+        Prefs.Store = store;
+        var box = SaveBoxLoader.Load();
+        (box.levelIndex, box.displayLevelIndex, box.currentMission, box.previousMission, box.missionLevel) = (1, 2, 3, 2, "2/Level_2");
+        SaveBoxLoader.Write(box);
+        const string Stall = "Level_2/Stage/MarketStall";
+        Prefs.SetString("Constucion_" + Stall, "{\"constuctionID\":\"" + Stall + "\",\"isReady\":true}");
+
+        using var session = new PlaySession(store);
+        session.ToLobby();
+        var missions = session.Get<MissionController>();
+        Assert.Equal(MissionId.SellResources, missions.CurrentMission!.missionId);
+        var stall = session.Shell.World.GetScene("Level_2")!.Roots
+            .SelectMany(r => r.GetComponentsInChildren<StoreCapability>(true)).Single();
+        var wood = session.Resource("Wood");
+        float deliveries = missions.CurrentMission.goal;
+
+        for (int i = 0; i < deliveries; i++)
+        {
+            Assert.Equal(3, missions.CurrentMissionIndex);
+            stall.storeInventory!.Add(wood, 5, true);
+            session.Run(0.3f);
+        }
+
+        Assert.Equal((-1, 3), (missions.CurrentMissionIndex, missions.PreviousMissionIndex));
+    }
 }
