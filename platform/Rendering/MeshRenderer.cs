@@ -19,7 +19,7 @@ public class MeshRenderer : Component
     /// <summary>Blend-shape weights (0..100, as blend shapes take them); see <see cref="BlendShapeMorph"/>.</summary>
     public float[] BlendWeights = Array.Empty<float>();
 
-    [NotCopied] MaterialPropertyBlock? _properties;
+    MaterialPropertyBlock? _properties;
 
     /// <summary>The renderer's own shader values, or null when none were set.</summary>
     public MaterialPropertyBlock? Properties => _properties;

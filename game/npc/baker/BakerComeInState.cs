@@ -10,8 +10,8 @@ public sealed class BakerComeInState : WorkerState
 
     public SimpleStateID nextState = SimpleStateID.ComeOut;
 
-    [NotCopied] int _phase;
-    [NotCopied] float _timer;
+    int _phase;
+    float _timer;
 
     public override void OnEnter()
     {

@@ -8,8 +8,8 @@ public sealed class FarmerComeInState : FarmerState
     public SimpleStateID nextState = SimpleStateID.ComeOut;
     public float waitTime = 3f;
 
-    [NotCopied] int _phase;
-    [NotCopied] float _timer;
+    int _phase;
+    float _timer;
 
     public override void OnEnter()
     {

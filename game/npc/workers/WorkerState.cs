@@ -20,8 +20,8 @@ public abstract class WorkerState : SimpleState
     public CharacterComponent? character;
     public CharacterLookAtComponent? lookAt;
 
-    [NotCopied] protected SimpleFSM? machine;
-    [NotCopied] protected float delay;
+    protected SimpleFSM? machine;
+    protected float delay;
 
     public override void OnCreate(SimpleFSM stateMachine) => machine = stateMachine;
 
