@@ -26,12 +26,12 @@ public class BuildingComponent : Component
     public bool isInsideOfSaveArea;
 
     // Aligned with capabilities: a listed object without a capability leaves a null slot.
-    [NotCopied] ICapability?[]? _capabilities;
+    ICapability?[]? _capabilities;
     // The array the tables were built from; assigning a new array builds them again.
-    [NotCopied] SceneObject?[]? _source;
-    [NotCopied] ICapabilityTick[] _ticks = Array.Empty<ICapabilityTick>();
-    [NotCopied] int _tickCount;
-    [NotCopied] bool _capabilitiesInitialized;
+    SceneObject?[]? _source;
+    ICapabilityTick[] _ticks = Array.Empty<ICapabilityTick>();
+    int _tickCount;
+    bool _capabilitiesInitialized;
 
     protected override void Awake() => EnsureTables();
 

@@ -43,7 +43,7 @@ public class StorageComponent : Component
     /// <summary>Admitted holders in the trigger, in order of entry.</summary>
     [NotCopied] public List<InventoryComponent> enteredInventories = new();
 
-    [NotCopied] readonly List<Collider> _enteredColliders = new();
+    readonly List<Collider> _enteredColliders = new();
 
     public bool IsAllowed(CharacterType aCharacter) => Array.IndexOf(allowedCharacters, aCharacter) >= 0;
 

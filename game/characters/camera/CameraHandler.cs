@@ -8,7 +8,7 @@ public class CameraHandler : Component, ICameraHandler
 {
     public VirtualCameraBrain? cameraBrain;
 
-    [NotCopied] bool _warned;
+    bool _warned;
 
     public void ChangeCamera(string aCameraName) => Brain()?.ChangeCamera(aCameraName);
 

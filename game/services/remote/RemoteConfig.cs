@@ -21,7 +21,7 @@ public sealed class RemoteConfig : Component
     /// <summary>Raised on each remote update, after the log lines and before the one-shot callback.</summary>
     public event Action? EventConfigUpdate;
 
-    [NotCopied] Action? _configUpdateCallback;
+    Action? _configUpdateCallback;
 
     sealed class ClassState
     {

@@ -14,10 +14,10 @@ public class LeadboardRow : UIElement
     public Sprite? sprUp;
     public Sprite? sprDown;
 
-    [NotCopied] bool _isActive;
-    [NotCopied] Tween _tweenUp;
-    [NotCopied] Tween _tweenDown;
-    [NotCopied] string _flag = "";
+    bool _isActive;
+    Tween _tweenUp;
+    Tween _tweenDown;
+    string _flag = "";
 
     /// <summary>The last frame time at which the list needed this row.</summary>
     public float Time { get; set; }

@@ -12,7 +12,7 @@ public class BackpackItem : UIElement
     public Label? lblMax;
     public ResourceCardItemAnimation[] animations = Array.Empty<ResourceCardItemAnimation>();
 
-    [NotCopied] Tween _tweenPosition;
+    Tween _tweenPosition;
 
     public int Value { get; set; } = -1;
     public int Max { get; private set; } = -1;

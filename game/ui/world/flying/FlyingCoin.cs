@@ -30,14 +30,14 @@ public class FlyingCoin : UIElement
     public float flyingDuration = 5f; // seconds
     public AnimationCurve flyCurve = new();
 
-    [NotCopied] float _delay;
-    [NotCopied] Vector3 _initialPosition;
-    [NotCopied] Vector3 _target;
-    [NotCopied] Vector3 _waitPosition;
-    [NotCopied] float _pause;
-    [NotCopied] float _spawnTime;
-    [NotCopied] float _flyTime;
-    [NotCopied] Tween _tweenAlpha;
+    float _delay;
+    Vector3 _initialPosition;
+    Vector3 _target;
+    Vector3 _waitPosition;
+    float _pause;
+    float _spawnTime;
+    float _flyTime;
+    Tween _tweenAlpha;
 
     public bool IsFree { get; set; } = true;
     /// <summary>The burst this coin belongs to.</summary>

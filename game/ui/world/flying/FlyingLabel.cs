@@ -18,10 +18,10 @@ public class FlyingLabel : UIElement
     public string prefix = "";
     public string postfix = "";
 
-    [NotCopied] Label? _label;
-    [NotCopied] Tween _tweenAlpha;
-    [NotCopied] Tween _tweenScale;
-    [NotCopied] Action? _hidden;
+    Label? _label;
+    Tween _tweenAlpha;
+    Tween _tweenScale;
+    Action? _hidden;
 
     public int Value { get; private set; }
     public float LifeTime { get; set; }

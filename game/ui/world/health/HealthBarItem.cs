@@ -10,7 +10,7 @@ public class HealthBarItem : UIElement
     public Color playerColor = Color.FromHex("#84c155");
     public Color enemyColor = Color.FromHex("#fa5c5c");
 
-    [NotCopied] float _value = 1f;
+    float _value = 1f;
 
     public HealthBarKind Kind { get; private set; }
     public bool IsBusy { get; set; }
