@@ -19,11 +19,11 @@ public class BuildingComponent : Component
     public Transform? innerPoint;
     /// <summary>Objects that each carry one capability component, in initialisation order.</summary>
     public SceneObject?[] capabilities = Array.Empty<SceneObject?>();
-    public bool isReady;
-    public bool isInitialized;
-    public bool isOutOfService;
-    public WorkerComponent? worker;
-    public bool isInsideOfSaveArea;
+    [NotCopied] public bool isReady;
+    [NotCopied] public bool isInitialized;
+    [NotCopied] public bool isOutOfService;
+    [NotCopied] public WorkerComponent? worker;
+    [NotCopied] public bool isInsideOfSaveArea;
 
     // Aligned with capabilities: a listed object without a capability leaves a null slot.
     ICapability?[]? _capabilities;

@@ -6,7 +6,7 @@ namespace Marrowin;
 /// <summary>The game's face of the camera brain.</summary>
 public class CameraHandler : Component, ICameraHandler
 {
-    public VirtualCameraBrain? cameraBrain;
+    [NotCopied] public VirtualCameraBrain? cameraBrain;
 
     bool _warned;
 

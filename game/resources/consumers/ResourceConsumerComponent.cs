@@ -21,7 +21,7 @@ public class ResourceConsumerComponent : Component
 
     public bool isActive = true;
     /// <summary>An owner (construction, a building system) has configured filter and destination.</summary>
-    public bool IsBusy { get; set; }
+    [field: NotCopied] public bool IsBusy { get; set; }
     /// <summary>What to take and how much in total.</summary>
     public ResourceFilter? filter;
     /// <summary>Seconds between payments.</summary>

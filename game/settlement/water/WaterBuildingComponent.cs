@@ -17,7 +17,7 @@ public class WaterBuildingComponent : Component
     public StatId levelUpStatId = StatId.LevelUpFountain;
     public WaterBuildingConfig? config;
     public ResourceObjectDescription? waterResource;
-    public int upgradeLevel;
+    [NotCopied] public int upgradeLevel;
     public SafeArea? safeArea;
     public ResourceConsumerComponent? waterConsumer;
     public ResourceConsumerComponent? upgradeConsumer;

@@ -18,7 +18,7 @@ public class StarButton : UIElement
     Tween _tweenAlpha;
     bool _isSelected;
 
-    public int Index { get; set; }
+    [field: NotCopied] public int Index { get; set; }
     public bool IsSelected => _isSelected;
 
     protected override void Awake()

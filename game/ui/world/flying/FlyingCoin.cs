@@ -39,9 +39,9 @@ public class FlyingCoin : UIElement
     float _flyTime;
     Tween _tweenAlpha;
 
-    public bool IsFree { get; set; } = true;
+    [field: NotCopied] public bool IsFree { get; set; } = true;
     /// <summary>The burst this coin belongs to.</summary>
-    public int BatchId { get; set; }
+    [field: NotCopied] public int BatchId { get; set; }
     public State CurrentState { get; private set; } = State.Finish;
     public State PrevState { get; private set; } = State.Finish;
 
