@@ -32,7 +32,39 @@ public sealed class Mesh : IAsset
 
     public Mesh(PrimitiveKind aKind = PrimitiveKind.Custom) { Kind = aKind; }
 
-    public void MarkDirty() => Version++;
+    public void MarkDirty()
+    {
+        Version++;
+        lock (_watcherLock)
+            for (var r = _firstWatcher; r != null; r = r._nextWatcher) r._boundsIndex?.MarkStale(r);
+    }
+
+    // Renderers drawing this mesh, told when it is rebuilt. Shared meshes are used by several worlds at once
+    // (tests run in parallel), hence the lock; it is taken when a renderer starts or stops using the mesh.
+    readonly object _watcherLock = new();
+    MeshRenderer? _firstWatcher;
+
+    internal void AddWatcher(MeshRenderer r)
+    {
+        lock (_watcherLock)
+        {
+            r._previousWatcher = null;
+            r._nextWatcher = _firstWatcher;
+            if (_firstWatcher != null) _firstWatcher._previousWatcher = r;
+            _firstWatcher = r;
+        }
+    }
+
+    internal void RemoveWatcher(MeshRenderer r)
+    {
+        lock (_watcherLock)
+        {
+            if (r._previousWatcher != null) r._previousWatcher._nextWatcher = r._nextWatcher;
+            else if (_firstWatcher == r) _firstWatcher = r._nextWatcher;
+            if (r._nextWatcher != null) r._nextWatcher._previousWatcher = r._previousWatcher;
+            r._previousWatcher = r._nextWatcher = null;
+        }
+    }
 
     /// <summary>Index of the blend shape with this name, or -1.</summary>
     public int GetBlendShapeIndex(string aName)

@@ -9,7 +9,20 @@ namespace Platform;
 /// </summary>
 public class MeshRenderer : Component
 {
-    public Mesh? Mesh;
+    /// <summary>Swapping the mesh takes effect on the next drawn frame.</summary>
+    public Mesh? Mesh
+    {
+        get => _mesh;
+        set
+        {
+            if (ReferenceEquals(_mesh, value)) return;
+            bool watching = _watched != null;
+            if (watching) WatchMesh(false);
+            _mesh = value;
+            if (watching || _boundsIndex != null) WatchMesh(true);
+            BoundsChanged();
+        }
+    }
     public Material? Material;
     /// <summary>Per-object colour that wins over the property block's and the material's.</summary>
     public Color? ColorOverride;
@@ -19,7 +32,16 @@ public class MeshRenderer : Component
     /// <summary>Blend-shape weights (0..100, as blend shapes take them); see <see cref="BlendShapeMorph"/>.</summary>
     public float[] BlendWeights = Array.Empty<float>();
 
-    [NotCopied] MaterialPropertyBlock? _properties;
+    [Copied] Mesh? _mesh;
+    MaterialPropertyBlock? _properties;
+
+    // Place in the world's bounds index (see RenderBoundsIndex), and in the list of renderers of a rebuildable mesh.
+    [NotCopied] internal RenderBoundsIndex? _boundsIndex;
+    [NotCopied] internal int _boundsSlot = -1;
+    [NotCopied] internal bool _boundsStale;
+    [NotCopied] internal Bounds _worldBounds;
+    [NotCopied] internal MeshRenderer? _previousWatcher, _nextWatcher;
+    [NotCopied] Mesh? _watched;
 
     /// <summary>The renderer's own shader values, or null when none were set.</summary>
     public MaterialPropertyBlock? Properties => _properties;
@@ -53,6 +75,25 @@ public class MeshRenderer : Component
         }
     }
 
+    /// <summary>Where the mesh's world bounds may have changed.</summary>
+    void BoundsChanged() => _boundsIndex?.MarkStale(this);
+
+    /// <summary>Joins (or leaves) the renderers told when the mesh is rebuilt; primitives never change shape.</summary>
+    internal void WatchMesh(bool aWatch)
+    {
+        if (aWatch)
+        {
+            if (_watched != null || _mesh == null || _mesh.Kind != PrimitiveKind.Custom) return;
+            _watched = _mesh;
+            _watched.AddWatcher(this);
+        }
+        else if (_watched != null)
+        {
+            _watched.RemoveWatcher(this);
+            _watched = null;
+        }
+    }
+
     protected internal override void OnEnable() => SceneObject.World?.GetOrAddModule<RenderWorld>().Add(this);
     protected internal override void OnDisable() => SceneObject.World?.GetModule<RenderWorld>()?.Remove(this);
 
@@ -61,6 +102,7 @@ public class MeshRenderer : Component
         if (aIndex < 0) return;
         if (aIndex >= BlendWeights.Length) Array.Resize(ref BlendWeights, aIndex + 1);
         BlendWeights[aIndex] = aWeight;
+        BoundsChanged();
     }
 
     public float GetBlendWeight(int aIndex) => aIndex >= 0 && aIndex < BlendWeights.Length ? BlendWeights[aIndex] : 0f;
@@ -68,6 +110,7 @@ public class MeshRenderer : Component
     /// <summary>Copies aBlock's values into this renderer; null clears them.</summary>
     public void SetPropertyBlock(MaterialPropertyBlock? aBlock)
     {
+        BoundsChanged();
         if (aBlock == null || aBlock.IsEmpty)
         {
             _properties?.Clear();

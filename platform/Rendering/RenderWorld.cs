@@ -8,6 +8,7 @@ public sealed class RenderWorld : WorldModule
     readonly List<MeshRenderer> _renderers = new();
     readonly List<Camera> _cameras = new();
     readonly List<IDrawable> _drawables = new();
+    readonly RenderBoundsIndex _bounds = new();
 
     /// <summary>Direction the sunlight travels (towards the ground).</summary>
     public Vector3 LightDirection = Vector3.Normalize(new Vector3(-0.35f, -1f, 0.45f));
@@ -34,8 +35,21 @@ public sealed class RenderWorld : WorldModule
     /// <summary>Other visuals (particles, world-space labels) that know how to describe themselves.</summary>
     public IReadOnlyList<IDrawable> Drawables => _drawables;
 
-    internal void Add(MeshRenderer r) => _renderers.Add(r);
-    internal void Remove(MeshRenderer r) => _renderers.Remove(r);
+    internal void Add(MeshRenderer r)
+    {
+        _renderers.Add(r);
+        _bounds.Add(r);
+    }
+
+    internal void Remove(MeshRenderer r)
+    {
+        _renderers.Remove(r);
+        _bounds.Remove(r);
+    }
+
+    /// <summary>Appends the enabled renderers with a mesh whose world bounds meet aRegion to aResult; its cost
+    /// follows the renderers in and near the region, not all of them.</summary>
+    public void RenderersIn(in Bounds aRegion, List<MeshRenderer> aResult) => _bounds.Query(aRegion, aResult);
     internal void Add(Camera c) => _cameras.Add(c);
     internal void Remove(Camera c) => _cameras.Remove(c);
     public void AddDrawable(IDrawable d) => _drawables.Add(d);

@@ -15,6 +15,8 @@ public sealed class Transform : Component
     internal readonly List<Transform> _children = new();
     // Registered colliders on this object and below it: a move is reported to physics only where there are some.
     internal int _collidersBelow;
+    // Enabled renderers on this object and below it: their indexed bounds follow a move.
+    internal int _renderersBelow;
 
     public Transform? Parent => _parent;
     public IReadOnlyList<Transform> Children => _children;
@@ -71,6 +73,13 @@ public sealed class Transform : Component
     void Moved()
     {
         if (_collidersBelow > 0) PhysicsWorld.OnTransformMoved(this);
+        if (_renderersBelow > 0) RenderBoundsIndex.OnTransformMoved(this);
+    }
+
+    /// <summary>Adds aDelta indexed renderers to the counts from aFrom up to the root.</summary>
+    internal static void CountRenderers(Transform? aFrom, int aDelta)
+    {
+        for (var t = aFrom; t != null; t = t._parent) t._renderersBelow += aDelta;
     }
 
     /// <summary>Adds aDelta registered colliders to the counts from aFrom up to the root.</summary>
@@ -161,8 +170,10 @@ public sealed class Transform : Component
         if (_parent != null) _parent._children.Remove(this);
         else oldScene?.RemoveRoot(owner);
         CountColliders(_parent, -_collidersBelow);
+        CountRenderers(_parent, -_renderersBelow);
         _parent = aParent;
         CountColliders(aParent, _collidersBelow);
+        CountRenderers(aParent, _renderersBelow);
         if (aParent != null) aParent._children.Add(this);
 
         if (aWorldPositionStays)
@@ -231,6 +242,7 @@ public sealed class Transform : Component
     {
         _parent = aParent;
         CountColliders(aParent, _collidersBelow);
+        CountRenderers(aParent, _renderersBelow);
         aParent._children.Add(this);
         Moved();
     }

@@ -33,6 +33,7 @@ public sealed class OccluderFadeSystem : ISystem, IExecuteSystem
 
     OrvNodeList<PlayerCharacterNode>? _players;
     readonly List<Faded> _faded = new(32);
+    readonly List<MeshRenderer> _nearSight = new(64);
 
     public void AddedToEngine() => _players = OrvEngine.GetNodes<PlayerCharacterNode>();
 
@@ -65,20 +66,26 @@ public sealed class OccluderFadeSystem : ISystem, IExecuteSystem
             _faded[i] = f;
         }
 
-        var renderers = render.Renderers;
-        for (int i = 0; i < renderers.Count; i++)
+        // Only renderers whose bounds reach the box around both sight lines can cover the player.
+        var low = feet + new Vector3(0f, LowSight, 0f);
+        var high = feet + new Vector3(0f, HighSight, 0f);
+        var region = new Bounds(Vector3.Min(eye, Vector3.Min(low, high)), Vector3.Max(eye, Vector3.Max(low, high)))
+            .Expanded(SightRadius);
+        _nearSight.Clear();
+        render.RenderersIn(region, _nearSight);
+        for (int i = 0; i < _nearSight.Count; i++)
         {
-            var r = renderers[i];
+            var r = _nearSight[i];
             var mesh = r.Mesh;
             if (mesh == null || r.Transform.IsChildOf(player)) continue;
             var (min, max) = RenderBounds.ToWorld(mesh.Bounds, r.DrawMatrix);
             if (max.Y < GroundHeight) continue;
             min -= new Vector3(SightRadius);
             max += new Vector3(SightRadius);
-            if (!SegmentHits(eye, feet + new Vector3(0f, LowSight, 0f), min, max)
-                && !SegmentHits(eye, feet + new Vector3(0f, HighSight, 0f), min, max)) continue;
+            if (!SegmentHits(eye, low, min, max) && !SegmentHits(eye, high, min, max)) continue;
             MarkCovering(r);
         }
+        _nearSight.Clear();
 
         float step = FadeSpeed * Time.deltaTime;
         for (int i = _faded.Count - 1; i >= 0; i--)

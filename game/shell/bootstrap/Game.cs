@@ -45,20 +45,20 @@ public sealed class Game : OrvAbstractBootstrapper
     [Inject] public LevelManager? LevelManager { get; set; }
 
     /// <summary>
-    /// Preset index of the level to start with instead of the saved one (the app's --level, benchmarks); it
-    /// is saved as the level being played. Null plays on from the save.
+    /// Preset index of the level to start with instead of the saved one (the app's --level, benchmarks);
+    /// null plays on from the save.
     /// </summary>
     public static int? StartLevelIndex;
 
     /// <summary>The notice shown when a level cannot be loaded.</summary>
     public const string LevelFailedNotice = "LEVEL COULD NOT LOAD";
-    [NotCopied] Action<string, string>? _levelFailedHandler;
+    Action<string, string>? _levelFailedHandler;
 
-    [NotCopied] OrvPoolLoaderSystem? _poolLoader;
-    [NotCopied] Menu? _menu;
-    [NotCopied] RemoteConfig? _remoteConfig;
-    [NotCopied] Action? _remoteConfigHandler;
-    [NotCopied] Action<float>? _criticalFpsHandler;
+    OrvPoolLoaderSystem? _poolLoader;
+    Menu? _menu;
+    RemoteConfig? _remoteConfig;
+    Action? _remoteConfigHandler;
+    Action<float>? _criticalFpsHandler;
 
     /// <summary>The pool loader while the pools are loading; null before and after.</summary>
     public OrvPoolLoaderSystem? PoolLoader => _poolLoader;
@@ -185,19 +185,23 @@ public sealed class Game : OrvAbstractBootstrapper
         }
         if (chosen.HasValue)
         {
-            // The chosen level becomes the one being played, so winning it leads on to the level after it.
-            if (box.levelIndex != chosen.Value)
-            {
-                box.levelIndex = chosen.Value;
-                box.displayLevelIndex = chosen.Value + 1;
-                SaveBoxLoader.Write(box);
-            }
+            FollowChosenLevel(box, chosen.Value);
             levels.LoadLevel(chosen.Value);
         }
         else if (!PresetLevelsProgress.PlaysRandom(index, levels.TotalLevels)) levels.LoadLevel(index);
         else levels.LoadRandom();
         PublisherSdk.ReportGameplayStarted();
         StatsWrapper.GameStarted();
+    }
+
+    // A level started by choice is the one played from now on: the lobby shows its number and winning it
+    // leads on to the level after it, not to the one after the save's.
+    static void FollowChosenLevel(SaveBox aBox, int aChosen)
+    {
+        if (aBox.levelIndex == aChosen) return;
+        aBox.levelIndex = aChosen;
+        aBox.displayLevelIndex = aChosen + 1;
+        SaveBoxLoader.Write(aBox);
     }
 
     void OnLevelLoaded()
