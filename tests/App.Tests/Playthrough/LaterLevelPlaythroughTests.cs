@@ -21,6 +21,7 @@ public class LaterLevelPlaythroughTests : IClassFixture<LaterLevelRuns>
     {
         { 3, "FoodCourt", 2 },
         { 4, "GuestHouse2", 1 },
+        { 5, "Statue", 2 },
     };
 
     public static TheoryData<int> LevelNumbers()

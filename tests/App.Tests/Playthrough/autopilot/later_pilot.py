@@ -69,7 +69,11 @@ LEVELS = {
         'green': 'Fountain',
         'plan': [('sand', 24), ('fountain',), ('water',), ('deliver',),
                  ('gather', {'Wood': 5, 'Stone': 0}), ('upgrade', 1),
-                 ('sand', 20), ('gather', {'Wood': 20, 'Stone': 48}), ('upgrade', 2), ('site', 'Statue', (0.0, 28.0))],
+                 # Half the stone, then water again so the green keeps the rocks awake, then the rest.
+                 ('sand', 20), ('gather', {'Wood': 20, 'Stone': 24}), ('water',), ('deliver',),
+                 # The statue first: its rocks grow back meanwhile for the second upgrade's stone.
+                 ('gather', {'Wood': 20, 'Stone': 40}), ('site', 'Statue', (0.0, 28.0)),
+                 ('gather', {'Wood': 0, 'Stone': 8}), ('upgrade', 2)],
     },
 }
 
