@@ -22,6 +22,7 @@ public sealed class OrvStatistic<TStat, TAward> where TStat : struct, Enum where
 
     readonly List<OrvStat<TStat>> _stats = new();
     readonly List<OrvAward<TStat, TAward>> _awards = new();
+    internal readonly OrvStatisticSavedForm<TStat, TAward> savedForm = new();
 
     public OrvStatistic(string aName = DefaultName) => name = aName ?? DefaultName;
 

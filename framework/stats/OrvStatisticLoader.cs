@@ -69,7 +69,13 @@ public static class OrvStatisticLoader<TStat, TAward> where TStat : struct, Enum
     {
         if (aSource is null) return false;
         var store = aStore ?? global::Platform.Prefs.Store;
-        store.SetString(aSource.name, Save(aSource).ToString());
+        // Records unchanged since the text in the store was written: the tree and its text are not rebuilt.
+        if (!aSource.savedForm.Matches(aSource, store))
+        {
+            string text = Save(aSource).ToString();
+            store.SetString(aSource.name, text);
+            aSource.savedForm.Remember(aSource, store, text);
+        }
         return store.Save();
     }
 

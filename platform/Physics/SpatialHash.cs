@@ -22,20 +22,29 @@ internal sealed class SpatialHash
 
     // Each bucket is a chain of entries; freed entries are kept for reuse, so moving around allocates nothing.
     readonly int[] _head = new int[BucketCount];
-    int[] _next = new int[256];
-    int[] _item = new int[256];
+    int[] _next;
+    int[] _item;
     int _entries;
     int _free = -1;
-    Placement[] _placement = new Placement[256];
+    Placement[] _placement;
     int[] _large = new int[16];
     int _largeCount;
-    int[] _itemMark = new int[256];
+    int[] _itemMark;
     int _queryStamp;
     int _itemLimit;
     float _cellSize = 2f;
     float _inv = 0.5f;
 
-    public SpatialHash() => Array.Fill(_head, -1);
+    /// <summary>Room for aCapacity items (and as many cell entries) before the arrays first grow.</summary>
+    public SpatialHash(int aCapacity = 256)
+    {
+        aCapacity = Math.Max(aCapacity, 16);
+        _next = new int[aCapacity];
+        _item = new int[aCapacity];
+        _placement = new Placement[aCapacity];
+        _itemMark = new int[aCapacity];
+        Array.Fill(_head, -1);
+    }
 
     public float CellSize => _cellSize;
 

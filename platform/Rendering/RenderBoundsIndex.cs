@@ -10,11 +10,13 @@ internal sealed class RenderBoundsIndex
 {
     /// <summary>Grid cell edge, metres.</summary>
     const float CellSize = 4f;
+    /// <summary>Renderers (and cell entries) room is made for at once, so a growing level seldom reallocates.</summary>
+    const int StartCapacity = 4096;
 
-    readonly SpatialHash _hash = new();
-    readonly List<MeshRenderer?> _slots = new();
-    readonly Stack<int> _freeSlots = new();
-    readonly List<MeshRenderer> _stale = new();
+    readonly SpatialHash _hash = new(StartCapacity);
+    readonly List<MeshRenderer?> _slots = new(StartCapacity);
+    readonly Stack<int> _freeSlots = new(StartCapacity / 4);
+    readonly List<MeshRenderer> _stale = new(StartCapacity / 4);
     int[] _found = new int[64];
 
     public RenderBoundsIndex() => _hash.Clear(CellSize);

@@ -36,6 +36,10 @@ public sealed class SaveLoadTerrainSystem : SaveLoadModelSystem<SaveLoadTerrainN
     {
         // The text a model of these columns would give, written straight from them.
         var matrix = aNode.Chunk.voxelRowMatrix;
+        string storeKey = _storeKeys.Of(aKey);
+        if (!_saved.TryGetValue(storeKey, out var saved)) _saved[storeKey] = saved = new SavedChunkColumns();
+        // Most chunks are not dug between two saves: comparing their columns is far cheaper than writing them.
+        if (saved.Matches(matrix, storeKey)) return;
         var writer = SaveModelText.SharedWriter();
         VoxelChunkModel.WriteStart(writer, aKey);
         for (int i = 0; i < matrix.Length; i++)
@@ -44,8 +48,10 @@ public sealed class SaveLoadTerrainSystem : SaveLoadModelSystem<SaveLoadTerrainN
             if (row != null) VoxelChunkModel.WriteRow(writer, row.chunkAddress.x, row.chunkAddress.y, row.health, row.voxels);
         }
         VoxelChunkModel.WriteEnd(writer);
-        SaveModelText.StoreWritten(_storeKeys.Of(aKey));
+        SaveModelText.StoreWritten(storeKey);
+        saved.Remember(matrix, storeKey);
     }
 
     readonly StoreKeyCache _storeKeys = new(StoreKey);
+    readonly Dictionary<string, SavedChunkColumns> _saved = new(StringComparer.Ordinal);
 }

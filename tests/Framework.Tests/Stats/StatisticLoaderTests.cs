@@ -145,6 +145,48 @@ public class StatisticLoaderTests
         Assert.False(store.HasKey("game_awards"));
     }
 
+    public static TheoryData<string> ChangesBetweenSaves => new()
+    {
+        "stat value", "stat kind", "stat added", "stat removed", "award earned", "award condition",
+        "key overwritten", "key deleted", "other store", "renamed",
+    };
+
+    [Theory]
+    [MemberData(nameof(ChangesBetweenSaves))]
+    public void A_save_after_any_change_stores_the_current_form(string aChange)
+    {
+        var store = new MemoryPreferenceStore();
+        var statistic = Sample();
+        Loader.SaveToPrefs(statistic, store);
+        switch (aChange)
+        {
+            case "stat value": statistic.GetStat(GameStat.Coins)!.value = 13f; break;
+            case "stat kind": statistic.GetStat(GameStat.Coins)!.kind = StatKind.Max; break;
+            case "stat added": statistic.AddStat(GameStat.Wood, StatKind.Add, 1f); break;
+            case "stat removed": statistic.RemoveStat(GameStat.Best); break;
+            case "award earned": statistic.GetAward(GameAward.Walker)!.isEarned = true; break;
+            case "award condition": statistic.GetAward(GameAward.Walker)!.condition = 3f; break;
+            case "key overwritten": store.SetString("game_awards", "{}"); break;
+            case "key deleted": store.DeleteKey("game_awards"); break;
+            case "other store": store = new MemoryPreferenceStore(); break;
+            case "renamed": statistic.name = "other_key"; break;
+        }
+
+        Assert.True(Loader.SaveToPrefs(statistic, store));
+
+        Assert.Equal(Loader.Save(statistic).ToString(), store.GetString(statistic.name));
+    }
+
+    [Fact]
+    public void Saving_unchanged_records_again_allocates_nothing_and_still_saves_the_store()
+    {
+        var store = new CountingStore();
+        var statistic = Sample();
+        TestSupport.NoAllocation.Assert(() => Loader.SaveToPrefs(statistic, store));
+        Assert.Equal(SampleText, store.GetString("game_awards"));
+        Assert.True(store.Saves > 100);
+    }
+
     sealed class CountingStore : MemoryPreferenceStore
     {
         public int Saves;

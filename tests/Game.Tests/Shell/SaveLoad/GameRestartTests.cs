@@ -95,4 +95,70 @@ public class GameRestartTests
         }
         finally { Prefs.Store = previousStore; }
     }
+    public static TheoryData<string> DigsBetweenSaves => new() { "a step of digging", "a column emptied", "health written directly" };
+
+    /// <summary>A chunk saved once, then dug again and saved again: the second save holds the new dig, even when
+    /// the game is then killed without the save on quitting.</summary>
+    [Theory]
+    [MemberData(nameof(DigsBetweenSaves))]
+    public void A_dig_after_a_save_is_in_the_next_save_of_the_same_chunk(string aDig)
+    {
+        var previousStore = Prefs.Store;
+        var store = new FreezableStore();
+        Prefs.Store = store;
+        try
+        {
+            int[] slots;
+            int health;
+            using (var first = new GameRun(5))
+            {
+                first.RunUntilLevelLoaded();
+                var chunk = first.Find<VoxelChunk>("SandChunk_0");
+                var early = chunk.GetRow(new IntPair(2, 2))!;
+                early.AddStep(1f, early.Transform.Position);
+                var saves = OrvEngine.Get<ServiceScenario>()!.Get<SaveLoadService>()!;
+                saves.SaveNow();
+                saves.SaveNow();
+
+                var later = chunk.GetRow(new IntPair(3, 3))!;
+                switch (aDig)
+                {
+                    case "a step of digging": later.AddStep(1f, later.Transform.Position); break;
+                    case "a column emptied": later.AddStep(10f, later.Transform.Position); break;
+                    case "health written directly": later.health -= 1; break;
+                }
+                slots = (int[])later.voxels.Clone();
+                health = later.health;
+                saves.SaveNow();
+                store.Frozen = true;
+            }
+
+            store.Frozen = false;
+            using var second = new GameRun(6);
+            second.RunUntilLevelLoaded();
+            second.Frames(2);
+            var again = second.Find<VoxelChunk>("SandChunk_0").GetRow(new IntPair(3, 3))!;
+            Assert.Equal(slots, again.voxels);
+            Assert.Equal(health, again.health);
+        }
+        finally { Prefs.Store = previousStore; }
+    }
+
+    /// <summary>Takes no more writes while frozen, as a killed game writes none.</summary>
+    sealed class FreezableStore : IPreferenceStore
+    {
+        readonly MemoryPreferenceStore _inner = new();
+        public bool Frozen;
+        public bool HasKey(string aKey) => _inner.HasKey(aKey);
+        public int GetInt(string aKey, int aDefault = 0) => _inner.GetInt(aKey, aDefault);
+        public float GetFloat(string aKey, float aDefault = 0f) => _inner.GetFloat(aKey, aDefault);
+        public string GetString(string aKey, string aDefault = "") => _inner.GetString(aKey, aDefault);
+        public void SetInt(string aKey, int aValue) { if (!Frozen) _inner.SetInt(aKey, aValue); }
+        public void SetFloat(string aKey, float aValue) { if (!Frozen) _inner.SetFloat(aKey, aValue); }
+        public void SetString(string aKey, string aValue) { if (!Frozen) _inner.SetString(aKey, aValue); }
+        public void DeleteKey(string aKey) { if (!Frozen) _inner.DeleteKey(aKey); }
+        public void DeleteAll() { if (!Frozen) _inner.DeleteAll(); }
+        public bool Save() => true;
+    }
 }
+

@@ -1,0 +1,54 @@
+using System.Collections.Generic;
+using Platform;
+
+namespace Orvane.Stats;
+
+/// <summary>
+/// What a statistic held when its text was last stored, and the text itself: a save of unchanged records into
+/// the same store, whose key still holds that very text, rebuilds nothing. Any difference (a record, the
+/// store, the key, a text put there by someone else) writes again.
+/// </summary>
+internal sealed class OrvStatisticSavedForm<TStat, TAward> where TStat : struct, Enum where TAward : struct, Enum
+{
+    IPreferenceStore? _store;
+    string? _name;
+    string? _text;
+    readonly List<(TStat id, float value, StatKind kind)> _stats = new();
+    readonly List<(TAward id, TStat stat, float condition, bool earned)> _awards = new();
+
+    public bool Matches(OrvStatistic<TStat, TAward> aSource, IPreferenceStore aStore)
+    {
+        if (_text == null || !ReferenceEquals(_store, aStore) || !string.Equals(_name, aSource.name, StringComparison.Ordinal)) return false;
+        var stats = aSource.Stats;
+        var awards = aSource.Awards;
+        if (stats.Count != _stats.Count || awards.Count != _awards.Count) return false;
+        var statIds = EqualityComparer<TStat>.Default;
+        for (int i = 0; i < stats.Count; i++)
+        {
+            var s = stats[i];
+            var (id, value, kind) = _stats[i];
+            if (!statIds.Equals(s.statId, id) || s.value != value || s.kind != kind) return false;
+        }
+        var awardIds = EqualityComparer<TAward>.Default;
+        for (int i = 0; i < awards.Count; i++)
+        {
+            var a = awards[i];
+            var (id, stat, condition, earned) = _awards[i];
+            if (!awardIds.Equals(a.awardId, id) || !statIds.Equals(a.statId, stat) || a.condition != condition || a.isEarned != earned)
+                return false;
+        }
+        return ReferenceEquals(aStore.GetString(aSource.name, ""), _text);
+    }
+
+    public void Remember(OrvStatistic<TStat, TAward> aSource, IPreferenceStore aStore, string aText)
+    {
+        _store = aStore;
+        _name = aSource.name;
+        _stats.Clear();
+        for (int i = 0; i < aSource.Stats.Count; i++) { var s = aSource.Stats[i]; _stats.Add((s.statId, s.value, s.kind)); }
+        _awards.Clear();
+        for (int i = 0; i < aSource.Awards.Count; i++) { var a = aSource.Awards[i]; _awards.Add((a.awardId, a.statId, a.condition, a.isEarned)); }
+        // Kept only when the store hands back the very text, so a store that copies never skips a write.
+        _text = ReferenceEquals(aStore.GetString(aSource.name, ""), aText) ? aText : null;
+    }
+}
