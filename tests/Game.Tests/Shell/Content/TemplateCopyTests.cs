@@ -289,4 +289,26 @@ public class TemplateCopyTests : IDisposable
 
         Assert.Empty(unmarked);
     }
+
+    // A mark that changes nothing teaches the habit the copy rule exists to end.
+    [Fact]
+    public void No_non_public_component_field_carries_a_NotCopied_mark_the_rule_makes_needless()
+    {
+        var needless = new List<string>();
+        foreach (var assembly in new[] { typeof(Component).Assembly, typeof(OrvEntity).Assembly, typeof(GameStartup).Assembly })
+            foreach (var type in assembly.GetTypes())
+                if (typeof(Component).IsAssignableFrom(type))
+                    foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                        if (field.IsDefined(typeof(NotCopiedAttribute)) && !IsPublicAutoProperty(field))
+                            needless.Add($"{type.Name}.{field.Name}");
+
+        Assert.Empty(needless);
+    }
+
+    static bool IsPublicAutoProperty(FieldInfo aField)
+    {
+        if (!aField.Name.StartsWith('<')) return false;
+        var property = aField.DeclaringType!.GetProperty(aField.Name[1..aField.Name.IndexOf('>')], BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly);
+        return property?.SetMethod?.IsPublic == true;
+    }
 }
