@@ -17,18 +17,17 @@ public class OrvEntity : Component
     public event EntityDelegate? EventAddedToEngine;
     public event EntityDelegate? EventRemovedFromEngine;
 
-    [NotCopied] Transform? _cachedTransform;
-    [NotCopied] bool _isInit;
+    Transform? _cachedTransform;
+    bool _isInit;
     // Add and Remove raise their own events; the platform's notices are ignored meanwhile.
-    [NotCopied] int _ownChange;
+    int _ownChange;
     // Neighbours in the engine's registration order.
-    [NotCopied] internal OrvEntity? _prevRegistered;
-    [NotCopied] internal OrvEntity? _nextRegistered;
+    internal OrvEntity? _prevRegistered;
+    internal OrvEntity? _nextRegistered;
 
     // This entity's node in each family, indexed by family id; null where it has none.
-    [NotCopied] OrvNode?[] _familyNodes = Array.Empty<OrvNode?>();
+    OrvNode?[] _familyNodes = Array.Empty<OrvNode?>();
 
-    [field: NotCopied]
     public bool IsAddedToEngine { get; private set; }
 
     static OrvEntity()

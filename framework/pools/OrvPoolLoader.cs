@@ -17,10 +17,10 @@ public sealed class OrvPoolLoader : Component
     public int countPerStep = 5;
     public bool loadOnStart;
 
-    [NotCopied] readonly PoolLoadCursor _cursor = new();
-    [NotCopied] bool _isStarted;
-    [NotCopied] bool _waitedFrame;
-    [NotCopied] int _startFrame;
+    readonly PoolLoadCursor _cursor = new();
+    bool _isStarted;
+    bool _waitedFrame;
+    int _startFrame;
 
     public bool IsLoading => _isStarted;
     public float Progress => _cursor.Progress;

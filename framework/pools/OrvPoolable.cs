@@ -13,12 +13,11 @@ public sealed class OrvPoolable : Component
     public event Action? EventExtractedFromPool;
     public event Action? EventPlacedToPool;
 
-    [NotCopied] Action? _extractedCallback;
-    [NotCopied] Action? _returnedCallback;
-    [NotCopied] bool _inPool;
+    Action? _extractedCallback;
+    Action? _returnedCallback;
+    bool _inPool;
 
     /// <summary>The container that made this object; cleared when the object is destroyed.</summary>
-    [field: NotCopied]
     public OrvPoolContainer? Pool { get; internal set; }
 
     /// <summary>True while the object waits in its pool.</summary>

@@ -8,7 +8,7 @@ public sealed class ResourceBaseWrapper : Component
     /// <summary>Where the game's catalogue is loaded from.</summary>
     public const string DefaultPath = "Resources/ResourceBase";
 
-    public ResourceBase? resourceBase;
+    [NotCopied] public ResourceBase? resourceBase;
 
     // A wrapper placed without a catalogue uses the game's own.
     protected override void Awake() => resourceBase ??= Resources.Load<ResourceBase>(DefaultPath);

@@ -24,16 +24,16 @@ public sealed class Animator : Component
     /// <summary>Every work clip event, after the receivers.</summary>
     public event Action<string>? EventClip;
 
-    [NotCopied] readonly Dictionary<int, bool> _bools = new();
-    [NotCopied] readonly Dictionary<int, float> _floats = new();
-    [NotCopied] float[] _layerWeights = CreateLayers();
-    [NotCopied] readonly ClipPlayback _work = new();
-    [NotCopied] MotionBone[] _bones = new MotionBone[BoneCount];
-    [NotCopied] bool _bound;
-    [NotCopied] int[] _movingHashes = Array.Empty<int>();
-    [NotCopied] int _speedHash, _workHash, _workSpeedHash, _sitHash;
-    [NotCopied] float _walkWeight, _workWeight, _sitWeight;
-    [NotCopied] float _walkPhase, _breathPhase, _workPhase;
+    readonly Dictionary<int, bool> _bools = new();
+    readonly Dictionary<int, float> _floats = new();
+    float[] _layerWeights = CreateLayers();
+    readonly ClipPlayback _work = new();
+    MotionBone[] _bones = new MotionBone[BoneCount];
+    bool _bound;
+    int[] _movingHashes = Array.Empty<int>();
+    int _speedHash, _workHash, _workSpeedHash, _sitHash;
+    float _walkWeight, _workWeight, _sitWeight;
+    float _walkPhase, _breathPhase, _workPhase;
 
     const int BodyBone = 0, HeadBone = 1, LegLBone = 2, LegRBone = 3, ArmLBone = 4, ToolArmBone = 5, ToolBone = 6, BoneCount = 7;
 

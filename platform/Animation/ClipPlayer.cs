@@ -20,8 +20,8 @@ public sealed class ClipPlayer : Component
     /// <summary>A clip that plays once reached its end (not raised by <see cref="Stop"/> or by replacing the clip).</summary>
     public event Action<AnimationClip>? EventFinished;
 
-    [NotCopied] readonly ClipPlayback _playback = new();
-    [NotCopied] Transform?[] _curveTargets = Array.Empty<Transform?>();
+    readonly ClipPlayback _playback = new();
+    Transform?[] _curveTargets = Array.Empty<Transform?>();
 
     public bool IsPlaying => _playback.IsPlaying;
     public AnimationClip? CurrentClip => _playback.IsPlaying ? _playback.Clip : null;

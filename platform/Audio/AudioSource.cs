@@ -29,7 +29,7 @@ public sealed class AudioSource : Component
     /// <summary>Mixer the source goes through; none means the world's master mixer.</summary>
     public AudioMixer? OutputMixer;
 
-    [NotCopied] internal int _mainVoice = -1;
+    internal int _mainVoice = -1;
 
     /// <summary>The main voice is sounding (one-shots not included).</summary>
     public bool IsPlaying => Module?.IsVoicePlaying(this, _mainVoice) ?? false;

@@ -29,11 +29,11 @@ public sealed class NavArea : Component
     /// <summary>Shortest time between automatic rebuilds, in seconds.</summary>
     public float RebuildInterval = 0.5f;
 
-    [NotCopied] NavGrid? _grid;
-    [NotCopied] int _builtVersion = int.MinValue;
-    [NotCopied] float _builtAt = float.NegativeInfinity;
-    [NotCopied] bool _dirty;
-    [NotCopied] int _buildCount;
+    NavGrid? _grid;
+    int _builtVersion = int.MinValue;
+    float _builtAt = float.NegativeInfinity;
+    bool _dirty;
+    int _buildCount;
 
     /// <summary>The grid, built now if it has never been.</summary>
     public NavGrid Grid => _grid ?? Build();

@@ -29,19 +29,19 @@ public sealed class NavMeshAgent : Component
     /// <summary>Room the agent keeps from other agents and from character controllers, in world units; 0 turns the push off.</summary>
     public float Radius = 0.35f;
 
-    [NotCopied] readonly NavMeshPath _path = new();
-    [NotCopied] readonly NavMeshPath _scratch = new();
-    [NotCopied] NavigationWorld? _nav;
-    [NotCopied] int _corner;
-    [NotCopied] bool _hasPath;
-    [NotCopied] bool _pending;
-    [NotCopied] bool _queued;
-    [NotCopied] bool _warnedNoArea;
-    [NotCopied] float _speed;
-    [NotCopied] float _remaining;
-    [NotCopied] Vector3 _destination;
-    [NotCopied] Vector3 _velocity;
-    [NotCopied] Vector3 _desiredVelocity;
+    readonly NavMeshPath _path = new();
+    readonly NavMeshPath _scratch = new();
+    NavigationWorld? _nav;
+    int _corner;
+    bool _hasPath;
+    bool _pending;
+    bool _queued;
+    bool _warnedNoArea;
+    float _speed;
+    float _remaining;
+    Vector3 _destination;
+    Vector3 _velocity;
+    Vector3 _desiredVelocity;
 
     /// <summary>Current motion in world units per second.</summary>
     public Vector3 Velocity => _velocity;

@@ -62,15 +62,15 @@ public sealed class ParticleEmitter : Component, IDrawable
     /// <summary>Raised once when a play has ended: emission over and every particle gone.</summary>
     public event Action<ParticleEmitter>? EventFinished;
 
-    [NotCopied] Particle[] _particles = Array.Empty<Particle>();
-    [NotCopied] int _count;
-    [NotCopied] float _time;
-    [NotCopied] float _rateAccumulator;
-    [NotCopied] bool _emitting;
-    [NotCopied] bool _playing;
-    [NotCopied] bool _atLoopStart;
-    [NotCopied] bool _finished;
-    [NotCopied] List<ParticleEmitter>? _children;
+    Particle[] _particles = Array.Empty<Particle>();
+    int _count;
+    float _time;
+    float _rateAccumulator;
+    bool _emitting;
+    bool _playing;
+    bool _atLoopStart;
+    bool _finished;
+    List<ParticleEmitter>? _children;
 
     public int ParticleCount => _count;
     public bool IsEmitting => _emitting;

@@ -19,7 +19,7 @@ public sealed class CharacterController : Collider
 
     [Copied] float _radius = 0.5f;
     [Copied] float _height = 2f;
-    [NotCopied] bool _warnedInactive;
+    bool _warnedInactive;
 
     public CharacterController() => Center = new Vector3(0f, 1f, 0f);
 
@@ -40,12 +40,12 @@ public sealed class CharacterController : Collider
     public float SkinWidth { get; set; }
 
     /// <summary>Touching ground (the ground plane or an upward-facing surface) at the end of the last move.</summary>
-    [field: NotCopied] public bool IsGrounded { get; private set; }
+    public bool IsGrounded { get; private set; }
 
     /// <summary>Distance actually moved by the last <see cref="Move"/> divided by the frame (or step) time.</summary>
-    [field: NotCopied] public Vector3 Velocity { get; private set; }
+    public Vector3 Velocity { get; private set; }
 
-    [field: NotCopied] public CollisionFlags CollisionFlags { get; private set; }
+    public CollisionFlags CollisionFlags { get; private set; }
 
     /// <summary>
     /// Moves by aMotion (world units), sliding along solid colliders and staying on the ground.

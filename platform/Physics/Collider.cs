@@ -11,13 +11,13 @@ namespace Platform;
 /// </summary>
 public abstract class Collider : Component
 {
-    [NotCopied] internal PhysicsWorld? _physics;
-    [NotCopied] internal int _index = -1;
-    [NotCopied] internal int _uid;
-    [NotCopied] internal WorldShape _shape;
-    [NotCopied] internal int _queryMark;
+    internal PhysicsWorld? _physics;
+    internal int _index = -1;
+    internal int _uid;
+    internal WorldShape _shape;
+    internal int _queryMark;
     // Waiting to be re-read; re-read since the last trigger pass.
-    [NotCopied] internal bool _stale, _moved;
+    internal bool _stale, _moved;
     [Copied] bool _isTrigger;
     [Copied] Vector3 _center;
 

@@ -3,8 +3,8 @@ namespace Platform;
 /// <summary>Placed in a level, sets the height character controllers stand on to its object's y while enabled.</summary>
 public sealed class GroundPlane : Component
 {
-    [NotCopied] float _previous;
-    [NotCopied] PhysicsWorld? _physics;
+    float _previous;
+    PhysicsWorld? _physics;
 
     protected internal override void OnEnable()
     {

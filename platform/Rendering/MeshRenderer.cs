@@ -33,7 +33,7 @@ public class MeshRenderer : Component
     public float[] BlendWeights = Array.Empty<float>();
 
     [Copied] Mesh? _mesh;
-    [NotCopied] MaterialPropertyBlock? _properties;
+    MaterialPropertyBlock? _properties;
 
     // Place in the world's bounds index (see RenderBoundsIndex), and in the list of renderers of a rebuildable mesh.
     [NotCopied] internal RenderBoundsIndex? _boundsIndex;

@@ -15,13 +15,13 @@ public class Button : Component, IPointerHover, IPointerPress, IPointerClick
     public float Duration = 0.12f;
     bool _isEnabled = true;
 
-    [NotCopied] Widget? _target;
-    [NotCopied] Color _baseColor;
-    [NotCopied] Color _from;
-    [NotCopied] Color _to;
-    [NotCopied] float _time = -1f;
-    [NotCopied] bool _hovered;
-    [NotCopied] bool _pressed;
+    Widget? _target;
+    Color _baseColor;
+    Color _from;
+    Color _to;
+    float _time = -1f;
+    bool _hovered;
+    bool _pressed;
 
     public event Action? EventClick;
 

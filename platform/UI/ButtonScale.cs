@@ -10,11 +10,11 @@ public class ButtonScale : Component, IPointerHover, IPointerPress
     public Vector3 PressedScale = new(0.95f, 0.95f, 0.95f);
     public float Duration = 0.15f;
 
-    [NotCopied] Vector3 _base;
-    [NotCopied] bool _hasBase;
-    [NotCopied] bool _hovered;
-    [NotCopied] bool _pressed;
-    [NotCopied] bool _moving;
+    Vector3 _base;
+    bool _hasBase;
+    bool _hovered;
+    bool _pressed;
+    bool _moving;
 
     public void OnHover(bool aOver)
     {

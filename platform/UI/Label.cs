@@ -23,11 +23,11 @@ public class Label : Widget
     [Copied] Color _effectColor = Color.Black;
     [Copied] Vector2 _effectDistance = new(2f, 2f);
 
-    [NotCopied] List<MarkupGlyph>? _chars;
-    [NotCopied] TextLayout? _layout;
-    [NotCopied] bool _charsValid;
-    [NotCopied] bool _layoutValid;
-    [NotCopied] bool _laying;
+    List<MarkupGlyph>? _chars;
+    TextLayout? _layout;
+    bool _charsValid;
+    bool _layoutValid;
+    bool _laying;
 
     /// <summary>The text with its markup; null reads as empty. Setting the same text again does nothing.</summary>
     public string Text

@@ -18,10 +18,10 @@ public class Sprite : Widget
     [Copied] float _outlineWidth;
     [Copied] Color _outlineColor = Color.Black;
 
-    [NotCopied] int _resolvedVersion = -1;
-    [NotCopied] string? _resolvedName;
-    [NotCopied] bool _resolvedFound;
-    [NotCopied] SpriteDefinition _resolved;
+    int _resolvedVersion = -1;
+    string? _resolvedName;
+    bool _resolvedFound;
+    SpriteDefinition _resolved;
 
     /// <summary>Name of a registered look; empty for none. Setting it never fails (unknown names are reported once).</summary>
     public string SpriteName

@@ -19,19 +19,19 @@ public class BuildingComponent : Component
     public Transform? innerPoint;
     /// <summary>Objects that each carry one capability component, in initialisation order.</summary>
     public SceneObject?[] capabilities = Array.Empty<SceneObject?>();
-    public bool isReady;
-    public bool isInitialized;
-    public bool isOutOfService;
-    public WorkerComponent? worker;
-    public bool isInsideOfSaveArea;
+    [NotCopied] public bool isReady;
+    [NotCopied] public bool isInitialized;
+    [NotCopied] public bool isOutOfService;
+    [NotCopied] public WorkerComponent? worker;
+    [NotCopied] public bool isInsideOfSaveArea;
 
     // Aligned with capabilities: a listed object without a capability leaves a null slot.
-    [NotCopied] ICapability?[]? _capabilities;
+    ICapability?[]? _capabilities;
     // The array the tables were built from; assigning a new array builds them again.
-    [NotCopied] SceneObject?[]? _source;
-    [NotCopied] ICapabilityTick[] _ticks = Array.Empty<ICapabilityTick>();
-    [NotCopied] int _tickCount;
-    [NotCopied] bool _capabilitiesInitialized;
+    SceneObject?[]? _source;
+    ICapabilityTick[] _ticks = Array.Empty<ICapabilityTick>();
+    int _tickCount;
+    bool _capabilitiesInitialized;
 
     protected override void Awake() => EnsureTables();
 

@@ -18,8 +18,8 @@ public sealed class ClearFootprintCapability : Component, ICapability, ICapabili
     /// <summary>The finished building's solid.</summary>
     public BoxCollider? solid;
 
-    [NotCopied] readonly List<Collider> _found = new(4);
-    [NotCopied] bool _clearing;
+    readonly List<Collider> _found = new(4);
+    bool _clearing;
 
     /// <summary>Characters are still being moved out; the solid is off meanwhile.</summary>
     public bool IsClearing => _clearing;

@@ -8,7 +8,7 @@ public class SwapCollidersCapability : Component, ICapability
     public SceneObject?[] turnOffObjects = Array.Empty<SceneObject?>();
     public SceneObject?[] turnOnObjects = Array.Empty<SceneObject?>();
 
-    [NotCopied] bool _swapped;
+    bool _swapped;
 
     // A building restored as complete may initialise before this component starts; the swap then stands.
     protected override void Start()

@@ -8,8 +8,8 @@ public class UpgradeConsumerEnabler : Component, ICapability
     public UpgradeCardView? upgradeCardView;
     public ResourceConsumerComponent? upgradeConsumer;
 
-    [NotCopied] Action<Collider>? _onEnter;
-    [NotCopied] Action<Collider>? _onExit;
+    Action<Collider>? _onEnter;
+    Action<Collider>? _onExit;
 
     public void Initialize(BuildingComponent aBuilding)
     {

@@ -31,7 +31,7 @@ public class ConstructionComponent : Component
     /// <summary>Where the completion effect plays.</summary>
     public Transform? centerPoint;
     [NotCopied] public bool hasWorkArea;
-    public bool workAreadVisible = true;
+    [NotCopied] public bool workAreadVisible = true;
     /// <summary>Uniform scale of a block while it grows in, over 0..1; linear when missing.</summary>
     public AnimationCurve? blockScaleCurve;
     /// <summary>Seconds a block takes to grow in.</summary>
@@ -40,9 +40,9 @@ public class ConstructionComponent : Component
     public SceneObject?[] blocks = Array.Empty<SceneObject?>();
     [NotCopied] public List<ConstructRequest> requests = new();
     /// <summary>Blocks built so far, which is the index of the next block.</summary>
-    public int currentIndex;
-    public bool isInitialized;
-    public bool isReady;
+    [NotCopied] public int currentIndex;
+    [NotCopied] public bool isInitialized;
+    [NotCopied] public bool isReady;
 
     /// <summary>How many safe areas the site lies in.</summary>
     public int Contacts => contactable != null ? contactable.contactsCount : 0;

@@ -12,9 +12,9 @@ public sealed class AmbientSound : Component
     public float windVolume = 0.22f;
     public float tuneVolume = 0.14f;
 
-    [NotCopied] AudioSource? _wind;
-    [NotCopied] AudioSource? _tune;
-    [NotCopied] Action<Button>? _clickHandler;
+    AudioSource? _wind;
+    AudioSource? _tune;
+    Action<Button>? _clickHandler;
 
     protected override void Start()
     {

@@ -10,9 +10,9 @@ public sealed class InstantEffect : Component
 {
     const float MinDirectionLength = 0.00001f;
 
-    [NotCopied] Transform? _transform;
-    [NotCopied] ParticleEmitter? _particles;
-    [NotCopied] PooledEntityLink? _link;
+    Transform? _transform;
+    ParticleEmitter? _particles;
+    PooledEntityLink? _link;
 
     [NotCopied] public bool IsStopped;
     [NotCopied] public bool IsPlaying;

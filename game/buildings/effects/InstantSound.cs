@@ -16,16 +16,16 @@ public sealed class InstantSound : Component
     public float pitchRandomness;
     public AudioClip?[] sounds = Array.Empty<AudioClip?>();
 
-    [NotCopied] Transform? _transform;
-    [NotCopied] PooledEntityLink? _link;
-    [NotCopied] AudioSource? _source;
-    [NotCopied] float _basePitch = 1f;
-    [NotCopied] float _pitchScale = 1f;
-    [NotCopied] int _soundIndex;
-    [NotCopied] bool _isPlaying;
+    Transform? _transform;
+    PooledEntityLink? _link;
+    AudioSource? _source;
+    float _basePitch = 1f;
+    float _pitchScale = 1f;
+    int _soundIndex;
+    bool _isPlaying;
     // Cosmetic variation has its own sequence, so playing sounds never shifts the world's seeded randomness
     // (drops, regrowth) and a scripted run plays out the same with or without them.
-    [NotCopied] uint _variation = 2463534242u;
+    uint _variation = 2463534242u;
 
     /// <summary>Seconds left to play.</summary>
     [NotCopied] public float Duration;

@@ -14,12 +14,12 @@ public class ProductionBuildingIconActivator : Component, ICapability, ICapabili
     public Vector3 offset;
     public Recepie? targetRecepie;
 
-    [NotCopied] bool _complete;
-    [NotCopied] BuildingSerivice? _buildingService;
-    [NotCopied] InformationController? _information;
-    [NotCopied] int _viewIndex = -1;
-    [NotCopied] bool _active;
-    [NotCopied] BuildingComponent? _target;
+    bool _complete;
+    BuildingSerivice? _buildingService;
+    InformationController? _information;
+    int _viewIndex = -1;
+    bool _active;
+    BuildingComponent? _target;
 
     public bool IsShown => _complete;
 

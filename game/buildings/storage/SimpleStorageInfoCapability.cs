@@ -16,15 +16,15 @@ public class SimpleStorageInfoCapability : Component, ICapability, ICapabilityTi
     public string iconSpriteName = "";
     public int maxValue = 10;
 
-    [NotCopied] int _viewIndex = -1;
-    [NotCopied] bool _playerIn;
-    [NotCopied] bool _playerOut;
-    [NotCopied] bool _visible;
-    [NotCopied] bool _hiding;
-    [NotCopied] float _hideDelay;
-    [NotCopied] BuildingComponent? _building;
-    [NotCopied] Action<Collider>? _onEnter;
-    [NotCopied] Action<Collider>? _onExit;
+    int _viewIndex = -1;
+    bool _playerIn;
+    bool _playerOut;
+    bool _visible;
+    bool _hiding;
+    float _hideDelay;
+    BuildingComponent? _building;
+    Action<Collider>? _onEnter;
+    Action<Collider>? _onExit;
 
     public bool IsVisible => _visible;
 

@@ -20,12 +20,12 @@ public class StorageArea : Component
     /// <summary>Listen to the consumer's enter and exit instead of the storage's.</summary>
     public bool useConsumerEvents;
 
-    [NotCopied] float _timer;
-    [NotCopied] bool _animating;
-    [NotCopied] Vector3 _target;
-    [NotCopied] Vector3 _startScale = Vector3.One;
-    [NotCopied] Action<Collider>? _onEnter;
-    [NotCopied] Action<Collider>? _onExit;
+    float _timer;
+    bool _animating;
+    Vector3 _target;
+    Vector3 _startScale = Vector3.One;
+    Action<Collider>? _onEnter;
+    Action<Collider>? _onExit;
 
     protected override void Awake()
     {

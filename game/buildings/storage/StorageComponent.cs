@@ -22,7 +22,7 @@ public class StorageComponent : Component
     public SceneObject? visual;
     /// <summary>Holders that may take from this storage.</summary>
     public CharacterType[] allowedCharacters = Array.Empty<CharacterType>();
-    public bool isActive = true;
+    [NotCopied] public bool isActive = true;
     /// <summary>Seconds between hand-outs.</summary>
     public float giveTime = DefaultGiveTime;
     /// <summary>Units of each resource handed to each receiver per hand-out.</summary>
@@ -43,7 +43,7 @@ public class StorageComponent : Component
     /// <summary>Admitted holders in the trigger, in order of entry.</summary>
     [NotCopied] public List<InventoryComponent> enteredInventories = new();
 
-    [NotCopied] readonly List<Collider> _enteredColliders = new();
+    readonly List<Collider> _enteredColliders = new();
 
     public bool IsAllowed(CharacterType aCharacter) => Array.IndexOf(allowedCharacters, aCharacter) >= 0;
 

@@ -14,10 +14,10 @@ public class CameraChangeArea : Component
 
     [Inject] public ICameraHandler? CameraHandler { get; set; }
 
-    [NotCopied] bool _isIn;
-    [NotCopied] bool _isOut;
-    [NotCopied] ConstructionComponent? _construction;
-    [NotCopied] bool _isFinished;
+    bool _isIn;
+    bool _isOut;
+    ConstructionComponent? _construction;
+    bool _isFinished;
 
     public bool IsIn => _isIn;
     public bool IsFinished => _isFinished;

@@ -6,9 +6,9 @@ namespace Marrowin;
 /// <summary>The game's face of the camera brain.</summary>
 public class CameraHandler : Component, ICameraHandler
 {
-    public VirtualCameraBrain? cameraBrain;
+    [NotCopied] public VirtualCameraBrain? cameraBrain;
 
-    [NotCopied] bool _warned;
+    bool _warned;
 
     public void ChangeCamera(string aCameraName) => Brain()?.ChangeCamera(aCameraName);
 

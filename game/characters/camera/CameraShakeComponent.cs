@@ -12,11 +12,11 @@ public class CameraShakeComponent : Component
     /// <summary>Offset changes per second while shaking.</summary>
     public float frequency = 25f;
 
-    [NotCopied] float _duration;
-    [NotCopied] float _time;
-    [NotCopied] float _strength;
-    [NotCopied] float _sinceChange;
-    [NotCopied] Vector3 _offset;
+    float _duration;
+    float _time;
+    float _strength;
+    float _sinceChange;
+    Vector3 _offset;
 
     public bool IsShaking => _time < _duration;
 

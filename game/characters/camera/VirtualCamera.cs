@@ -10,7 +10,7 @@ namespace Tarnlight;
 public class VirtualCamera : Component
 {
     /// <summary>What the camera follows; none keeps the camera where it is.</summary>
-    public Transform? target;
+    [NotCopied] public Transform? target;
     public Vector3 offset = new(0f, 12f, -9f);
     /// <summary>The offset is in the target's own axes (x right, y up, z forward).</summary>
     public bool useTargetDirection;

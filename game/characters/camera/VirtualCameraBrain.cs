@@ -24,7 +24,7 @@ public class VirtualCameraBrain : Component
 
     public const float MinZoom = 0.6f;  // closest: the camera at 60 % of its preset distance
     public const float MaxZoom = 1.5f;  // furthest: 150 %
-    [NotCopied] float _zoom = 1f;
+    float _zoom = 1f;
 
     /// <summary>The player's zoom: a factor on every preset's distance to its target, within [MinZoom, MaxZoom].</summary>
     public float Zoom
@@ -33,19 +33,19 @@ public class VirtualCameraBrain : Component
         set => _zoom = Math.Clamp(float.IsFinite(value) ? value : 1f, MinZoom, MaxZoom);
     }
 
-    [NotCopied] readonly List<VirtualCamera> _cameras = new();
-    [NotCopied] VirtualCamera? _activeCamera;
-    [NotCopied] VirtualCamera? _previousCamera;
-    [NotCopied] Transform? _cameraTransform;
-    [NotCopied] CameraShakeComponent? _shake;
-    [NotCopied] Vector3 _appliedShake;
-    [NotCopied] Vector3 _blendStartPosition;
-    [NotCopied] Quaternion _blendStartRotation = Quaternion.Identity;
-    [NotCopied] float _positionTimer, _positionValue = 1f;
-    [NotCopied] float _rotationTimer, _rotationValue = 1f;
-    [NotCopied] bool _isBlending, _isRotationBlending;
-    [NotCopied] Action? _onBlendComplete;
-    [NotCopied] bool _initialized;
+    readonly List<VirtualCamera> _cameras = new();
+    VirtualCamera? _activeCamera;
+    VirtualCamera? _previousCamera;
+    Transform? _cameraTransform;
+    CameraShakeComponent? _shake;
+    Vector3 _appliedShake;
+    Vector3 _blendStartPosition;
+    Quaternion _blendStartRotation = Quaternion.Identity;
+    float _positionTimer, _positionValue = 1f;
+    float _rotationTimer, _rotationValue = 1f;
+    bool _isBlending, _isRotationBlending;
+    Action? _onBlendComplete;
+    bool _initialized;
 
     public IReadOnlyList<VirtualCamera> Cameras => _cameras;
     public VirtualCamera? ActiveCamera => _activeCamera;

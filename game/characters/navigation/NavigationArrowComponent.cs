@@ -11,10 +11,10 @@ public class NavigationArrowComponent : Component
 {
     public NavigationArrow[] arrows = Array.Empty<NavigationArrow>();
 
-    public NavigationPointComponent? simpleTarget;
-    public bool hasSimpleTarget;
-    public NavigationPointComponent? warningTarget;
-    public bool hasWarningTarget;
+    [NotCopied] public NavigationPointComponent? simpleTarget;
+    [NotCopied] public bool hasSimpleTarget;
+    [NotCopied] public NavigationPointComponent? warningTarget;
+    [NotCopied] public bool hasWarningTarget;
 
     protected override void Start()
     {

@@ -10,8 +10,8 @@ public sealed class BakerComeInState : WorkerState
 
     public SimpleStateID nextState = SimpleStateID.ComeOut;
 
-    [NotCopied] int _phase;
-    [NotCopied] float _timer;
+    int _phase;
+    float _timer;
 
     public override void OnEnter()
     {
@@ -23,30 +23,12 @@ public sealed class BakerComeInState : WorkerState
 
     public override void OnTick()
     {
-        if (!DelayOver()) return;
-        switch (_phase)
-        {
-            case 0:
-                if (!Arrived) return;
-                OpenDoor();
-                _phase = 1;
-                return;
-            case 1:
-                _timer += Time.deltaTime;
-                Slide(_timer / SlideTime, true);
-                if (_timer <= SlideTime) return;
-                EndSlide();
-                _phase = 2;
-                _timer = 0f;
-                return;
-            default:
-                if (!HomeInService) return;
-                _timer += Time.deltaTime;
-                if (_timer < MinimalStay) return;
-                var bakery = Home?.GetComponent<ProductionBuildingComponent>();
-                if (bakery == null || !bakery.canWork) ChangeState(nextState);
-                return;
-        }
+        if (!DelayOver() || !WalkInThroughDoor(ref _phase, ref _timer)) return;
+        if (!HomeInService) return;
+        _timer += Time.deltaTime;
+        if (_timer < MinimalStay) return;
+        var bakery = Home?.GetComponent<ProductionBuildingComponent>();
+        if (bakery == null || !bakery.canWork) ChangeState(nextState);
     }
 
     public bool IsInside => _phase == 2;

@@ -8,7 +8,7 @@ public sealed class BakerComeOutState : WorkerState
     public SimpleStateID hungryState = SimpleStateID.Hungry;
     public SimpleStateID nextState = SimpleStateID.Working;
 
-    [NotCopied] float _timer;
+    float _timer;
 
     public override void OnEnter()
     {

@@ -16,11 +16,11 @@ public sealed class BakerInfoCapability : Component, ICapability, ICapabilityTic
     public Transform? anchor;
     public string iconSpriteName = "ico_bread_small";
 
-    [NotCopied] readonly WorldInfoIcon _panel = new();
-    [NotCopied] BuildingComponent? _building;
-    [NotCopied] bool _hiding;
-    [NotCopied] float _hideTimer;
-    [NotCopied] int _batches = 1;
+    readonly WorldInfoIcon _panel = new();
+    BuildingComponent? _building;
+    bool _hiding;
+    float _hideTimer;
+    int _batches = 1;
 
     public int Batches => _batches;
     public float Fill { get; private set; }

@@ -9,7 +9,7 @@ public sealed class BakerVfxCapabilit : Component, ICapability, ICapabilityTick
     public ProductionBuildingComponent? production;
     public BuildingComponent? building;
 
-    [NotCopied] bool _playing;
+    bool _playing;
 
     public bool IsPlaying => _playing;
 

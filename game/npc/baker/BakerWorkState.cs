@@ -16,10 +16,10 @@ public sealed class BakerWorkState : WorkerState
     /// <summary>The grain the baker fetches.</summary>
     public ResourceObjectDescription? checkResource;
 
-    [NotCopied] InventoryComponent? _inventory;
-    [NotCopied] bool _toFarm;
-    [NotCopied] float _wait;
-    [NotCopied] float _back;
+    InventoryComponent? _inventory;
+    bool _toFarm;
+    float _wait;
+    float _back;
 
     public override void OnCreate(SimpleFSM stateMachine)
     {

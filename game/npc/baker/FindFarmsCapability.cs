@@ -13,7 +13,7 @@ public sealed class FindFarmsCapability : Component, ICapability
     public float radius = 50f;
     public ResourceObjectDescription? targetResource;
 
-    [NotCopied] FarmComponent? _farm;
+    FarmComponent? _farm;
 
     public FarmComponent? Farm => _farm;
     public bool HasFarm => _farm != null;

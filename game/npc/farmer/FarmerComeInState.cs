@@ -8,8 +8,8 @@ public sealed class FarmerComeInState : FarmerState
     public SimpleStateID nextState = SimpleStateID.ComeOut;
     public float waitTime = 3f;
 
-    [NotCopied] int _phase;
-    [NotCopied] float _timer;
+    int _phase;
+    float _timer;
 
     public override void OnEnter()
     {
@@ -21,31 +21,13 @@ public sealed class FarmerComeInState : FarmerState
 
     public override void OnTick()
     {
-        if (!DelayOver()) return;
-        switch (_phase)
+        if (!DelayOver() || !WalkInThroughDoor(ref _phase, ref _timer)) return;
+        if (!CanService) return;
+        if (!IsHungry)
         {
-            case 0:
-                if (!Arrived) return;
-                OpenDoor();
-                _phase = 1;
-                return;
-            case 1:
-                _timer += Time.deltaTime;
-                Slide(_timer / SlideTime, true);
-                if (_timer <= SlideTime) return;
-                EndSlide();
-                _phase = 2;
-                _timer = 0f;
-                return;
-            default:
-                if (!CanService) return;
-                if (!IsHungry)
-                {
-                    _timer += Time.deltaTime;
-                    if (_timer < waitTime) return;
-                }
-                ChangeState(nextState);
-                return;
+            _timer += Time.deltaTime;
+            if (_timer < waitTime) return;
         }
+        ChangeState(nextState);
     }
 }

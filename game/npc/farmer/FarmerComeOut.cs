@@ -9,7 +9,7 @@ public sealed class FarmerComeOut : FarmerState
     public SimpleStateID hungryState = SimpleStateID.Hungry;
     public float waitTime = 5f;
 
-    [NotCopied] float _timer;
+    float _timer;
 
     public override void OnEnter()
     {

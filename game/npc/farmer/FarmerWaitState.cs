@@ -8,8 +8,8 @@ public sealed class FarmerWaitState : FarmerState
     // The slide here is slower than at the other doors.
     const float WaitSlideTime = 2f;
 
-    [NotCopied] bool _inwards;
-    [NotCopied] float _timer;
+    bool _inwards;
+    float _timer;
 
     public override void OnEnter()
     {

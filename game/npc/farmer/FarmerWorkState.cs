@@ -19,11 +19,11 @@ public sealed class FarmerWorkState : FarmerState
     public float hitTime = 0.6f;
     public HandTool? handTool;
 
-    [NotCopied] CharacterAnimationComponent? _animation;
-    [NotCopied] HandToolComponent? _tools;
-    [NotCopied] WheatItem? _plant;
-    [NotCopied] float _hitTimer;
-    [NotCopied] float _finish;
+    CharacterAnimationComponent? _animation;
+    HandToolComponent? _tools;
+    WheatItem? _plant;
+    float _hitTimer;
+    float _finish;
 
     public override void OnCreate(SimpleFSM stateMachine)
     {

@@ -11,8 +11,8 @@ public sealed class LeavingState : TravelerStateBase
     // Seconds a rested traveler's model takes to come out of the house.
     const float ComeOutTime = 2f;
 
-    [NotCopied] float _comeOut;
-    [NotCopied] bool _sent;
+    float _comeOut;
+    bool _sent;
 
     public override void OnEnter()
     {

@@ -9,8 +9,8 @@ public sealed class MoveToDestinationState : SimpleState
     public float waitTime = 1f;
     public BotMovementComponent? movement;
 
-    [NotCopied] SimpleFSM? _machine;
-    [NotCopied] float _wait;
+    SimpleFSM? _machine;
+    float _wait;
 
     public override void OnCreate(SimpleFSM stateMachine) => _machine = stateMachine;
 

@@ -10,8 +10,8 @@ public sealed class TravelerPatrolingState : SimpleState
     public Transform?[] points = Array.Empty<Transform?>();
     public BotMovementComponent? movement;
 
-    [NotCopied] int _next;
-    [NotCopied] float _pause;
+    int _next;
+    float _pause;
 
     public override void OnEnter() => Next();
 

@@ -7,12 +7,12 @@ public abstract class TravelerStateBase : SimpleState
 {
     public const float EntryDelay = 0.5f;
 
-    [NotCopied] protected SimpleFSM? machine;
-    [NotCopied] protected TravelerComponent? traveler;
-    [NotCopied] protected BotMovementComponent? movement;
-    [NotCopied] protected BotLookAtComponent? lookAt;
-    [NotCopied] protected BotAnimationComponent? animation;
-    [NotCopied] protected float delay;
+    protected SimpleFSM? machine;
+    protected TravelerComponent? traveler;
+    protected BotMovementComponent? movement;
+    protected BotLookAtComponent? lookAt;
+    protected BotAnimationComponent? animation;
+    protected float delay;
 
     public override void OnCreate(SimpleFSM stateMachine)
     {

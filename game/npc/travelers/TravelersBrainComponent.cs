@@ -11,13 +11,13 @@ namespace Marrowin;
 /// </summary>
 public class TravelersBrainComponent : Component
 {
-    public bool isActive;
+    [NotCopied] public bool isActive;
     /// <summary>Seconds between two arrivals.</summary>
     public float spawnTimeSec = 25f;
     /// <summary>Patience given to each arriving traveler, in seconds.</summary>
     public float travelerWaitLimitSec = 50f;
     /// <summary>Pool entries that may be in play; kept within [0, travelersSpawnCount].</summary>
-    public int travelersLimit = 10;
+    [NotCopied] public int travelersLimit = 10;
     public int travelersSpawnCount = 10;
     /// <summary>Seconds between two searches for a free rest building.</summary>
     public float travelerSurveyTime = 1f;

@@ -12,9 +12,9 @@ public sealed class WaitingRestHouse : TravelerStateBase
     const float BubbleMin = 5f, BubbleMax = 7f;
     const int IdleMin = 5, IdleMaxExclusive = 10;
 
-    [NotCopied] float _patience;
-    [NotCopied] float _bubble;
-    [NotCopied] float _idle;
+    float _patience;
+    float _bubble;
+    float _idle;
 
     public override void OnEnter()
     {

@@ -10,7 +10,7 @@ public class WorkerComeInState : WorkerState
     public SimpleStateID afterRestState = SimpleStateID.Working;
     public float restTime = 3f;
 
-    [NotCopied] float _timer;
+    float _timer;
 
     public override void OnEnter()
     {

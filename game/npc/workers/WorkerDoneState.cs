@@ -15,8 +15,8 @@ public sealed class WorkerDoneState : WorkerState
     /// <summary>Seconds of rest inside.</summary>
     public float restTime = 3f;
 
-    [NotCopied] Phase _phase;
-    [NotCopied] float _timer;
+    Phase _phase;
+    float _timer;
 
     public override void OnEnter()
     {

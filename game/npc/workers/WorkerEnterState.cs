@@ -11,8 +11,8 @@ public sealed class WorkerEnterState : WorkerState
     public SimpleStateID nextState = SimpleStateID.Working;
     public float waitTime = 5f;
 
-    [NotCopied] float _time;
-    [NotCopied] bool _slid;
+    float _time;
+    bool _slid;
 
     public override void OnEnter()
     {

@@ -18,9 +18,9 @@ public sealed class WorkerHungryState : WorkerState
     /// <summary>Seconds a worker waits at an empty court before it goes back to work, still hungry, to try again after its next shift.</summary>
     public float giveUpTime = 30f;
 
-    [NotCopied] readonly WorldInfoIcon _icon = new();
-    [NotCopied] bool _hasCourt;
-    [NotCopied] float _waited;
+    readonly WorldInfoIcon _icon = new();
+    bool _hasCourt;
+    float _waited;
 
     public override void OnEnter()
     {

@@ -20,8 +20,8 @@ public abstract class WorkerState : SimpleState
     public CharacterComponent? character;
     public CharacterLookAtComponent? lookAt;
 
-    [NotCopied] protected SimpleFSM? machine;
-    [NotCopied] protected float delay;
+    protected SimpleFSM? machine;
+    protected float delay;
 
     public override void OnCreate(SimpleFSM stateMachine) => machine = stateMachine;
 
@@ -45,6 +45,32 @@ public abstract class WorkerState : SimpleState
     protected void ChangeState(SimpleStateID aId) => machine?.ChangeState(aId);
 
     protected void OpenDoor() => Home?.GetCapability<DoorCapability>()?.Open();
+
+    /// <summary>
+    /// One tick of walking home and in through the door, with the state's own phase (0 walking, 1 sliding in,
+    /// 2 inside) and timer: true once inside. The tick that ends the slide still answers false.
+    /// </summary>
+    protected bool WalkInThroughDoor(ref int aPhase, ref float aTimer)
+    {
+        switch (aPhase)
+        {
+            case 0:
+                if (!Arrived) return false;
+                OpenDoor();
+                aPhase = 1;
+                return false;
+            case 1:
+                aTimer += Time.deltaTime;
+                Slide(aTimer / SlideTime, true);
+                if (aTimer <= SlideTime) return false;
+                EndSlide();
+                aPhase = 2;
+                aTimer = 0f;
+                return false;
+            default:
+                return true;
+        }
+    }
 
     /// <summary>Places the model a fraction of the way between the root and the home's inner point and makes
     /// the character walk that way; aInwards walks in, otherwise out.</summary>

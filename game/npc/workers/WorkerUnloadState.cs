@@ -12,7 +12,7 @@ public sealed class WorkerUnloadState : WorkerState
     /// <summary>Seconds standing at the storage.</summary>
     public float unloadingTime = 5f;
 
-    [NotCopied] float _timer;
+    float _timer;
 
     public override void OnEnter()
     {

@@ -16,11 +16,11 @@ public sealed class WorkerWorkState : WorkerState
     /// <summary>Seconds standing at a resource between two load checks.</summary>
     public float idleTime = 4f;
 
-    [NotCopied] InventoryComponent? _inventory;
-    [NotCopied] float _workTimer;
-    [NotCopied] float _idleTimer;
-    [NotCopied] Transform? _resource;
-    [NotCopied] bool _facing;
+    InventoryComponent? _inventory;
+    float _workTimer;
+    float _idleTimer;
+    Transform? _resource;
+    bool _facing;
 
     public override void OnCreate(SimpleFSM stateMachine)
     {

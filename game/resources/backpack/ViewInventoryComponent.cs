@@ -38,9 +38,9 @@ public class ViewInventoryComponent : Component
     /// <summary>Element indices in stacking order.</summary>
     [NotCopied] public List<int> display = new();
 
-    [NotCopied] InventoryComponent? _subscribed;
-    [NotCopied] InventoryChangeDelegate? _onAdded;
-    [NotCopied] InventoryChangeDelegate? _onTaken;
+    InventoryComponent? _subscribed;
+    InventoryChangeDelegate? _onAdded;
+    InventoryChangeDelegate? _onTaken;
 
     protected override void Awake() => Subscribe();
 

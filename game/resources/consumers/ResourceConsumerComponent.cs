@@ -21,7 +21,7 @@ public class ResourceConsumerComponent : Component
 
     public bool isActive = true;
     /// <summary>An owner (construction, a building system) has configured filter and destination.</summary>
-    public bool IsBusy { get; set; }
+    [field: NotCopied] public bool IsBusy { get; set; }
     /// <summary>What to take and how much in total.</summary>
     public ResourceFilter? filter;
     /// <summary>Seconds between payments.</summary>
@@ -41,7 +41,7 @@ public class ResourceConsumerComponent : Component
     [NotCopied] public float innerTimer;
 
     // The collider each listed inventory entered with, so exits can be reported with it.
-    [NotCopied] readonly List<Collider> _enteredColliders = new();
+    readonly List<Collider> _enteredColliders = new();
 
     /// <summary>Whether holders of this kind may pay here.</summary>
     public bool IsAllowed(CharacterType aCharacter) => Array.IndexOf(allowedCharacters, aCharacter) >= 0;

@@ -23,11 +23,11 @@ public class InventoryComponent : Component, IResourceStock
     public CharacterType character = CharacterType.Player;
     public ResourceFilter? filter;
     /// <summary>The stock changed (or a change was attempted) this frame; cleared by the reset pass.</summary>
-    public bool inventoryUpdated;
+    [NotCopied] public bool inventoryUpdated;
     /// <summary>Consumers must not take from this inventory now (its character moves).</summary>
-    public bool isLockedForConsume;
+    [NotCopied] public bool isLockedForConsume;
     /// <summary>Storages must not give into this inventory now.</summary>
-    public bool isLockedForStorage;
+    [NotCopied] public bool isLockedForStorage;
     /// <summary>The stock; read by others in order, changed only here.</summary>
     public List<ResourceObjectItem> items = new();
 

@@ -13,9 +13,9 @@ public class MirrowInventoryCapability : Component, ICapability
     public InventoryComponent? inInventory;
     public InventoryComponent? outInventory;
 
-    [NotCopied] InventoryComponent? _subscribed;
+    InventoryComponent? _subscribed;
     // Set while forwarding, so mirrors that feed each other stop instead of recursing.
-    [NotCopied] bool _forwarding;
+    bool _forwarding;
 
     public void Initialize(BuildingComponent aBuilding)
     {

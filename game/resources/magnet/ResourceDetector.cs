@@ -15,7 +15,7 @@ public class ResourceDetector : Component
     [NotCopied] public List<ResourceObjectComponent> detectedObjects = new();
     public DetectorID? id;
 
-    [NotCopied] int _fallbackId = ResourceObjectComponent.Unclaimed;
+    int _fallbackId = ResourceObjectComponent.Unclaimed;
 
     /// <summary>
     /// The claim id. A detector without a usable id asset gets one of its own, so it never shares claims

@@ -33,10 +33,10 @@ public class ResourceObjectComponent : Component
     /// <summary>Seconds since the drop started.</summary>
     [NotCopied] public float innerTimer;
 
-    [NotCopied] Transform? _transform;
-    [NotCopied] OrvEntity? _entity;
-    [NotCopied] OrvPoolable? _poolable;
-    [NotCopied] bool _hooked;
+    Transform? _transform;
+    OrvEntity? _entity;
+    OrvPoolable? _poolable;
+    bool _hooked;
 
     public OrvEntity? Entity { get { Hook(); return _entity; } }
     public OrvPoolable? Poolable { get { Hook(); return _poolable; } }

@@ -25,9 +25,9 @@ public class ConsumedResourceObjectComponent : Component
     [NotCopied] public Transform? target;
     [NotCopied] public bool hasTarget;
 
-    [NotCopied] OrvEntity? _entity;
-    [NotCopied] OrvPoolable? _poolable;
-    [NotCopied] bool _hooked;
+    OrvEntity? _entity;
+    OrvPoolable? _poolable;
+    bool _hooked;
 
     public OrvEntity? Entity { get { Hook(); return _entity; } }
     public OrvPoolable? Poolable { get { Hook(); return _poolable; } }

@@ -21,7 +21,7 @@ public sealed class AdWrapper : Component
     public bool hideBanner;
     public bool hideInterstitial;
 
-    [NotCopied] World? _pauseSource;
+    World? _pauseSource;
 
     sealed class ClassState
     {

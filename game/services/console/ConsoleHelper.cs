@@ -20,12 +20,12 @@ public class ConsoleHelper : Component
     /// <summary>Whether an error or an exception in the log opens the console.</summary>
     public bool showOnError = true;
 
-    [NotCopied] DebugConsole? _console;
-    [NotCopied] ConsoleView? _view;
-    [NotCopied] readonly MissionCommand _missionCommand = new();
-    [NotCopied] readonly ExampleCommand _exampleCommand = new();
-    [NotCopied] Action<string, string, LogLevel>? _logHandler;
-    [NotCopied] Action<bool>? _visibilityHandler;
+    DebugConsole? _console;
+    ConsoleView? _view;
+    readonly MissionCommand _missionCommand = new();
+    readonly ExampleCommand _exampleCommand = new();
+    Action<string, string, LogLevel>? _logHandler;
+    Action<bool>? _visibilityHandler;
 
     public DebugConsole? Console => _console;
     public ConsoleView? View => _view;

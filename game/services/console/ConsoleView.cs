@@ -22,11 +22,11 @@ public class ConsoleView : UIElement
     public UIButtonTrigger? btnClose;
     public UIButtonTrigger? btnClear;
 
-    [NotCopied] DebugConsole? _console;
-    [NotCopied] int _shownVersion = -1;
-    [NotCopied] readonly StringBuilder _text = new(2048);
-    [NotCopied] readonly List<(ConsolePage page, Label status)> _statuses = new();
-    [NotCopied] bool _isHasHandlers;
+    DebugConsole? _console;
+    int _shownVersion = -1;
+    readonly StringBuilder _text = new(2048);
+    readonly List<(ConsolePage page, Label status)> _statuses = new();
+    bool _isHasHandlers;
 
     public string LogText => lblLog?.Text ?? "";
 

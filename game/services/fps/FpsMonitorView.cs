@@ -10,7 +10,7 @@ public sealed class FpsMonitorView : UIElement
     public Label? lblVersion;
     public Label? lblFps;
     public Label? lblValues;
-    [NotCopied] UIRoot? _root;
+    UIRoot? _root;
 
     public string Fps
     {

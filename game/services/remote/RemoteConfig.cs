@@ -16,12 +16,12 @@ public sealed class RemoteConfig : Component
     public ConfigItem[] configs = Array.Empty<ConfigItem>();
 
     /// <summary>The service asked for remote values; the local stand-in when left empty.</summary>
-    public IRemoteConfigService? service;
+    [NotCopied] public IRemoteConfigService? service;
 
     /// <summary>Raised on each remote update, after the log lines and before the one-shot callback.</summary>
     public event Action? EventConfigUpdate;
 
-    [NotCopied] Action? _configUpdateCallback;
+    Action? _configUpdateCallback;
 
     sealed class ClassState
     {

@@ -13,7 +13,7 @@ public class SimpleContactObject : Component, IContactable, IWork
     public Material? outMaterial;
     public MeshRenderer? rendererComponent;
 
-    [NotCopied] bool _isContact;
+    bool _isContact;
 
     public bool IsInContact => _isContact;
 

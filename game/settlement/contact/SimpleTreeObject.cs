@@ -11,10 +11,10 @@ public class SimpleTreeObject : Component, IContactable
     public float animationTime = 0.5f;
     public AnimationCurve? scaleCurve;
 
-    [NotCopied] int _contacts;
-    [NotCopied] bool _isAnimating;
-    [NotCopied] bool _isGrowing;
-    [NotCopied] float _timer;
+    int _contacts;
+    bool _isAnimating;
+    bool _isGrowing;
+    float _timer;
 
     public bool IsGrowing => _isGrowing;
     public bool IsAnimating => _isAnimating;

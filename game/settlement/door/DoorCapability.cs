@@ -20,8 +20,8 @@ public class DoorCapability : Component, ICapability, ICapabilityTick
     public float idleTime = 1f;
     public AnimationCurve? openCurve;
 
-    [NotCopied] Phase _phase;
-    [NotCopied] float _time;
+    Phase _phase;
+    float _time;
 
     public bool IsMoving => _phase != Phase.Closed;
     public float Yaw { get; private set; }

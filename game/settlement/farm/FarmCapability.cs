@@ -31,12 +31,12 @@ public class FarmCapability : Component, ICapability, ICapabilityTick
     [NotCopied] public bool IsSown;
     [NotCopied] public bool IsCollected;
     [NotCopied] public bool IsReady;
-    [NotCopied] bool _isReadyForGrowing;
-    [NotCopied] bool _isAllCollected;
-    [NotCopied] float _timer;
-    [NotCopied] Phase _phase = Phase.WaitForSowing;
-    [NotCopied] bool _dry;
-    [NotCopied] BuildingComponent? _building;
+    bool _isReadyForGrowing;
+    bool _isAllCollected;
+    float _timer;
+    Phase _phase = Phase.WaitForSowing;
+    bool _dry;
+    BuildingComponent? _building;
 
     public bool IsDry => _dry;
     public string PhaseName => _phase.ToString();

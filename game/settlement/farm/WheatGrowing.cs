@@ -10,13 +10,13 @@ public class WheatGrowing : Component
     public AnimationAttrs hideAnimation = new();
     public AnimationAttrs growingAnimation = new();
 
-    [NotCopied] Tween _move;
-    [NotCopied] Tween _scale;
+    Tween _move;
+    Tween _scale;
     // Made once, so a plant's animations allocate nothing while the field cycles.
-    [NotCopied] Func<Vector3>? _getPosition;
-    [NotCopied] Action<Vector3>? _setPosition;
-    [NotCopied] Func<Vector3>? _getScale;
-    [NotCopied] Action<Vector3>? _setScale;
+    Func<Vector3>? _getPosition;
+    Action<Vector3>? _setPosition;
+    Func<Vector3>? _getScale;
+    Action<Vector3>? _setScale;
 
     public void SetActive(bool aActive)
     {

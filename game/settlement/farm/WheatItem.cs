@@ -21,9 +21,9 @@ public class WheatItem : Component, IWork
 
     [NotCopied] public float currentHealth;
     [NotCopied] public bool IsDry;
-    [NotCopied] FarmCapability? _farm;
-    [NotCopied] int _slot = -1;
-    [NotCopied] OrganicResourceState _state = OrganicResourceState.Collected;
+    FarmCapability? _farm;
+    int _slot = -1;
+    OrganicResourceState _state = OrganicResourceState.Collected;
 
     public OrganicResourceState State => _state;
     public int Slot => _slot;

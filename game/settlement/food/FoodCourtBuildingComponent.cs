@@ -8,7 +8,7 @@ public class FoodCourtBuildingComponent : Component
 {
     public Transform?[] foodPoints = Array.Empty<Transform?>();
 
-    [NotCopied] int _pointIndex;
+    int _pointIndex;
 
     public int PointIndex => _pointIndex;
 

@@ -13,7 +13,7 @@ public class FoodCourtLocator : Component, ICapability
     /// <summary>Search radius, in metres.</summary>
     public float radius = 50f;
 
-    [NotCopied] FoodCourtBuildingComponent? _foodCourt;
+    FoodCourtBuildingComponent? _foodCourt;
 
     public FoodCourtBuildingComponent? FoodCourt => _foodCourt;
 

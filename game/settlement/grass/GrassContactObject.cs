@@ -28,7 +28,7 @@ public class GrassContactObject : Component, IContactable
     [NotCopied] public bool isActive;
     [NotCopied] public bool isShown;
     [NotCopied] public int contactsCount;
-    [NotCopied] MaterialPropertyBlock? _block;
+    MaterialPropertyBlock? _block;
 
     public MaterialPropertyBlock Block => _block ??= CreateBlock();
 

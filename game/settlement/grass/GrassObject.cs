@@ -15,11 +15,11 @@ public class GrassObject : Component
     /// <summary>Seconds before the blade starts moving.</summary>
     [NotCopied] public float delay = 0.1f;
 
-    [NotCopied] float _timer;
-    [NotCopied] float _from;
-    [NotCopied] float _to;
-    [NotCopied] bool _isShowing;
-    [NotCopied] bool _isRunning;
+    float _timer;
+    float _from;
+    float _to;
+    bool _isShowing;
+    bool _isRunning;
 
     public bool IsRunning => _isRunning;
     public bool IsShowing => _isShowing;

@@ -13,10 +13,10 @@ public class RestBuildingComponent : Component
     /// <summary>When set, its values replace the five below when the component wakes.</summary>
     public RestBuildingConfig? config;
     public ResourceFilter? filter;
-    public int serviceCoast = 1;
-    public float serviceTime = 3f;
-    public float livingTime = 20f;
-    public float cleaningTime = 3f;
+    [NotCopied] public int serviceCoast = 1;
+    [NotCopied] public float serviceTime = 3f;
+    [NotCopied] public float livingTime = 20f;
+    [NotCopied] public float cleaningTime = 3f;
     public TimerCardView? timerCardView;
     /// <summary>The door, where travelers walk to.</summary>
     public Transform? enterPoint;

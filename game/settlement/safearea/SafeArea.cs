@@ -24,11 +24,11 @@ public class SafeArea : Component
     public string tilingShaderProperty = "_Tiling";
     public float tilingMultiplier = 0.35f;
 
-    [NotCopied] SphereCollider? _sphere;
-    [NotCopied] bool _isAnimating;
-    [NotCopied] float _nextRadius;
-    [NotCopied] MaterialPropertyBlock? _block;
-    [NotCopied] bool _warnedNoSphere;
+    SphereCollider? _sphere;
+    bool _isAnimating;
+    float _nextRadius;
+    MaterialPropertyBlock? _block;
+    bool _warnedNoSphere;
 
     public SphereCollider? Sphere => _sphere;
     public bool IsAnimating => _isAnimating;

@@ -9,7 +9,7 @@ public class SafeAreaComponent : Component
     public SafeArea? safeArea;
 
     /// <summary>Radius when the tank is empty (x) and when it is full (y).</summary>
-    public Vector2 currentAreaRange { get; set; }
+    [field: NotCopied] public Vector2 currentAreaRange { get; set; }
 
     /// <summary>Asks the area for the radius that aFill (0 empty, 1 full) gives in the current range.</summary>
     public void SetFill(float aFill)

@@ -6,7 +6,7 @@ namespace Marrowin;
 public class SafeAreaContactable : ContactableComponent
 {
     // Copied on change so a listener may add or remove listeners while being called.
-    [NotCopied] ContactCountDelegate[] _listeners = Array.Empty<ContactCountDelegate>();
+    ContactCountDelegate[] _listeners = Array.Empty<ContactCountDelegate>();
 
     public void AddListener(ContactCountDelegate aHandler)
     {

@@ -6,5 +6,5 @@ namespace Marrowin;
 public class SafeAreaContactSignComponent : Component
 {
     public SimpleAnimation? simpleAnimation;
-    public bool isVisible = true;
+    [NotCopied] public bool isVisible = true;
 }

@@ -7,7 +7,7 @@ public class SafeAreaSign : Component
 {
     public SimpleAnimation? signAnimation;
 
-    [NotCopied] SafeAreaContactable? _contactable;
+    SafeAreaContactable? _contactable;
 
     protected override void Start()
     {

@@ -12,8 +12,8 @@ public class SimpleAnimation : Component
     public string showAnimationName = "Show";
     public string hideAnimationName = "Hide";
 
-    [NotCopied] bool _isHidden;
-    [NotCopied] bool _isListening;
+    bool _isHidden;
+    bool _isListening;
 
     public bool IsVisible => !_isHidden;
 

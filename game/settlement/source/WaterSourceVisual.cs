@@ -15,9 +15,9 @@ public class WaterSourceVisual : Component
     public float animationTime = 0.5f;
     public WaterSourceWorkSteoAndVisual[] visuals = Array.Empty<WaterSourceWorkSteoAndVisual>();
 
-    [NotCopied] bool _isAnimating;
-    [NotCopied] float _timer;
-    [NotCopied] int _stepCounter;
+    bool _isAnimating;
+    float _timer;
+    int _stepCounter;
 
     public bool IsAnimating => _isAnimating;
     public int StepCounter => _stepCounter;

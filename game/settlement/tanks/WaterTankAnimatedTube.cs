@@ -18,8 +18,8 @@ public class WaterTankAnimatedTube : Component
     /// <summary>Pulses per second while one runs.</summary>
     public float animationSpeed = 1f;
 
-    [NotCopied] float _pauseTimer;
-    [NotCopied] float _pulseTime;
+    float _pauseTimer;
+    float _pulseTime;
 
     public float PulseTime => _pulseTime;
 

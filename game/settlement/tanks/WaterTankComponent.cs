@@ -11,7 +11,7 @@ public class WaterTankComponent : Component
     public WaterTankUpgradeData? upgradeData;
     public ResourceObjectDescription? targetResource;
     /// <summary>Level at start; not saved, every start of the level begins here.</summary>
-    public int currentUpgradeLevel;
+    [NotCopied] public int currentUpgradeLevel;
     /// <summary>Units lost per leak.</summary>
     public int looseWaterAmount = 1;
     /// <summary>Seconds between leaks.</summary>

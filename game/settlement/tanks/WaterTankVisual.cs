@@ -19,11 +19,11 @@ public class WaterTankVisual : Component
     /// <summary>Amplitude in scale units.</summary>
     public float wavePower = 0.1f;
 
-    [NotCopied] float _currentScale;
-    [NotCopied] float _targetScale;
-    [NotCopied] float _waveAngle;
-    [NotCopied] int _shownHeld = int.MinValue;
-    [NotCopied] int _shownCapacity = int.MinValue;
+    float _currentScale;
+    float _targetScale;
+    float _waveAngle;
+    int _shownHeld = int.MinValue;
+    int _shownCapacity = int.MinValue;
 
     /// <summary>The last fill fraction given.</summary>
     public float CapacityAmount { get; private set; }

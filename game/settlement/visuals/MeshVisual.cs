@@ -22,10 +22,10 @@ public class MeshVisual : Component, IVisual
     public AnimationCurve? hideCurve;
     public AnimationCurve? shakeCurve;
 
-    [NotCopied] VisualMode _mode = VisualMode.Dry;
-    [NotCopied] VisualShake _shake;
-    [NotCopied] HeightMove _move;
-    [NotCopied] int _step = -1;
+    VisualMode _mode = VisualMode.Dry;
+    VisualShake _shake;
+    HeightMove _move;
+    int _step = -1;
 
     public VisualMode Mode => _mode;
     public int StepIndex => _step;

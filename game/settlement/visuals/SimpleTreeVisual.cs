@@ -31,14 +31,14 @@ public class SimpleTreeVisual : Component, IVisual
     public AnimationCurve? shakeCurve;
     public TreeMeshVisualStep[] steps = Array.Empty<TreeMeshVisualStep>();
 
-    [NotCopied] VisualMode _mode = VisualMode.Dry;
-    [NotCopied] VisualShake _shake;
-    [NotCopied] HeightMove _trunk;
-    [NotCopied] Phase _phase;
-    [NotCopied] float _crownTimer;
-    [NotCopied] float _crownFrom;
-    [NotCopied] bool _hasCrown = true;
-    [NotCopied] int _step = -1;
+    VisualMode _mode = VisualMode.Dry;
+    VisualShake _shake;
+    HeightMove _trunk;
+    Phase _phase;
+    float _crownTimer;
+    float _crownFrom;
+    bool _hasCrown = true;
+    int _step = -1;
 
     public VisualMode Mode => _mode;
     public int StepIndex => _step;

@@ -17,7 +17,7 @@ public class WaterBuildingComponent : Component
     public StatId levelUpStatId = StatId.LevelUpFountain;
     public WaterBuildingConfig? config;
     public ResourceObjectDescription? waterResource;
-    public int upgradeLevel;
+    [NotCopied] public int upgradeLevel;
     public SafeArea? safeArea;
     public ResourceConsumerComponent? waterConsumer;
     public ResourceConsumerComponent? upgradeConsumer;
@@ -64,13 +64,13 @@ public class WaterBuildingComponent : Component
     [NotCopied] public bool isAnimateUpgrade;
     [NotCopied] public float upgradeAnimationTimer;
 
-    [NotCopied] Action<Collider>? _inventoryIn;
-    [NotCopied] Action<Collider>? _inventoryOut;
-    [NotCopied] Action<Collider>? _upgradeInventoryOut;
-    [NotCopied] Action<Collider>? _cardEnter;
-    [NotCopied] Action<Collider>? _cardExit;
-    [NotCopied] Action? _readyForUpgrade;
-    [NotCopied] InventoryChangeDelegate? _upgradePaid;
+    Action<Collider>? _inventoryIn;
+    Action<Collider>? _inventoryOut;
+    Action<Collider>? _upgradeInventoryOut;
+    Action<Collider>? _cardEnter;
+    Action<Collider>? _cardExit;
+    Action? _readyForUpgrade;
+    InventoryChangeDelegate? _upgradePaid;
 
     protected override void Start()
     {

@@ -52,13 +52,13 @@ public sealed class Game : OrvAbstractBootstrapper
 
     /// <summary>The notice shown when a level cannot be loaded.</summary>
     public const string LevelFailedNotice = "LEVEL COULD NOT LOAD";
-    [NotCopied] Action<string, string>? _levelFailedHandler;
+    Action<string, string>? _levelFailedHandler;
 
-    [NotCopied] OrvPoolLoaderSystem? _poolLoader;
-    [NotCopied] Menu? _menu;
-    [NotCopied] RemoteConfig? _remoteConfig;
-    [NotCopied] Action? _remoteConfigHandler;
-    [NotCopied] Action<float>? _criticalFpsHandler;
+    OrvPoolLoaderSystem? _poolLoader;
+    Menu? _menu;
+    RemoteConfig? _remoteConfig;
+    Action? _remoteConfigHandler;
+    Action<float>? _criticalFpsHandler;
 
     /// <summary>The pool loader while the pools are loading; null before and after.</summary>
     public OrvPoolLoaderSystem? PoolLoader => _poolLoader;

@@ -10,9 +10,9 @@ public sealed class ApplicationFocus : Component
 {
     public event EventHandler<ApplicationFocusEventArgs>? onFocusChanged;
 
-    [NotCopied] World? _world;
-    [NotCopied] Action? _focusHandler;
-    [NotCopied] Action<bool>? _pauseHandler;
+    World? _world;
+    Action? _focusHandler;
+    Action<bool>? _pauseHandler;
 
     public void AddListener(EventHandler<ApplicationFocusEventArgs>? aHandler) => onFocusChanged += aHandler;
 

@@ -29,18 +29,18 @@ public sealed class LevelLoader : Component
     /// <summary>Names of loaded scenes, oldest first.</summary>
     public List<string> scenesHistory = new();
 
-    [NotCopied] SceneOperation? _operation;
-    [NotCopied] float _stopwatchStart;
-    [NotCopied] string _nextScene = "";
-    [NotCopied] float _progress;
-    [NotCopied] Action? _beginLoadingCallback;
-    [NotCopied] Action? _finishLoadingCallback;
-    [NotCopied] Action? _beginUnloadingCallback;
-    [NotCopied] Action? _finishUnloadingCallback;
-    [NotCopied] Stage _stage;
-    [NotCopied] string _sceneName = "";
-    [NotCopied] float _wait;
-    [NotCopied] LevelLoaderDelegate? _loadNextHandler;
+    SceneOperation? _operation;
+    float _stopwatchStart;
+    string _nextScene = "";
+    float _progress;
+    Action? _beginLoadingCallback;
+    Action? _finishLoadingCallback;
+    Action? _beginUnloadingCallback;
+    Action? _finishUnloadingCallback;
+    Stage _stage;
+    string _sceneName = "";
+    float _wait;
+    LevelLoaderDelegate? _loadNextHandler;
 
     enum Stage { Idle, Loading, SettlingAfterLoad, WaitingToUnload, Unloading }
 

@@ -26,16 +26,16 @@ public sealed class LevelManager : Component
     public string entityContainerName = "Stage";
     public bool setLoadedSceneAsActive;
 
-    [NotCopied] RandomLevelItem[]? _randomLevels;
-    [NotCopied] LevelLoader? _loader;
-    [NotCopied] Action? _loadedCallback;
-    [NotCopied] Action? _unloadedCallback;
-    [NotCopied] Action? _levelLeaving;
+    RandomLevelItem[]? _randomLevels;
+    LevelLoader? _loader;
+    Action? _loadedCallback;
+    Action? _unloadedCallback;
+    Action? _levelLeaving;
 
     static readonly List<string> _noHistory = new();
 
-    [NotCopied] LevelLoaderDelegate? _onFailLoading;
-    [NotCopied] LevelLoader? _watched;
+    LevelLoaderDelegate? _onFailLoading;
+    LevelLoader? _watched;
 
     protected override void Awake()
     {

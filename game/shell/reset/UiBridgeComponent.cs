@@ -5,5 +5,5 @@ namespace Marrowin;
 /// <summary>Marks the object whose state the interface shows (the player). Initialized at the end of its first registered frame.</summary>
 public sealed class UiBridgeComponent : Component
 {
-    public bool isInitialized;
+    [NotCopied] public bool isInitialized;
 }

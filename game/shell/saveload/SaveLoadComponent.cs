@@ -10,7 +10,7 @@ namespace Marrowin;
 public sealed class SaveLoadComponent : Component
 {
     /// <summary>Unique per saved object. Left empty, the object's place in its scene stands in (see <see cref="SaveKey"/>).</summary>
-    public string key = "";
+    [NotCopied] public string key = "";
     /// <summary>The stored state has been applied; false at creation.</summary>
     [NotCopied] public bool isInitialized;
     /// <summary>Write this object's state in the next services pass.</summary>

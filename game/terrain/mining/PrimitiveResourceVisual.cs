@@ -26,15 +26,15 @@ public sealed class PrimitiveResourceVisual : Component, IVisual
     /// <summary>Multiplies the model's colours outside the safe area.</summary>
     public Color dryTint = new(0.82f, 0.68f, 0.5f);
 
-    [NotCopied] MeshRenderer[] _renderers = Array.Empty<MeshRenderer>();
-    [NotCopied] Color[] _colors = Array.Empty<Color>();
-    [NotCopied] bool _shown;
-    [NotCopied] float _growth;
-    [NotCopied] float _done = 1f;
-    [NotCopied] float _doneScale = 1f;
-    [NotCopied] float _shakeTimer;
-    [NotCopied] Vector3 _shakeAxis = Vector3.UnitX;
-    [NotCopied] VisualMode _mode = VisualMode.Dry;
+    MeshRenderer[] _renderers = Array.Empty<MeshRenderer>();
+    Color[] _colors = Array.Empty<Color>();
+    bool _shown;
+    float _growth;
+    float _done = 1f;
+    float _doneScale = 1f;
+    float _shakeTimer;
+    Vector3 _shakeAxis = Vector3.UnitX;
+    VisualMode _mode = VisualMode.Dry;
 
     public bool IsShown => _shown;
     public VisualMode Mode => _mode;

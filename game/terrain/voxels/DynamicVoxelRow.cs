@@ -20,19 +20,19 @@ public sealed class DynamicVoxelRow : Component
 
     [NotCopied] public bool isAlive;
     [NotCopied] public float lifeTimer;
-    [NotCopied] float _timer;
-    [NotCopied] bool _isActive;
-    [NotCopied] int _currentIndex;
-    [NotCopied] int _firstCell;
-    [NotCopied] int _cellCount;
-    [NotCopied] float _currentFallSpeed;
-    [NotCopied] Action? _onComplete;
+    float _timer;
+    bool _isActive;
+    int _currentIndex;
+    int _firstCell;
+    int _cellCount;
+    float _currentFallSpeed;
+    Action? _onComplete;
 
     public bool IsActive => _isActive;
     public int CurrentIndex => _currentIndex;
     public int FirstCell => _firstCell;
 
-    [NotCopied] PooledEntityLink? _link;
+    PooledEntityLink? _link;
 
     protected override void OnCloned(Component aSource) => _link ??= PooledEntityLink.Bind(this);
     protected override void Awake() => _link ??= PooledEntityLink.Bind(this);

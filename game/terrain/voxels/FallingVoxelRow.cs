@@ -21,18 +21,18 @@ public sealed class FallingVoxelRow : Component
     /// <summary>False when done; the effect system then releases it.</summary>
     [NotCopied] public bool isAlive;
 
-    [NotCopied] VoxelDescription?[]? _descriptions;
-    [NotCopied] int _dropPositionIndex;
-    [NotCopied] int _voxelIndex;
-    [NotCopied] float _timer;
-    [NotCopied] float _fallSpeed;
-    [NotCopied] int _shownCount;
-    [NotCopied] Action? _onComplete;
+    VoxelDescription?[]? _descriptions;
+    int _dropPositionIndex;
+    int _voxelIndex;
+    float _timer;
+    float _fallSpeed;
+    int _shownCount;
+    Action? _onComplete;
 
     public int ShownCount => _shownCount;
     public int DropPositionIndex => _dropPositionIndex;
 
-    [NotCopied] PooledEntityLink? _link;
+    PooledEntityLink? _link;
 
     protected override void OnCloned(Component aSource) => _link ??= PooledEntityLink.Bind(this);
     protected override void Awake() => _link ??= PooledEntityLink.Bind(this);

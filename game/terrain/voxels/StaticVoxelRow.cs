@@ -14,9 +14,9 @@ public sealed class StaticVoxelRow : Component, IWork
     [NotCopied] public float health;
     public BoxCollider? boxCollider;
 
-    [NotCopied] DynamicVoxelRow? _currentRow;
-    [NotCopied] bool _hasDynamicRow;
-    [NotCopied] Action? _onRowDone;
+    DynamicVoxelRow? _currentRow;
+    bool _hasDynamicRow;
+    Action? _onRowDone;
 
     public DynamicVoxelRow? CurrentRow => _currentRow;
     public bool HasDynamicRow => _hasDynamicRow;

@@ -10,7 +10,7 @@ public sealed class VoxelChunk : Component
     public VoxelRow?[] voxelRowMatrix = Array.Empty<VoxelRow?>();
     public VoxelDescription?[] voxelDescriptions = Array.Empty<VoxelDescription?>();
 
-    [NotCopied] bool _viewDirty = true;
+    bool _viewDirty = true;
 
     /// <summary>A column changed what it shows since the chunk's mesh was last built.</summary>
     public bool IsViewDirty => _viewDirty;

@@ -16,14 +16,14 @@ public sealed class VoxelChunkView : Component
     /// <summary>Brightness of each voxel varies by up to this much, so neighbouring columns of one layer read apart.</summary>
     const float ColorJitter = 0.09f;
 
-    [NotCopied] VoxelChunk? _chunk;
-    [NotCopied] Mesh? _mesh;
-    [NotCopied] VoxelRow?[] _rows = Array.Empty<VoxelRow?>();
-    [NotCopied] Vector3[] _origins = Array.Empty<Vector3>();
+    VoxelChunk? _chunk;
+    Mesh? _mesh;
+    VoxelRow?[] _rows = Array.Empty<VoxelRow?>();
+    Vector3[] _origins = Array.Empty<Vector3>();
     // Neighbour columns by direction: -x, +x, -z, +z (index into _rows, -1 none).
-    [NotCopied] int[] _neighbours = Array.Empty<int>();
-    [NotCopied] ulong[] _filled = Array.Empty<ulong>();
-    [NotCopied] int _rebuilds;
+    int[] _neighbours = Array.Empty<int>();
+    ulong[] _filled = Array.Empty<ulong>();
+    int _rebuilds;
 
     public Mesh? Mesh => _mesh;
     /// <summary>How many times the mesh was built; for checks that it is not rebuilt needlessly.</summary>

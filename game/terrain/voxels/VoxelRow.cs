@@ -29,10 +29,10 @@ public sealed class VoxelRow : Component, IWork
     public int health;
     public HandToolType handTool = HandToolType.Pick;
 
-    [NotCopied] FallingVoxelRow? _fallingRow;
-    [NotCopied] bool _hasFallingRow;
-    [NotCopied] bool _damaged;
-    [NotCopied] Action? _updateView;
+    FallingVoxelRow? _fallingRow;
+    bool _hasFallingRow;
+    bool _damaged;
+    Action? _updateView;
 
     public FallingVoxelRow? FallingRow => _fallingRow;
     public bool HasFallingRow => _hasFallingRow;

@@ -14,14 +14,14 @@ public class ResizeScreenHandler : Component
     public int defaultScreenWidth = 828;
     public int defaultScreenHeight = 1792;
 
-    [NotCopied] Transform? _t;
-    [NotCopied] UIRoot? _uiRoot;
-    [NotCopied] int _prevWidth = -1;
-    [NotCopied] int _prevHeight = -1;
-    [NotCopied] float _width;
-    [NotCopied] float _height;
-    [NotCopied] float _scale;
-    [NotCopied] bool _isAwake;
+    Transform? _t;
+    UIRoot? _uiRoot;
+    int _prevWidth = -1;
+    int _prevHeight = -1;
+    float _width;
+    float _height;
+    float _scale;
+    bool _isAwake;
 
     /// <summary>Screen width in interface units.</summary>
     public float Width => _isAwake ? _width : defaultScreenWidth;

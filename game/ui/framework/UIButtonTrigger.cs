@@ -29,13 +29,13 @@ public class UIButtonTrigger : Component, IPointerHover, IPointerPress, IPointer
     /// <summary>Icon hidden while loading; may be empty.</summary>
     public Sprite? icon;
 
-    [NotCopied] Tween _tween;
+    Tween _tween;
     bool _isActive = true;
     bool _isDisabled;
     bool _isLoading;
-    [NotCopied] Transform? _t;
-    [NotCopied] Widget? _widget;
-    [NotCopied] bool _isInitialized;
+    Transform? _t;
+    Widget? _widget;
+    bool _isInitialized;
 
     public bool IsDisabled
     {

@@ -10,10 +10,10 @@ namespace Marrowin;
 /// </summary>
 public class UIElement : Component
 {
-    [NotCopied] protected Widget? _widget;
-    [NotCopied] protected Transform? _t;
+    protected Widget? _widget;
+    protected Transform? _t;
     bool _active = true;
-    [NotCopied] bool _isInitialized;
+    bool _isInitialized;
 
     /// <summary>The toolkit widget on the same object; null when the object has none.</summary>
     public Widget? Widget

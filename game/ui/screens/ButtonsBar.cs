@@ -10,8 +10,8 @@ public class ButtonsBar : UIElement
     public Widget? container;
     public UIButtonTrigger? btnRestart;
 
-    [NotCopied] BarTweens _tweens;
-    [NotCopied] bool _isHasHandlers;
+    BarTweens _tweens;
+    bool _isHasHandlers;
 
     public void Show()
     {

@@ -13,11 +13,11 @@ public class CashBar : UIElement
     /// <summary>Share of the remaining distance counted per second.</summary>
     public float animateSpeed = 6f;
 
-    [NotCopied] float _currentValue;
-    [NotCopied] float _displayValue;
-    [NotCopied] bool _isAnimate;
-    [NotCopied] BarTweens _tweens;
-    [NotCopied] int _shownNumber = int.MinValue;
+    float _currentValue;
+    float _displayValue;
+    bool _isAnimate;
+    BarTweens _tweens;
+    int _shownNumber = int.MinValue;
 
     /// <summary>The target; writing a new one starts the count.</summary>
     public float Value

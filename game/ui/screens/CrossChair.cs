@@ -10,8 +10,8 @@ public class CrossChair : UIElement
     public float animationTime = 0.25f;
     public CrossChairItem[] items = Array.Empty<CrossChairItem>();
 
-    [NotCopied] bool _isAnimate;
-    [NotCopied] float _time;
+    bool _isAnimate;
+    float _time;
 
     public bool IsAnimating => _isAnimate;
 

@@ -19,12 +19,12 @@ public class LevelProgress : UIElement
     public float rollerStartPosition = -198f;
     public float rollerEndPosition = 198f;
 
-    [NotCopied] float _progress;
-    [NotCopied] float _displayProgress;
-    [NotCopied] bool _isAnimate;
+    float _progress;
+    float _displayProgress;
+    bool _isAnimate;
     [Copied] int _currentLevel;
     [Copied] int _nextLevel;
-    [NotCopied] BarTweens _tweens;
+    BarTweens _tweens;
 
     public int CurrentLevel
     {

@@ -23,12 +23,12 @@ public class LobbyView : UIElement
     /// <summary>The "tap to play" cue that beats while the lobby is up; may be empty.</summary>
     public Widget? tapCue;
 
-    [NotCopied] int _currentLevel;
-    [NotCopied] Tween _tweenTop;
-    [NotCopied] Tween _tweenBottom;
-    [NotCopied] Tween _tweenAlpha;
-    [NotCopied] Tween _tweenCue;
-    [NotCopied] bool _isHasHandlers;
+    int _currentLevel;
+    Tween _tweenTop;
+    Tween _tweenBottom;
+    Tween _tweenAlpha;
+    Tween _tweenCue;
+    bool _isHasHandlers;
 
     [Inject] public ResizeScreenHandler? ResizeScreenHandler { get; set; }
 

@@ -16,9 +16,9 @@ public class PopupNotifyView : UIElement
     public Label? description;
     public Widget? container;
 
-    [NotCopied] bool _isAnimate;
-    [NotCopied] Tween _tweenAlpha;
-    [NotCopied] Tween _tweenPosition;
+    bool _isAnimate;
+    Tween _tweenAlpha;
+    Tween _tweenPosition;
 
     /// <summary>True while a notice is on screen.</summary>
     public bool IsAnimating => _isAnimate;

@@ -22,11 +22,11 @@ public class PreloaderView : UIElement
     /// <summary>How fast a dot fades, brightness per second.</summary>
     public float fadeSpeed = 0.25f;
 
-    [NotCopied] PreloaderItem[] _items = Array.Empty<PreloaderItem>();
-    [NotCopied] int _nextIndex;
-    [NotCopied] float _interval;
-    [NotCopied] bool _isInit;
-    [NotCopied] Tween _tweenAlpha;
+    PreloaderItem[] _items = Array.Empty<PreloaderItem>();
+    int _nextIndex;
+    float _interval;
+    bool _isInit;
+    Tween _tweenAlpha;
 
     public IReadOnlyList<PreloaderItem> Items => _items;
     public int NextIndex => _nextIndex;

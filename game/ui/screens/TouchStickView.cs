@@ -36,32 +36,32 @@ public class TouchStickView : UIElement, IPointerPress, IPointerDrag
     /// <summary>Largest knob deflection, interface units.</summary>
     public float radius = 100f;
 
-    [NotCopied] Action? _touchCallback;
-    [NotCopied] Action? _releaseCallback;
-    [NotCopied] Transform? _stickTransform;
-    [NotCopied] Vector3 _origPosition;
-    [NotCopied] Vector3 _stickPos;
-    [NotCopied] float _dist;
-    [NotCopied] Vector2 _axis;
-    [NotCopied] bool _isTouched;
-    [NotCopied] bool _isVisible;
-    [NotCopied] bool _isEnabled = true;
-    [NotCopied] Vector2 _deltaPos;
-    [NotCopied] int _currentTouchID;
-    [NotCopied] bool _isInit;
+    Action? _touchCallback;
+    Action? _releaseCallback;
+    Transform? _stickTransform;
+    Vector3 _origPosition;
+    Vector3 _stickPos;
+    float _dist;
+    Vector2 _axis;
+    bool _isTouched;
+    bool _isVisible;
+    bool _isEnabled = true;
+    Vector2 _deltaPos;
+    int _currentTouchID;
+    bool _isInit;
     // Rest height as a fraction of the screen height, from the bottom.
     float _stickOffset = 0.2f;
-    [NotCopied] Tween _tweenTotalAlpha;
-    [NotCopied] Tween _tweenStick;
-    [NotCopied] Tween _tweenBackground;
-    [NotCopied] Tween _tweenPosition;
+    Tween _tweenTotalAlpha;
+    Tween _tweenStick;
+    Tween _tweenBackground;
+    Tween _tweenPosition;
     // Whether the sprites should show; a hide asked for before the first frame survives initialisation.
-    [NotCopied] bool _spritesShown = true;
+    bool _spritesShown = true;
     // Made once: the stick fades and moves on every touch, and fresh closures would allocate each time.
-    [NotCopied] Func<float>? _getAlpha;
-    [NotCopied] Action<float>? _setAlpha;
-    [NotCopied] Func<Vector3>? _getPosition;
-    [NotCopied] Action<Vector3>? _setPosition;
+    Func<float>? _getAlpha;
+    Action<float>? _setAlpha;
+    Func<Vector3>? _getPosition;
+    Action<Vector3>? _setPosition;
 
     [Inject] public ResizeScreenHandler? ResizeScreenHandler { get; set; }
 

@@ -13,9 +13,9 @@ public class TransitionView : UIElement
     /// <summary>Spinner on the cover; may be empty.</summary>
     public PreloaderView? preloader;
 
-    [NotCopied] Action? _showFinishCallback;
-    [NotCopied] Action? _hideFinishCallback;
-    [NotCopied] Tween _tweenAlpha;
+    Action? _showFinishCallback;
+    Action? _hideFinishCallback;
+    Tween _tweenAlpha;
 
     /// <summary>Activates at once, stays transparent for aDelay seconds, then fades in.</summary>
     public TransitionView Show(float aDelay = 0f)

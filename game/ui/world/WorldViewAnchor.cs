@@ -24,8 +24,8 @@ public class WorldViewAnchor : Component
     /// <summary>Stay inside the screen's edges.</summary>
     public bool keepOnScreen = true;
 
-    [NotCopied] SceneObject? _holder;
-    [NotCopied] UIRoot? _root;
+    SceneObject? _holder;
+    UIRoot? _root;
 
     /// <summary>The interface object the view hangs from, once moved.</summary>
     public SceneObject? Holder => _holder;

@@ -20,16 +20,16 @@ public class DebriefingView : PopupScreenView
     public UIButtonTrigger? btnClaim;
     public UIButtonTrigger? btnNoThanks;
 
-    [NotCopied] bool _isHasHandlers;
-    [NotCopied] Tween _tweenNoThanks;
-    [NotCopied] Tween _tweenClaim;
-    [NotCopied] float _rewardValue;
-    [NotCopied] float _displayRewardValue;
-    [NotCopied] bool _isAnimate;
-    [NotCopied] int _levelValue;
-    [NotCopied] int _shownReward = int.MinValue;
-    [NotCopied] Action? _claim;
-    [NotCopied] Action? _noThanks;
+    bool _isHasHandlers;
+    Tween _tweenNoThanks;
+    Tween _tweenClaim;
+    float _rewardValue;
+    float _displayRewardValue;
+    bool _isAnimate;
+    int _levelValue;
+    int _shownReward = int.MinValue;
+    Action? _claim;
+    Action? _noThanks;
 
     protected override float BackgroundAlpha => 0.75f;
 

@@ -14,12 +14,12 @@ public class GameOverView : PopupScreenView
     public UIButtonTrigger? btnRestart;
     public UIButtonTrigger? btnSkip;
 
-    [NotCopied] bool _isHasHandlers;
-    [NotCopied] Tween _tweenRestart;
-    [NotCopied] Tween _tweenSkip;
-    [NotCopied] int _levelValue;
-    [NotCopied] Action? _restart;
-    [NotCopied] Action? _skip;
+    bool _isHasHandlers;
+    Tween _tweenRestart;
+    Tween _tweenSkip;
+    int _levelValue;
+    Action? _restart;
+    Action? _skip;
 
     protected override float BackgroundAlpha => 0.5f;
 

@@ -17,12 +17,12 @@ public abstract class PopupScreenView : UIElement
     public Widget? popup;
     public Sprite? background;
 
-    [NotCopied] Tween _tweenBackground;
-    [NotCopied] Tween _tweenTopPosition;
-    [NotCopied] Tween _tweenTopAlpha;
-    [NotCopied] Tween _tweenPopupAlpha;
-    [NotCopied] Tween _tweenPopupScale;
-    [NotCopied] Action? _deactivate;
+    Tween _tweenBackground;
+    Tween _tweenTopPosition;
+    Tween _tweenTopAlpha;
+    Tween _tweenPopupAlpha;
+    Tween _tweenPopupScale;
+    Action? _deactivate;
 
     [Inject] public ResizeScreenHandler? ResizeScreenHandler { get; set; }
 

@@ -44,22 +44,22 @@ public class LeadboardList : UIElement
     public AnimationCurve? curve;
     public float scrollDuration = 3f;
 
-    [NotCopied] readonly List<LeadboardRow> _rows = new();
-    [NotCopied] bool _isPressed;
-    [NotCopied] bool _isReleased = true;
-    [NotCopied] bool _isDrag;
-    [NotCopied] bool _isDown;
-    [NotCopied] float _scrollY;
-    [NotCopied] float _dragOffset;
-    [NotCopied] float _y1, _y2, _t1, _t2;
-    [NotCopied] float _velocity;
-    [NotCopied] float _scrollTopBound, _scrollBottomBound, _visibleHeight, _listHeight;
-    [NotCopied] bool _isScrollTo;
-    [NotCopied] float _startScrollY, _endScrollY, _scrollTime;
-    [NotCopied] int _moveFromIndex = -1, _moveToIndex = -1;
-    [NotCopied] Tween _tweenCurrentScale;
-    [NotCopied] Action? _completeCallback;
-    [NotCopied] int _shownPlace = -1;
+    readonly List<LeadboardRow> _rows = new();
+    bool _isPressed;
+    bool _isReleased = true;
+    bool _isDrag;
+    bool _isDown;
+    float _scrollY;
+    float _dragOffset;
+    float _y1, _y2, _t1, _t2;
+    float _velocity;
+    float _scrollTopBound, _scrollBottomBound, _visibleHeight, _listHeight;
+    bool _isScrollTo;
+    float _startScrollY, _endScrollY, _scrollTime;
+    int _moveFromIndex = -1, _moveToIndex = -1;
+    Tween _tweenCurrentScale;
+    Action? _completeCallback;
+    int _shownPlace = -1;
 
     [Inject] public ResizeScreenHandler? ResizeScreenHandler { get; set; }
 

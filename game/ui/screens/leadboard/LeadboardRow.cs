@@ -14,15 +14,15 @@ public class LeadboardRow : UIElement
     public Sprite? sprUp;
     public Sprite? sprDown;
 
-    [NotCopied] bool _isActive;
-    [NotCopied] Tween _tweenUp;
-    [NotCopied] Tween _tweenDown;
-    [NotCopied] string _flag = "";
+    bool _isActive;
+    Tween _tweenUp;
+    Tween _tweenDown;
+    string _flag = "";
 
     /// <summary>The last frame time at which the list needed this row.</summary>
-    public float Time { get; set; }
-    public float Position { get; set; }
-    public int Index { get; set; } = -1;
+    [field: NotCopied] public float Time { get; set; }
+    [field: NotCopied] public float Position { get; set; }
+    [field: NotCopied] public int Index { get; set; } = -1;
     public bool IsActiveRow => _isActive;
     public string Flag => _flag;
 

@@ -20,11 +20,11 @@ public class LeadboardView : UIElement
     public LanguageFlagItem[] availableFlags = Array.Empty<LanguageFlagItem>();
     public UIButtonTrigger? btnNext;
 
-    [NotCopied] bool _isHasHandlers;
-    [NotCopied] Tween _tweenFade;
-    [NotCopied] Tween _tweenPopupAlpha;
-    [NotCopied] Tween _tweenPopupScale;
-    [NotCopied] Tween _tweenNext;
+    bool _isHasHandlers;
+    Tween _tweenFade;
+    Tween _tweenPopupAlpha;
+    Tween _tweenPopupScale;
+    Tween _tweenNext;
 
     [Inject] public ResizeScreenHandler? ResizeScreenHandler { get; set; }
 

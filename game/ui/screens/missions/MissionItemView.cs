@@ -22,16 +22,16 @@ public class MissionItemView : UIElement
     public MissionAnimation showAnimation = new();
     public MissionAnimation hideAnimation = new();
 
-    [NotCopied] Tween _tweenPosition;
-    [NotCopied] Tween _tweenAlpha;
-    [NotCopied] Tween _tweenScale;
-    [NotCopied] bool _isAnimateProgression;
-    [NotCopied] float _progressionValue;
-    [NotCopied] float _progressionTotal;
-    [NotCopied] float _progressionVisual;
-    [NotCopied] int _value = int.MinValue;
-    [NotCopied] int _total = int.MinValue;
-    [NotCopied] Action? _deactivate;
+    Tween _tweenPosition;
+    Tween _tweenAlpha;
+    Tween _tweenScale;
+    bool _isAnimateProgression;
+    float _progressionValue;
+    float _progressionTotal;
+    float _progressionVisual;
+    int _value = int.MinValue;
+    int _total = int.MinValue;
+    Action? _deactivate;
 
     public int Value => _value;
     public int Total => _total;

@@ -11,7 +11,7 @@ public class MissionView : UIElement
     /// <summary>The backpack row that mission coins fly to.</summary>
     public ResourceObjectDescription? resourceDescription;
 
-    [NotCopied] MissionItemView? _missionItem;
+    MissionItemView? _missionItem;
 
     public MissionItemView? Item => _missionItem;
 

@@ -32,13 +32,13 @@ public class RateUsView : UIElement
     public Sprite? sprSmile;
     public string[] ratingSmiles = Array.Empty<string>();
 
-    [NotCopied] StarButton[] _stars = Array.Empty<StarButton>();
-    [NotCopied] bool _isHasHandlers;
-    [NotCopied] readonly PopupScreenAnimation _animation = new();
-    [NotCopied] Tween _tweenMaybeLater;
-    [NotCopied] Tween _tweenSmilePosition;
-    [NotCopied] Tween _tweenSmileScale;
-    [NotCopied] Tween _tweenSmileAlpha;
+    StarButton[] _stars = Array.Empty<StarButton>();
+    bool _isHasHandlers;
+    readonly PopupScreenAnimation _animation = new();
+    Tween _tweenMaybeLater;
+    Tween _tweenSmilePosition;
+    Tween _tweenSmileScale;
+    Tween _tweenSmileAlpha;
 
     [Inject] public ResizeScreenHandler? ResizeScreenHandler { get; set; }
 

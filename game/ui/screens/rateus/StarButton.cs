@@ -13,12 +13,12 @@ public class StarButton : UIElement
     public Sprite? sprBackground;
     public Sprite? sprStar;
 
-    [NotCopied] UIButtonTrigger? _trigger;
-    [NotCopied] Tween _tweenScale;
-    [NotCopied] Tween _tweenAlpha;
-    [NotCopied] bool _isSelected;
+    UIButtonTrigger? _trigger;
+    Tween _tweenScale;
+    Tween _tweenAlpha;
+    bool _isSelected;
 
-    public int Index { get; set; }
+    [field: NotCopied] public int Index { get; set; }
     public bool IsSelected => _isSelected;
 
     protected override void Awake()

@@ -35,10 +35,10 @@ public class SettingsToggle : UIElement
     public Sprite? sprToggle;
     public StateItem[] states = Array.Empty<StateItem>();
 
-    [NotCopied] UIButtonTrigger? _trigger;
-    [NotCopied] bool _value;
-    [NotCopied] Tween _tweenBackground;
-    [NotCopied] Tween _tweenToggle;
+    UIButtonTrigger? _trigger;
+    bool _value;
+    Tween _tweenBackground;
+    Tween _tweenToggle;
 
     /// <summary>Writing applies the look at once.</summary>
     public bool Value

@@ -24,8 +24,8 @@ public class SettingsView : UIElement
     public SettingsToggle? toggleSounds;
     public SettingsToggle? toggleVibro;
 
-    [NotCopied] bool _isHasHandlers;
-    [NotCopied] readonly PopupScreenAnimation _animation = new();
+    bool _isHasHandlers;
+    readonly PopupScreenAnimation _animation = new();
 
     [Inject] public ResizeScreenHandler? ResizeScreenHandler { get; set; }
 

@@ -21,19 +21,19 @@ public class FirstGameTutorial : Component
     public SceneObject? navigationPoint;
     public ConstructionTutorialObject[] consrtuctions = Array.Empty<ConstructionTutorialObject>();
 
-    [NotCopied] int _curentConstruction;
-    [NotCopied] NavigationPointComponent? _navigationPointComponent;
-    [NotCopied] bool _isInitialized;
-    [NotCopied] Action? _step;
-    [NotCopied] bool _isDone;
-    [NotCopied] float _timer = StartDelay;
-    [NotCopied] float _arrowTimer;
-    [NotCopied] bool _pointEnabled;
-    [NotCopied] TutorialView? _view;
-    [NotCopied] InventoryComponent? _playerInventory;
-    [NotCopied] NavigationArrowComponent? _playerArrows;
-    [NotCopied] NavigationPointComponent? _yielded;
-    [NotCopied] float _walkedTime;
+    int _curentConstruction;
+    NavigationPointComponent? _navigationPointComponent;
+    bool _isInitialized;
+    Action? _step;
+    bool _isDone;
+    float _timer = StartDelay;
+    float _arrowTimer;
+    bool _pointEnabled;
+    TutorialView? _view;
+    InventoryComponent? _playerInventory;
+    NavigationArrowComponent? _playerArrows;
+    NavigationPointComponent? _yielded;
+    float _walkedTime;
 
     public int CurrentStep => _curentConstruction;
     public bool IsDone => _isDone;

@@ -15,11 +15,11 @@ public class TutorialDragToMove : UIElement
     public float mass = 2f;
     public Transform[] wayPoints = Array.Empty<Transform>();
 
-    [NotCopied] int _index;
-    [NotCopied] Vector3 _currentPoint;
-    [NotCopied] Vector3 _desiredVelocity;
-    [NotCopied] Vector3 _steering;
-    [NotCopied] Vector3 _velocity;
+    int _index;
+    Vector3 _currentPoint;
+    Vector3 _desiredVelocity;
+    Vector3 _steering;
+    Vector3 _velocity;
 
     public int Index => _index;
 

@@ -20,10 +20,10 @@ public class TutorialTapToPlay : UIElement
     public Vector3 toScale = new(1.6f);
     public AnimationCurve? waveCurve;
 
-    [NotCopied] OrvTaskManager? _tasks;
-    [NotCopied] float _time;
+    OrvTaskManager? _tasks;
+    float _time;
 
-    [NotCopied] bool _isStarted;
+    bool _isStarted;
 
     protected override void Start()
     {

@@ -17,11 +17,11 @@ public class TutorialView : UIElement
     public TutorialDragToMove? dragHand;
     public TutorialTapToPlay? tapHand;
 
-    [NotCopied] Tween _tweenHint;
-    [NotCopied] string _text = "";
-    [NotCopied] bool _isHintShown;
-    [NotCopied] int _step = -1;
-    [NotCopied] Action? _deactivateHint;
+    Tween _tweenHint;
+    string _text = "";
+    bool _isHintShown;
+    int _step = -1;
+    Action? _deactivateHint;
 
     public bool IsHintShown => _isHintShown;
     public string HintText => _text;

@@ -12,11 +12,11 @@ public class BackpackItem : UIElement
     public Label? lblMax;
     public ResourceCardItemAnimation[] animations = Array.Empty<ResourceCardItemAnimation>();
 
-    [NotCopied] Tween _tweenPosition;
+    Tween _tweenPosition;
 
-    public int Value { get; set; } = -1;
+    [field: NotCopied] public int Value { get; set; } = -1;
     public int Max { get; private set; } = -1;
-    public bool IsVisible { get; set; } = true;
+    [field: NotCopied] public bool IsVisible { get; set; } = true;
 
     public void SetMax(int aMax)
     {

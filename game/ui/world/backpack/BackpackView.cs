@@ -19,12 +19,12 @@ public class BackpackView : UIElement
     public float interval = 92f; // interface units between rows, downwards
     public ResourceObjectDescription?[] descriptions = Array.Empty<ResourceObjectDescription?>();
 
-    [NotCopied] readonly List<(BackpackItem item, ResourceObjectDescription description)> _rows = new();
-    [NotCopied] bool _isBuilt;
-    [NotCopied] Tween _tweenAlpha;
-    [NotCopied] Tween _tweenHeight;
-    [NotCopied] Tween _tweenBackground;
-    [NotCopied] Action? _deactivate;
+    readonly List<(BackpackItem item, ResourceObjectDescription description)> _rows = new();
+    bool _isBuilt;
+    Tween _tweenAlpha;
+    Tween _tweenHeight;
+    Tween _tweenBackground;
+    Action? _deactivate;
 
     public int RowCount => _rows.Count;
 

@@ -19,10 +19,10 @@ public sealed class PriceTagView : Component
     public Sprite?[] icons = Array.Empty<Sprite?>();
     public Label?[] values = Array.Empty<Label?>();
 
-    [NotCopied] int[] _shown = Array.Empty<int>();
+    int[] _shown = Array.Empty<int>();
 
     /// <summary>How many resources the tag lists now.</summary>
-    [field: NotCopied] public int ShownCount { get; private set; }
+    public int ShownCount { get; private set; }
 
     /// <summary>
     /// Lists each rule of aPrice with a positive amount, other than aSkip, as its icon and (amount - what aPaid

@@ -13,9 +13,9 @@ public class ResourceCardItem : UIElement
     public Label? lblValue;
     public ResourceCardItemAnimation[] animations = Array.Empty<ResourceCardItemAnimation>();
 
-    [NotCopied] int _value = -1;
-    [NotCopied] bool _isVisible = true;
-    [NotCopied] Tween _positionTween;
+    int _value = -1;
+    bool _isVisible = true;
+    Tween _positionTween;
 
     /// <summary>The number shown; setting it rewrites the label without an animation.</summary>
     public int Value

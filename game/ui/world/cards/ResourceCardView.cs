@@ -25,17 +25,17 @@ public class ResourceCardView : Component
     public Transform? container;
     public ResourceCardAnimation[] animations = Array.Empty<ResourceCardAnimation>();
 
-    [NotCopied] ResourceFilter? _filter;
-    [NotCopied] readonly List<(ResourceCardItem Item, ResourceObjectDescription Description)> _entries = new();
-    [NotCopied] bool _entriesBuilt;
-    [NotCopied] bool _isOver;
-    [NotCopied] bool? _isShown;
-    [NotCopied] bool _isListening;
-    [NotCopied] Tween _backgroundAlphaTween;
-    [NotCopied] Tween _backgroundWidthTween;
-    [NotCopied] Action<Collider>? _onEnter;
-    [NotCopied] Action<Collider>? _onExit;
-    [NotCopied] Action? _hideOnFade;
+    ResourceFilter? _filter;
+    readonly List<(ResourceCardItem Item, ResourceObjectDescription Description)> _entries = new();
+    bool _entriesBuilt;
+    bool _isOver;
+    bool? _isShown;
+    bool _isListening;
+    Tween _backgroundAlphaTween;
+    Tween _backgroundWidthTween;
+    Action<Collider>? _onEnter;
+    Action<Collider>? _onExit;
+    Action? _hideOnFade;
 
     /// <summary>True between <see cref="Show"/> and the next hide; before either, whether the card is switched on.</summary>
     public bool IsShown => _isShown ?? (IsAttached && SceneObject.ActiveSelf);

@@ -8,9 +8,9 @@ public class TimerCardView : Component
     public Sprite? sprFill;
     public TimerCardAnimation[] animations = Array.Empty<TimerCardAnimation>();
 
-    [NotCopied] float _value;
-    [NotCopied] float _total;
-    [NotCopied] bool _isVisible;
+    float _value;
+    float _total;
+    bool _isVisible;
 
     public float Value
     {

@@ -23,9 +23,9 @@ public class UpgradeCardView : Component
     public const string TopLevelText = "MAX";
     public UpgradeCardAnimation[] animations = Array.Empty<UpgradeCardAnimation>();
 
-    [NotCopied] int _cost;
-    [NotCopied] int _level;
-    [NotCopied] Action? _raiseUpgrade;
+    int _cost;
+    int _level;
+    Action? _raiseUpgrade;
 
     public int Cost
     {

@@ -24,8 +24,8 @@ public class EmotionView : Component
     /// <summary>Seconds from the pop-up to the start of the shrink.</summary>
     public float duration = 2f;
 
-    [NotCopied] float _timer;
-    [NotCopied] bool _visible;
+    float _timer;
+    bool _visible;
 
     public bool IsVisible => _visible;
     public string? IconName => sprIcon?.SpriteName;

@@ -30,18 +30,18 @@ public class FlyingCoin : UIElement
     public float flyingDuration = 5f; // seconds
     public AnimationCurve flyCurve = new();
 
-    [NotCopied] float _delay;
-    [NotCopied] Vector3 _initialPosition;
-    [NotCopied] Vector3 _target;
-    [NotCopied] Vector3 _waitPosition;
-    [NotCopied] float _pause;
-    [NotCopied] float _spawnTime;
-    [NotCopied] float _flyTime;
-    [NotCopied] Tween _tweenAlpha;
+    float _delay;
+    Vector3 _initialPosition;
+    Vector3 _target;
+    Vector3 _waitPosition;
+    float _pause;
+    float _spawnTime;
+    float _flyTime;
+    Tween _tweenAlpha;
 
-    public bool IsFree { get; set; } = true;
+    [field: NotCopied] public bool IsFree { get; set; } = true;
     /// <summary>The burst this coin belongs to.</summary>
-    public int BatchId { get; set; }
+    [field: NotCopied] public int BatchId { get; set; }
     public State CurrentState { get; private set; } = State.Finish;
     public State PrevState { get; private set; } = State.Finish;
 

@@ -12,22 +12,22 @@ public class FlyingLabel : UIElement
     const float PopDuration = 0.25f; // seconds
     const float FadeOutDuration = 1f; // seconds
 
-    public string kind = DefaultKind;
+    [NotCopied] public string kind = DefaultKind;
     public float initialLifeTime = 1f; // seconds
     public float flyingSpeed = 10f; // interface units per second
     public string prefix = "";
     public string postfix = "";
 
-    [NotCopied] Label? _label;
-    [NotCopied] Tween _tweenAlpha;
-    [NotCopied] Tween _tweenScale;
-    [NotCopied] Action? _hidden;
+    Label? _label;
+    Tween _tweenAlpha;
+    Tween _tweenScale;
+    Action? _hidden;
 
     public int Value { get; private set; }
-    public float LifeTime { get; set; }
+    [field: NotCopied] public float LifeTime { get; set; }
     public bool IsVisible { get; private set; }
     public bool IsFree { get; private set; } = true;
-    public Vector3 WorldPosition { get; set; }
+    [field: NotCopied] public Vector3 WorldPosition { get; set; }
 
     public string Text => LabelWidget?.Text ?? "";
 

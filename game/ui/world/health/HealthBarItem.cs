@@ -10,11 +10,11 @@ public class HealthBarItem : UIElement
     public Color playerColor = Color.FromHex("#84c155");
     public Color enemyColor = Color.FromHex("#fa5c5c");
 
-    [NotCopied] float _value = 1f;
+    float _value = 1f;
 
     public HealthBarKind Kind { get; private set; }
-    public bool IsBusy { get; set; }
-    public int Index { get; set; } = -1;
+    [field: NotCopied] public bool IsBusy { get; set; }
+    [field: NotCopied] public int Index { get; set; } = -1;
 
     /// <summary>Health as a share of the maximum, 0..1.</summary>
     public float Value => _value;

@@ -9,7 +9,7 @@ public class HealthBarView : UIElement
     public Transform? container;
     [NotCopied] public List<HealthBarItem> bars = new();
 
-    [NotCopied] Tween _alphaTween;
+    Tween _alphaTween;
 
     public Tween Fade(float aFrom, float aTo, float aDuration, Action? aOnComplete = null)
     {

@@ -12,13 +12,13 @@ public class CargoInfoView : PivotInfoView
     public Label? lblValueA;
     public Label? lblValueB;
 
-    [NotCopied] int _valueA;
-    [NotCopied] int _totalA = 3;
-    [NotCopied] int _valueB;
-    [NotCopied] int _totalB = 3;
-    [NotCopied] bool _isVisible;
-    [NotCopied] InfoCounter _counterA;
-    [NotCopied] InfoCounter _counterB;
+    int _valueA;
+    int _totalA = 3;
+    int _valueB;
+    int _totalB = 3;
+    bool _isVisible;
+    InfoCounter _counterA;
+    InfoCounter _counterB;
 
     public int ValueA { get => _valueA; set { _valueA = value; Redraw(); } }
     public int TotalA { get => _totalA; set { _totalA = value; Redraw(); } }

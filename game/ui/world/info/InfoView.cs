@@ -1,3 +1,4 @@
+using Platform;
 using System.Numerics;
 
 namespace Marrowin;
@@ -10,12 +11,12 @@ public class InfoView : UIElement
 {
     public event Action<int>? EventHidden;
 
-    public InfoKind kind;
+    [NotCopied] public InfoKind kind;
 
     /// <summary>The panel's place in the controller's pool.</summary>
-    public int Index { get; set; } = -1;
+    [field: NotCopied] public int Index { get; set; } = -1;
     /// <summary>Handed out to a holder.</summary>
-    public bool IsBusy { get; set; }
+    [field: NotCopied] public bool IsBusy { get; set; }
 
     public virtual void Show() { }
     public virtual void Hide() { }

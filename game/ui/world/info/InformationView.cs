@@ -7,7 +7,7 @@ public class InformationView : UIElement
 {
     public InfoItem[] items = Array.Empty<InfoItem>();
 
-    [NotCopied] Tween _alphaTween;
+    Tween _alphaTween;
 
     /// <summary>Fades the whole layer, replacing a fade under way; aOnComplete runs when it ends by itself.</summary>
     public Tween Fade(float aFrom, float aTo, float aDuration, Action? aOnComplete = null)

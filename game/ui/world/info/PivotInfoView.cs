@@ -22,9 +22,9 @@ public abstract class PivotInfoView : InfoView
     public Transform? pivot;
     public float pivotOffset = DefaultPivotOffset;
 
-    [NotCopied] Tween _alphaTween;
-    [NotCopied] Tween _motionTween;
-    [NotCopied] Action? _onHidden;
+    Tween _alphaTween;
+    Tween _motionTween;
+    Action? _onHidden;
 
     protected void PlayShow()
     {

@@ -11,11 +11,11 @@ public class SimpleInfoView : PivotInfoView
     public Sprite? sprIcon;
     public Label? lblValue;
 
-    [NotCopied] float _fillTotal = 1f;
-    [NotCopied] float _fillValue;
-    [NotCopied] int _total = 3;
-    [NotCopied] int _value;
-    [NotCopied] InfoCounter _counter;
+    float _fillTotal = 1f;
+    float _fillValue;
+    int _total = 3;
+    int _value;
+    InfoCounter _counter;
 
     public float FillTotal { get => _fillTotal; set { _fillTotal = value; Redraw(); } }
     public float FillValue { get => _fillValue; set { _fillValue = value; Redraw(); } }

@@ -5,7 +5,7 @@ namespace Marrowin;
 /// <summary>A warning sign over a building that cannot work.</summary>
 public class WarningInfoView : PivotInfoView
 {
-    [NotCopied] bool _isVisible;
+    bool _isVisible;
 
     public bool IsVisible => _isVisible;
 

@@ -19,9 +19,9 @@ public class RollerEnlarger : UIElement
     public Label? lblValue;
     public FactorItem[] factors = Array.Empty<FactorItem>();
 
-    [NotCopied] bool _isAnimate;
-    [NotCopied] bool _isSwingUp = true;
-    [NotCopied] float _animationTime = MiddleTime;
+    bool _isAnimate;
+    bool _isSwingUp = true;
+    float _animationTime = MiddleTime;
 
     public bool IsAnimating => _isAnimate;
     public float AnimationTime => _animationTime;

@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Reflection;
+using System.Reflection.Emit;
 using Marrowin;
+using Orvane.Core;
 using Orvane.Pools;
 using Platform;
 using Xunit;
@@ -88,8 +90,9 @@ public class TemplateCopyTests : IDisposable
                 var fresh = Fresh(component.GetType());
                 foreach (var field in AllFields(component.GetType()))
                 {
-                    // Marked run-time fields of the platform's components (caches) may be filled in a template.
-                    if (Instantiator.IsCopied(field) || (IsPlatforms(field) && field.IsDefined(typeof(NotCopiedAttribute)))) continue;
+                    // The platform's components may hold derived caches in a template (a label's laid-out text);
+                    // copies rebuild them, and the platform's own tests pin what a copy takes over.
+                    if (Instantiator.IsCopied(field) || IsPlatforms(field)) continue;
                     if (!SameAsFresh(field.GetValue(component), field.GetValue(fresh)))
                         differences.Add($"{aWhat} {root.Name}: {field.DeclaringType!.Name}.{field.Name}");
                 }
@@ -122,6 +125,9 @@ public class TemplateCopyTests : IDisposable
                 if (!Instantiator.IsCopied(field)) continue;
                 var a = field.GetValue(clean[i]);
                 var b = field.GetValue(played[i]);
+                // Collections that play fills or empties: a copy would take over their elements.
+                if (a is ICollection ca && b is ICollection cb && ca.Count != cb.Count)
+                    leaks.Add($"{aClean.Name}: {field.DeclaringType!.Name}.{field.Name} ({ca.Count} -> {cb.Count} elements)");
                 if (a is not (ValueType or string) || Equals(a, b)) continue;
                 leaks.Add($"{aClean.Name}: {field.DeclaringType!.Name}.{field.Name} ({a} -> {b})");
             }
@@ -147,5 +153,131 @@ public class TemplateCopyTests : IDisposable
         }
 
         Assert.Empty(leaks.Distinct());
+    }
+
+    // Every field an IL stfld in aMethod stores to.
+    static IEnumerable<FieldInfo> StoredFields(MethodBase aMethod)
+    {
+        byte[]? il;
+        try { il = aMethod.GetMethodBody()?.GetILAsByteArray(); }
+        catch (Exception) { yield break; }
+        if (il == null) yield break;
+        for (int i = 0; i < il.Length;)
+        {
+            OpCode op;
+            if (il[i] == 0xFE) { op = TwoByte[il[i + 1]]; i += 2; }
+            else { op = OneByte[il[i]]; i += 1; }
+            int size = op.OperandType switch
+            {
+                OperandType.InlineNone => 0,
+                OperandType.ShortInlineBrTarget or OperandType.ShortInlineI or OperandType.ShortInlineVar => 1,
+                OperandType.InlineVar => 2,
+                OperandType.InlineI8 or OperandType.InlineR => 8,
+                OperandType.InlineSwitch => 4 + 4 * BitConverter.ToInt32(il, i),
+                _ => 4,
+            };
+            if (op == OpCodes.Stfld)
+            {
+                FieldInfo? field = null;
+                try { field = aMethod.Module.ResolveField(BitConverter.ToInt32(il, i), aMethod.DeclaringType?.GetGenericArguments(), aMethod.IsGenericMethod ? aMethod.GetGenericArguments() : null); }
+                catch (ArgumentException) { }
+                if (field != null) yield return field;
+            }
+            else if (op == OpCodes.Call || op == OpCodes.Callvirt)
+            {
+                // Setting an auto-property stores to its backing field.
+                MethodBase? callee = null;
+                try { callee = aMethod.Module.ResolveMethod(BitConverter.ToInt32(il, i), aMethod.DeclaringType?.GetGenericArguments(), aMethod.IsGenericMethod ? aMethod.GetGenericArguments() : null); }
+                catch (ArgumentException) { }
+                if (callee is { IsSpecialName: true, DeclaringType: not null } && callee.Name.StartsWith("set_", StringComparison.Ordinal)
+                    && callee.DeclaringType.GetField($"<{callee.Name[4..]}>k__BackingField", BindingFlags.Instance | BindingFlags.NonPublic) is { } backing)
+                    yield return backing;
+            }
+            i += size;
+        }
+    }
+
+    static readonly OpCode[] OneByte = new OpCode[256];
+    static readonly OpCode[] TwoByte = new OpCode[256];
+
+    static TemplateCopyTests()
+    {
+        foreach (var f in typeof(OpCodes).GetFields(BindingFlags.Public | BindingFlags.Static))
+        {
+            var op = (OpCode)f.GetValue(null)!;
+            if (op.Size == 1) OneByte[op.Value & 0xFF] = op;
+            else TwoByte[op.Value & 0xFF] = op;
+        }
+    }
+
+    static bool IsInjected(FieldInfo aField)
+    {
+        if (aField.IsDefined(typeof(Orvane.Inject.InjectAttribute))) return true;
+        if (!aField.Name.StartsWith('<')) return false;
+        var property = aField.DeclaringType!.GetProperty(aField.Name[1..aField.Name.IndexOf('>')], BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly);
+        return property?.IsDefined(typeof(Orvane.Inject.InjectAttribute)) == true;
+    }
+
+    static Type Outermost(Type aType)
+    {
+        while (aType.DeclaringType != null) aType = aType.DeclaringType;
+        return aType;
+    }
+
+    // Code that runs while the game plays: components' own methods and the systems.
+    static bool RunsInPlay(MethodBase aMethod)
+    {
+        var owner = aMethod.DeclaringType;
+        if (owner == null || aMethod.IsConstructor) return false;
+        // An auto-property's own setter: the code that calls it is what counts.
+        if (aMethod.IsSpecialName && aMethod.IsDefined(typeof(System.Runtime.CompilerServices.CompilerGeneratedAttribute))) return false;
+        owner = Outermost(owner);
+        return typeof(Component).IsAssignableFrom(owner) || typeof(ISystem).IsAssignableFrom(owner);
+    }
+
+    // Copied fields that some shipped template sets away from a fresh component's value: settings, even if play tunes them.
+    HashSet<FieldInfo> SetByTemplates()
+    {
+        var set = new HashSet<FieldInfo>();
+        foreach (var root in ShippedTemplates())
+            foreach (var component in Components(root))
+            {
+                var fresh = Fresh(component.GetType());
+                foreach (var field in AllFields(component.GetType()))
+                    if (Instantiator.IsCopied(field) && !SameAsFresh(field.GetValue(component), field.GetValue(fresh))) set.Add(field);
+            }
+        return set;
+    }
+
+    /// <summary>
+    /// Public state the game's components and systems write while playing, and no template sets, is run-time
+    /// state: without [NotCopied] a copy of an object in play would take it over.
+    /// </summary>
+    [Fact]
+    public void Every_public_field_the_game_writes_while_playing_is_marked_NotCopied()
+    {
+        var game = typeof(GameStartup).Assembly;
+        var settings = SetByTemplates();
+        var unmarked = new SortedSet<string>(StringComparer.Ordinal);
+        const BindingFlags All = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        foreach (var type in game.GetTypes())
+            foreach (var method in type.GetMethods(All).Cast<MethodBase>().Concat(type.GetConstructors(All)))
+            {
+                if (!RunsInPlay(method)) continue;
+                foreach (var field in StoredFields(method))
+                {
+                    var holder = field.DeclaringType;
+                    if (holder == null || holder.Assembly != game || !typeof(Component).IsAssignableFrom(holder)) continue;
+                    // A component setting its own field in OnCloned is building the copy, not playing.
+                    if (method.Name == "OnCloned" && Outermost(method.DeclaringType!) == holder) continue;
+                    // Copies drop delegates anyway, the container fills injected members in every copy, and a
+                    // field marked [Copied] is copied on purpose.
+                    if (Instantiator.IsCopied(field) && !field.IsDefined(typeof(CopiedAttribute)) && !settings.Contains(field)
+                        && !typeof(Delegate).IsAssignableFrom(field.FieldType) && !IsInjected(field))
+                        unmarked.Add($"{holder.Name}.{field.Name} (written by {Outermost(method.DeclaringType!).Name}.{method.Name})");
+                }
+            }
+
+        Assert.Empty(unmarked);
     }
 }
