@@ -18,4 +18,9 @@ public sealed class SaveBox
     [PlayerPrefs(nameof(leadboardPlace))] public int leadboardPlace = 24;
     [PlayerPrefs(nameof(currentMission))] public int currentMission = -1;
     [PlayerPrefs(nameof(previousMission))] public int previousMission = -1;
+    /// <summary>
+    /// The level play the two mission indices belong to ("{levelNumber}/{scene}"); empty in a save from before
+    /// levels had chains of their own, which then counts as the level being played.
+    /// </summary>
+    [PlayerPrefs(nameof(missionLevel))] public string missionLevel = "";
 }

@@ -183,11 +183,25 @@ public sealed class Game : OrvAbstractBootstrapper
             World.Current.ReportFailure("there is no level " + (chosen.Value + 1) + " to start with; the preset has " + levels.TotalLevels);
             chosen = null;
         }
-        if (chosen.HasValue) levels.LoadLevel(chosen.Value);
+        if (chosen.HasValue)
+        {
+            FollowChosenLevel(box, chosen.Value);
+            levels.LoadLevel(chosen.Value);
+        }
         else if (!PresetLevelsProgress.PlaysRandom(index, levels.TotalLevels)) levels.LoadLevel(index);
         else levels.LoadRandom();
         PublisherSdk.ReportGameplayStarted();
         StatsWrapper.GameStarted();
+    }
+
+    // A level started by choice is the one played from now on: the lobby shows its number and winning it
+    // leads on to the level after it, not to the one after the save's.
+    static void FollowChosenLevel(SaveBox aBox, int aChosen)
+    {
+        if (aBox.levelIndex == aChosen) return;
+        aBox.levelIndex = aChosen;
+        aBox.displayLevelIndex = aChosen + 1;
+        SaveBoxLoader.Write(aBox);
     }
 
     void OnLevelLoaded()

@@ -49,6 +49,7 @@ public sealed class LevelContent : IContentRegistrar
             if (layout == null) continue;
             var resources = aWorld.Resources;
             aWorld.SceneLibrary.Register(layout.scene, scene => LevelSceneBuilder.Build(scene, layout, resources));
+            MissionContent.RegisterLevel(resources, layout.scene, layout.missions);
         }
     }
 

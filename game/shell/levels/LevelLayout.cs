@@ -16,4 +16,6 @@ public sealed class LevelLayout
     public List<LevelLayoutEntry> stage = new();
     /// <summary>What finishes the level, and what fails it.</summary>
     public LevelGoalData goal = new();
+    /// <summary>The level's own mission chain, in play order.</summary>
+    public List<LevelMissionEntry> missions = new();
 }

@@ -18,8 +18,19 @@ namespace Marrowin;
 ///               "fountainLevel": 1,             level the water building "Fountain" must reach
 ///               "fountain": "Fountain" },       the water building's name (default "Fountain")
 ///     "fail": { "timeLimit": 600,               seconds of play before the level fails (0 = none)
-///               "reason": "Time is up" }        the line the game-over screen shows
+///               "reason": "Time is up" },       the line the game-over screen shows
+///     "missions": [ mission, ... ]              the level's mission chain, in play order
 ///   }
+///
+///   mission: { "mission": "CollectSand",        mission id (required)
+///              "stat": "CollectSand",           counter it watches (default: the mission id's name)
+///              "goal": 10,                      counter value that completes it (required, above 0)
+///              "text": "Dig up sand",           panel text (required)
+///              "icon": "sand",                  sprite name
+///              "reward": 10,                    how many of the reward resource it pays
+///              "rewardResource": "Coin",        resource id of the reward (default Coin)
+///              "point": "missionSand",          name of the navigation point the arrow shows
+///              "name": "CollectSand" }          asset name for the completion event (default: the mission id's name)
 ///
 ///   piece: { "name": "Rock",                    object name (default "Piece")
 ///            "shape": "Sphere",                 Cube, Sphere, Cylinder, Capsule, Plane, Quad, Cone, or none (an empty group)
@@ -94,6 +105,10 @@ public static class LevelLayoutReader
                     break;
                 case "goal": ReadGoal(member.Value, layout.goal); break;
                 case "fail": ReadFail(member.Value, layout.goal); break;
+                case "missions":
+                    int m = 0;
+                    foreach (var item in ReadArray(member.Value, "missions")) layout.missions.Add(ReadMission(item, $"missions[{m++}]"));
+                    break;
                 default: throw Unknown(member.Name, "the level");
             }
         }
@@ -128,6 +143,57 @@ public static class LevelLayoutReader
                 default: throw Unknown(member.Name, "fail");
             }
         }
+    }
+
+    static LevelMissionEntry ReadMission(JsonElement aValue, string aWhere)
+    {
+        RequireObject(aValue, aWhere);
+        var mission = new LevelMissionEntry();
+        bool hasId = false, hasStat = false, hasGoal = false, hasText = false;
+        foreach (var member in aValue.EnumerateObject())
+        {
+            string where = aWhere + "." + member.Name;
+            switch (member.Name)
+            {
+                case "mission":
+                    mission.missionId = ReadEnum<MissionId>(member.Value, where);
+                    if (mission.missionId == MissionId.None) throw new LayoutError(where + ": a mission needs an id other than None");
+                    hasId = true;
+                    break;
+                case "stat": mission.statId = ReadEnum<StatId>(member.Value, where); hasStat = true; break;
+                case "goal":
+                    if (member.Value.ValueKind != JsonValueKind.Number || !(member.Value.GetDouble() is var goal and > 0 and < float.MaxValue))
+                        throw new LayoutError(where + ": expected a number above 0");
+                    mission.goal = (float)goal;
+                    hasGoal = true;
+                    break;
+                case "text": mission.description = ReadString(member.Value, where); hasText = mission.description.Length > 0; break;
+                case "icon": mission.iconName = ReadString(member.Value, where); break;
+                case "reward": mission.rewardAmount = ReadCount(member.Value, where); break;
+                case "rewardResource": mission.rewardId = ReadString(member.Value, where); break;
+                case "point": mission.pointTag = ReadString(member.Value, where); break;
+                case "name": mission.name = ReadString(member.Value, where); break;
+                default: throw Unknown(member.Name, aWhere);
+            }
+        }
+        if (!hasId) throw new LayoutError(aWhere + ": \"mission\" is missing");
+        if (!hasGoal) throw new LayoutError(aWhere + ": \"goal\" is missing");
+        if (!hasText) throw new LayoutError(aWhere + ": \"text\" is missing or empty");
+        if (!hasStat)
+        {
+            if (!Enum.TryParse(mission.missionId.ToString(), out StatId same))
+                throw new LayoutError(aWhere + ": \"stat\" is missing and no counter shares the mission's name");
+            mission.statId = same;
+        }
+        if (mission.name.Length == 0) mission.name = mission.missionId.ToString();
+        return mission;
+    }
+
+    static T ReadEnum<T>(JsonElement aValue, string aWhere) where T : struct, Enum
+    {
+        string text = ReadString(aValue, aWhere);
+        if (Enum.TryParse<T>(text, false, out var value) && Enum.IsDefined(value) && !char.IsDigit(text[0]) && text[0] != '-') return value;
+        throw new LayoutError($"{aWhere}: unknown {typeof(T).Name} {QuotedInput.Quote(text, '"')}");
     }
 
     static int ReadCount(JsonElement aValue, string aWhere)

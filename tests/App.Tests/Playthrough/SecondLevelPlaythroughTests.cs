@@ -49,12 +49,16 @@ public class SecondLevelPlaythroughTests : IClassFixture<SecondLevelRun>
         int goodsBefore = Carried(shop, "Wood") + Carried(shop, "Stone");
         int goodsAfter = Carried(sold, "Wood") + Carried(sold, "Stone");
         Assert.True(goodsBefore - goodsAfter >= 10, $"sold {goodsBefore - goodsAfter} units");
-        // Every ten units delivered drop two coins, and the player has picked them up.
-        Assert.Equal((goodsBefore - goodsAfter) / 10 * 2, Carried(sold, "Coin"));
+        // Every ten units delivered drop two coins, and the player has picked them up; the rest came from missions.
+        int rewarded = sold.GetProperty("missions").GetProperty("rewarded").GetInt32();
+        Assert.Equal((goodsBefore - goodsAfter) / 10 * 2, Carried(sold, "Coin") - rewarded);
         var stall = Find(sold, "storages", "ShopStorage");
         Assert.True(stall.GetProperty("active").GetBoolean());
         Assert.True(Held(stall.GetProperty("stock"), "Wood") + Held(stall.GetProperty("stock"), "Stone") < 10);
         Assert.True(_run.TimeAt("sold") - _run.TimeAt("shop") < 60f, "the first coins come within a minute of building the stall");
+        // The level's own chain: the grove's wood and stone, then the stall, and selling comes next.
+        var missions = _run.Stage("ripe").GetProperty("missions");
+        Assert.Equal(("2/Level_2", 3, "SellResources"), (missions.GetProperty("level").GetString(), missions.GetProperty("current").GetInt32(), missions.GetProperty("mission").GetString()));
     }
 
     [Fact]

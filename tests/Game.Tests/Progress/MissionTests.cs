@@ -22,7 +22,7 @@ public class MissionTests
     static PlaySession Session(MemoryPreferenceStore? aStore = null, float aFirstGoal = 3f)
     {
         var session = new PlaySession(aStore);
-        session.Game.missionList = Two(session.Resource("Coin"), aFirstGoal);
+        session.UseMissions(Two(session.Resource("Coin"), aFirstGoal));
         return session;
     }
 

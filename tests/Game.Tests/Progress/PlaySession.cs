@@ -24,7 +24,15 @@ sealed class PlaySession : IDisposable
         _store = aStore ?? _shell.Store;
         Prefs.Store = _store;
         GameStartup.Boot(_shell.World);
-        if (aMissions != null) Game.missionList = aMissions;
+        if (aMissions != null) UseMissions(aMissions);
+    }
+
+    /// <summary>Every level plays the given chain instead of its own.</summary>
+    public void UseMissions(MissionList aMissions)
+    {
+        Game.missionList = aMissions;
+        foreach (var level in Levels.levelsPreset!.levels)
+            _shell.World.Resources.Register(MissionList.PathFor(level.sceneName), aMissions);
     }
 
     public ShellWorld Shell => _shell;

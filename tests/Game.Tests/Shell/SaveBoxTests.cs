@@ -63,7 +63,7 @@ public class SaveBoxTests : IDisposable
         var box = new SaveBox
         {
             enableSounds = false, enableVibro = true, levelIndex = 3, displayLevelIndex = 4, coins = 250,
-            leadboardPlace = 7, currentMission = 2, previousMission = 1,
+            leadboardPlace = 7, currentMission = 2, previousMission = 1, missionLevel = "4/Level_4",
         };
 
         SaveBoxLoader.Write(box);
@@ -74,8 +74,9 @@ public class SaveBoxTests : IDisposable
             ["enableSounds"] = 0, ["enableVibro"] = 1, ["levelIndex"] = 3, ["displayLevelIndex"] = 4, ["coins"] = 250,
             ["leadboardPlace"] = 7, ["currentMission"] = 2, ["previousMission"] = 1,
         };
-        Assert.Equal(expected.Count, stored.Count);
+        Assert.Equal(expected.Count + 1, stored.Count);
         foreach (var (key, value) in expected) Assert.Equal(PreferenceValue.FromInt(value), stored[key]);
+        Assert.Equal(PreferenceValue.FromString("4/Level_4"), stored["missionLevel"]);
         Assert.Equal(1, _store.Saves);
     }
 

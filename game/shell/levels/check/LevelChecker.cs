@@ -6,7 +6,7 @@ namespace Marrowin;
 /// <summary>
 /// Checks every level the game ships: each file in the level folder must read (unknown keys and bad values
 /// are errors), be listed in the level preset, and have a goal; then each is loaded in a headless game of
-/// its own and its contents are checked (<see cref="LevelContentChecks"/>).
+/// its own and its contents and mission chain are checked (<see cref="LevelContentChecks"/>, <see cref="LevelMissionChecks"/>).
 /// </summary>
 public static class LevelChecker
 {
@@ -19,7 +19,7 @@ public static class LevelChecker
     public static List<LevelCheckReport> CheckAll()
     {
         var reports = CheckFiles(LevelContent.DefaultLevelsRoot, out var readable);
-        foreach (var (report, _) in readable) CheckLoaded(report);
+        foreach (var (report, layout) in readable) CheckLoaded(report, layout.missions);
         return reports;
     }
 
@@ -74,7 +74,7 @@ public static class LevelChecker
     }
 
     /// <summary>Loads aReport's scene in a headless game of its own and checks what it contains.</summary>
-    public static void CheckLoaded(LevelCheckReport aReport)
+    public static void CheckLoaded(LevelCheckReport aReport, IReadOnlyList<LevelMissionEntry>? aMissions = null)
     {
         var previousStore = Prefs.Store;
         Prefs.Store = new MemoryPreferenceStore();
@@ -106,7 +106,10 @@ public static class LevelChecker
                 aReport.Add($"load: the scene `{aReport.Scene}` is not in the world after loading");
                 return;
             }
-            LevelContentChecks.Run(LoadedLevelContents.Gather(scene, levels.entityContainerName), aReport);
+            var contents = LoadedLevelContents.Gather(scene, levels.entityContainerName);
+            LevelContentChecks.Run(contents, aReport);
+            if (aMissions != null)
+                LevelMissionChecks.Run(contents, aMissions, world.Resources.Load<ResourceBase>(ResourceBaseWrapper.DefaultPath), aReport);
         }
         finally
         {

@@ -17,6 +17,10 @@ public sealed class LoadedLevelContents
     public readonly List<FarmCapability> Farms = new();
     public readonly List<ProductionBuildingComponent> Producers = new();
     public readonly List<StoreCapability> Shops = new();
+    /// <summary>Food storages, also those of buildings not built yet (their objects wait inactive).</summary>
+    public readonly List<FoodStorageComponent> FoodStorages = new();
+    /// <summary>Names of the simple navigation points, which missions point the arrow at.</summary>
+    public readonly HashSet<string> SimplePoints = new();
     /// <summary>Solid colliders with the stage entry (top object under the stage) each belongs to.</summary>
     public readonly List<(Collider Collider, SceneObject Entry)> Solids = new();
 
@@ -27,6 +31,7 @@ public sealed class LoadedLevelContents
         {
             if (root.Name != aStageName) { contents.Walk(root, null); continue; }
             foreach (var entry in root.Transform.Children) contents.Walk(entry.SceneObject, entry.SceneObject);
+            contents.FoodStorages.AddRange(root.GetComponentsInChildren<FoodStorageComponent>(true));
         }
         return contents;
     }
@@ -48,6 +53,7 @@ public sealed class LoadedLevelContents
         Collect(aObject, Farms);
         Collect(aObject, Producers);
         Collect(aObject, Shops);
+        if (aObject.GetComponent<NavigationPointComponent>() is { pointType: NavigationPointType.Simple } point) SimplePoints.Add(point.PointTag);
         if (aEntry != null && aObject.GetComponent<Collider>() is { IsTrigger: false } solid
             && aObject.GetComponent<CharacterController>() == null) Solids.Add((solid, aEntry));
         foreach (var child in aObject.Transform.Children) Walk(child.SceneObject, aEntry);

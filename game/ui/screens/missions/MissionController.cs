@@ -10,6 +10,9 @@ namespace Marrowin;
 /// statistics through <see cref="Track"/>; the running mission is an award on its counter, and when the award is
 /// earned the panel celebrates, coins fly to the backpack, the reward goes into the player's inventory and,
 /// after a pause, the next mission starts. The indices live in the save box, the counters in the preferences.
+/// Each level plays its own chain ("Marrowin/MissionList/{scene}", else the bootstrap's list): the save box names
+/// the level play its indices belong to, and a different level starts its chain from the first mission with
+/// fresh counters, so an index or a count from another level's chain never carries over.
 /// </summary>
 public class MissionController : UIController<MissionView>, IInitializeSystem, IMissionProgress
 {
@@ -35,6 +38,9 @@ public class MissionController : UIController<MissionView>, IInitializeSystem, I
     bool _isShown;
     bool _isLoaded;
     SaveBox? _saveBox;
+    MissionList? _levelMissions;
+    /// <summary>The level play the indices in memory belong to; empty before the first load.</summary>
+    string _chainLevel = "";
     readonly Action _hideView;
     readonly Action _startNext;
     readonly Action _completeMetGoal;
@@ -58,7 +64,11 @@ public class MissionController : UIController<MissionView>, IInitializeSystem, I
     /// <summary>The running mission, or null between missions.</summary>
     public MissionData? CurrentMission => MissionAt(_curMissionIndex);
 
-    MissionData[] Missions => Game?.missionList?.missionsv2 ?? Array.Empty<MissionData>();
+    /// <summary>The level play the running chain belongs to.</summary>
+    public string ChainLevel => _chainLevel;
+
+    /// <summary>The chain being played: the current level's own, else the bootstrap's list.</summary>
+    public MissionData[] Missions => (_levelMissions ?? Game?.missionList)?.missionsv2 ?? Array.Empty<MissionData>();
 
     MissionData? MissionAt(int aIndex)
     {
@@ -115,8 +125,61 @@ public class MissionController : UIController<MissionView>, IInitializeSystem, I
     {
         _saveBox = SaveBoxLoader.Load(_saveBox);
         A.Log(string.Format(CultureInfo.InvariantCulture, "current: {0}, previous: {1}", _saveBox.currentMission, _saveBox.previousMission), Tag);
+        string level = PlayedLevel(_saveBox, out string scene);
+        _levelMissions = LevelChain(scene);
+        bool sameLevel = _saveBox.missionLevel.Length == 0 || _saveBox.missionLevel == level;
+        _chainLevel = level;
+        if (!sameLevel)
+        {
+            StartChainOver();
+            return;
+        }
         _prevMissionIndex = _saveBox.previousMission;
         _curMissionIndex = _saveBox.currentMission;
+        LoadMissions();
+    }
+
+    /// <summary>"{levelNumber}/{scene}" of the level being played; aScene is empty before any level loaded.</summary>
+    string PlayedLevel(SaveBox aBox, out string aScene)
+    {
+        aScene = Game?.LevelManager?.LastScene ?? "";
+        return aBox.displayLevelIndex.ToString(CultureInfo.InvariantCulture) + "/" + aScene;
+    }
+
+    // A level without a chain of its own plays the bootstrap's list.
+    static MissionList? LevelChain(string aScene)
+    {
+        if (aScene.Length == 0) return null;
+        var resources = Platform.World.Current.Resources;
+        string path = MissionList.PathFor(aScene);
+        return resources.Contains(path) ? resources.Load<MissionList>(path) : null;
+    }
+
+    // Another level's indices and counters mean nothing here: the chain begins again with counters at 0.
+    void StartChainOver()
+    {
+        A.Log("A new level: its missions start from the first.", Tag);
+        _prevMissionIndex = NoMission;
+        _curMissionIndex = NoMission;
+        if (_stats != null)
+        {
+            _stats.Clear();
+            for (int i = 0; i < BuiltInStats.Length; i++) _stats.AddStat(BuiltInStats[i], StatKind.Add);
+            // The cleared counters replace the stored ones before the first mission reads them.
+            OrvStatisticLoader<StatId, MissionId>.SaveToPrefs(_stats);
+        }
+        var first = MissionAt(0);
+        if (first == null) _prevMissionIndex = AllCompleted;
+        else
+        {
+            _curMissionIndex = 0;
+            RegisterMission(first);
+        }
+        SaveData();
+    }
+
+    void LoadMissions()
+    {
         if (_prevMissionIndex == AllCompleted)
         {
             _curMissionIndex = NoMission;
@@ -161,6 +224,7 @@ public class MissionController : UIController<MissionView>, IInitializeSystem, I
         _saveBox = SaveBoxLoader.Load(_saveBox);
         _saveBox.currentMission = _curMissionIndex;
         _saveBox.previousMission = _prevMissionIndex;
+        if (_chainLevel.Length > 0) _saveBox.missionLevel = _chainLevel;
         SaveBoxLoader.Write(_saveBox);
         if (_stats != null) OrvStatisticLoader<StatId, MissionId>.SaveToPrefs(_stats);
     }

@@ -58,6 +58,24 @@ public class LevelLayoutReaderTests
         Assert.Empty(layout.stage);
     }
 
+    [Fact]
+    public void A_mission_chain_reads_in_order_with_the_counter_and_name_taken_from_the_mission_id_when_left_out()
+    {
+        var layout = LevelLayoutReader.Read("""
+            { "scene": "A", "missions": [
+                { "mission": "SellResources", "goal": 4, "text": "Sell goods", "icon": "coin", "reward": 15, "point": "missionMarket" },
+                { "mission": "LevelUpFountain", "stat": "LevelUpFountain", "goal": 1.5, "text": "Again", "rewardResource": "Wood", "name": "Second" }
+            ] }
+            """, out string error)!;
+
+        Assert.True(layout != null, error);
+        var sell = layout.missions[0];
+        Assert.Equal((MissionId.SellResources, StatId.SellResources, 4f, "Sell goods", "coin", 15, "Coin", "missionMarket", "SellResources"),
+            (sell.missionId, sell.statId, sell.goal, sell.description, sell.iconName, sell.rewardAmount, sell.rewardId, sell.pointTag, sell.name));
+        var again = layout.missions[1];
+        Assert.Equal((StatId.LevelUpFountain, 1.5f, "Wood", "Second", 0), (again.statId, again.goal, again.rewardId, again.name, again.rewardAmount));
+    }
+
     [Theory]
     [InlineData("{", "not valid JSON")]
     [InlineData("[]", "the level: expected an object")]
@@ -74,6 +92,16 @@ public class LevelLayoutReaderTests
     [InlineData("""{ "scene": "A", "stage": [ { "template": 5 } ] }""", "stage[0].template: expected a string")]
     [InlineData("""{ "scene": "A", "stage": [ { "rotaton": [0, 0, 0] } ] }""", "stage[0]: unknown member \"rotaton\"")]
     [InlineData("""{ "scene": "A", "stage": {} }""", "stage: expected an array")]
+    [InlineData("""{ "scene": "A", "missions": [ { "goal": 1, "text": "t" } ] }""", "missions[0]: \"mission\" is missing")]
+    [InlineData("""{ "scene": "A", "missions": [ { "mission": "DigSand", "goal": 1, "text": "t" } ] }""", "missions[0].mission: unknown MissionId \"DigSand\"")]
+    [InlineData("""{ "scene": "A", "missions": [ { "mission": "None", "goal": 1, "text": "t" } ] }""", "missions[0].mission: a mission needs an id")]
+    [InlineData("""{ "scene": "A", "missions": [ { "mission": "9", "goal": 1, "text": "t" } ] }""", "missions[0].mission: unknown MissionId")]
+    [InlineData("""{ "scene": "A", "missions": [ { "mission": "BuildShop", "goal": 0, "text": "t" } ] }""", "missions[0].goal: expected a number above 0")]
+    [InlineData("""{ "scene": "A", "missions": [ { "mission": "BuildShop", "text": "t" } ] }""", "missions[0]: \"goal\" is missing")]
+    [InlineData("""{ "scene": "A", "missions": [ { "mission": "BuildShop", "goal": 1 } ] }""", "missions[0]: \"text\" is missing")]
+    [InlineData("""{ "scene": "A", "missions": [ { "mission": "BuildShop", "goal": 1, "text": "t", "reward": -5 } ] }""", "missions[0].reward: expected a whole number")]
+    [InlineData("""{ "scene": "A", "missions": [ { "mission": "BuildShop", "goal": 1, "text": "t", "pont": "x" } ] }""", "missions[0]: unknown member \"pont\"")]
+    [InlineData("""{ "scene": "A", "missions": [ { "mission": "RefillFountain", "stat": "Refill", "goal": 1, "text": "t" } ] }""", "missions[0].stat: unknown StatId")]
     public void A_broken_layout_is_refused_with_the_place_of_the_fault(string aJson, string aFragment)
     {
         var layout = LevelLayoutReader.Read(aJson, out string error);
