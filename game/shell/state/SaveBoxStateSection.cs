@@ -20,6 +20,7 @@ public sealed class SaveBoxStateSection : IStateSection
         aWriter.WriteNumber(nameof(SaveBox.leadboardPlace), box.leadboardPlace);
         aWriter.WriteNumber(nameof(SaveBox.currentMission), box.currentMission);
         aWriter.WriteNumber(nameof(SaveBox.previousMission), box.previousMission);
+        aWriter.WriteString(nameof(SaveBox.missionLevel), box.missionLevel);
         aWriter.WriteEndObject();
     }
 }

@@ -33,6 +33,12 @@ public class LevelEndPlaythroughTests : IClassFixture<LevelEndRun>
         Assert.True(level.GetProperty("loaded").GetBoolean());
         Assert.False(Goal(next).GetProperty("started").GetBoolean(), "the new level waits for the first touch");
         Assert.Equal(2, next.GetProperty("saveBox").GetProperty("displayLevelIndex").GetInt32());
+        // The second level plays its own chain from the first mission, whatever the first level's had reached.
+        var missions = next.GetProperty("missions");
+        Assert.Equal(("2/Level_2", 0, -1, "CollectWood"), (missions.GetProperty("level").GetString(), missions.GetProperty("current").GetInt32(),
+            missions.GetProperty("previous").GetInt32(), missions.GetProperty("mission").GetString()));
+        Assert.Equal(0, missions.GetProperty("value").GetInt32());
+        Assert.Equal("2/Level_2", next.GetProperty("saveBox").GetProperty("missionLevel").GetString());
     }
 
     [Fact]
