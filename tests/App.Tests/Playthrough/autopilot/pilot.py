@@ -38,9 +38,13 @@ ZONES = [('box', 5.7, -10.3, 10.3, -5.7),      # Well
          ('box', 0.5, 5.0, 6.5, 11.0)]         # PalmGarden
 
 WORK = tempfile.mkdtemp(prefix='marrowin-autopilot-')
+# The built app itself when there is one (much quicker to start than dotnet run), else through dotnet run.
+APP_HOST = os.path.join(REPO, 'app', 'bin', 'Debug', 'net10.0', 'marrowin')
+GAME = [APP_HOST] if os.path.exists(APP_HOST) else ['dotnet', 'run', '--no-build', '--project', os.path.join(REPO, 'app'), '--']
 
 
-def run(lines):
+def run(lines, level=None):
+    """Plays lines headless from a fresh data folder (on the preset level given, else the saved one) and reads the last dump."""
     script = os.path.join(WORK, 'script.txt')
     out = os.path.join(WORK, 'last.json')
     with open(script, 'w') as f:
@@ -48,8 +52,8 @@ def run(lines):
     if os.path.exists(out):
         os.remove(out)
     data = os.path.join(WORK, 'data')
-    r = subprocess.run(['dotnet', 'run', '--no-build', '--project', os.path.join(REPO, 'app'), '--', '--headless', '--seed', str(SEED),
-                        '--script', script, '--state', out, '--data-dir', data], capture_output=True, text=True)
+    r = subprocess.run(GAME + ['--headless', '--seed', str(SEED), '--script', script, '--state', out, '--data-dir', data] + (['--level', str(level)] if level else []),
+                       capture_output=True, text=True)
     shutil.rmtree(data, ignore_errors=True)
     if r.returncode != 0:
         print(r.stdout, r.stderr)
@@ -102,11 +106,15 @@ def collect(grid, st, kinds):
     return c + ['wait 0.3'] if c else None
 
 
-def dig(grid, st):
-    """Stand in front of a column of the middle mounds with open ground behind, and dig it out."""
+def first_mounds(cx, cz):
+    return abs(cx) <= 5 and cz >= -16
+
+
+def dig(grid, st, field=first_mounds):
+    """Stand in front of a column of the field (the first level's middle mounds) with open ground behind, and dig it out."""
     best = None
     for (cx, cz), h in st.columns.items():
-        if abs(cx) > 5 or cz < -16:
+        if not field(cx, cz):
             continue
         for d in ((0, 1), (1, 0), (-1, 0), (0, -1)):
             stand = (cx + d[0] * 1.1, cz + d[1] * 1.1)
