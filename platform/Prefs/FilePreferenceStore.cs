@@ -142,6 +142,8 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
                 _hasPending = true;
                 if (!_writerRunning)
                 {
+                    // The writer swaps the two lists; the idle one grows here, not on a later save after a swap.
+                    if (_writing.Capacity < _pending.Count) _writing.Capacity = _pending.Count;
                     _writerRunning = true;
                     ThreadPool.UnsafeQueueUserWorkItem(_drain, false);
                 }

@@ -36,12 +36,12 @@ public class MeshRenderer : Component
     MaterialPropertyBlock? _properties;
 
     // Place in the world's bounds index (see RenderBoundsIndex), and in the list of renderers of a rebuildable mesh.
-    [NotCopied] internal RenderBoundsIndex? _boundsIndex;
-    [NotCopied] internal int _boundsSlot = -1;
-    [NotCopied] internal bool _boundsStale;
-    [NotCopied] internal Bounds _worldBounds;
-    [NotCopied] internal MeshRenderer? _previousWatcher, _nextWatcher;
-    [NotCopied] Mesh? _watched;
+    internal RenderBoundsIndex? _boundsIndex;
+    internal int _boundsSlot = -1;
+    internal bool _boundsStale;
+    internal Bounds _worldBounds;
+    internal MeshRenderer? _previousWatcher, _nextWatcher;
+    Mesh? _watched;
 
     /// <summary>The renderer's own shader values, or null when none were set.</summary>
     public MaterialPropertyBlock? Properties => _properties;

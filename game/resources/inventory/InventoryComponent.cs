@@ -29,7 +29,7 @@ public class InventoryComponent : Component, IResourceStock
     /// <summary>Storages must not give into this inventory now.</summary>
     [NotCopied] public bool isLockedForStorage;
     /// <summary>The stock; read by others in order, changed only here.</summary>
-    public List<ResourceObjectItem> items = new();
+    [NotCopied] public List<ResourceObjectItem> items = new();
 
     /// <summary>The filter in force; never null.</summary>
     public ResourceFilter Filter => filter ?? _acceptsNothing;

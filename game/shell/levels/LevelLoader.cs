@@ -27,7 +27,7 @@ public sealed class LevelLoader : Component
     /// <summary>Seconds between a finished scene load and the level counting as loaded.</summary>
     public float delayAfterSceneLoading = 0.25f;
     /// <summary>Names of loaded scenes, oldest first.</summary>
-    public List<string> scenesHistory = new();
+    [NotCopied] public List<string> scenesHistory = new();
 
     SceneOperation? _operation;
     float _stopwatchStart;

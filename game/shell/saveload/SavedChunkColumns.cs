@@ -11,7 +11,7 @@ public sealed class SavedChunkColumns
 {
     IPreferenceStore? _store;
     string? _text;
-    int[] _values = new int[64];
+    int[] _values = Array.Empty<int>();
     int _count;
 
     /// <summary>Whether the columns of aMatrix are those stored last under aStoreKey, and still stored.</summary>
@@ -24,7 +24,7 @@ public sealed class SavedChunkColumns
         {
             var row = aMatrix[i];
             if (row == null) continue;
-            if (at + 4 + row.voxels.Length > _count) return false;
+            if (at + 5 + row.voxels.Length > _count) return false;
             if (_values[at++] != i || _values[at++] != row.chunkAddress.x || _values[at++] != row.chunkAddress.y
                 || _values[at++] != row.health || _values[at++] != row.voxels.Length) return false;
             if (!row.voxels.AsSpan().SequenceEqual(_values.AsSpan(at, row.voxels.Length))) return false;
@@ -36,13 +36,15 @@ public sealed class SavedChunkColumns
     /// <summary>Remembers the columns just written under aStoreKey with the text the store holds now.</summary>
     public void Remember(VoxelRow?[] aMatrix, string aStoreKey)
     {
+        int need = 0;
+        for (int i = 0; i < aMatrix.Length; i++)
+            if (aMatrix[i] is { } counted) need += 5 + counted.voxels.Length;
+        if (need > _values.Length) _values = new int[need];
         _count = 0;
         for (int i = 0; i < aMatrix.Length; i++)
         {
             var row = aMatrix[i];
             if (row == null) continue;
-            int need = _count + 5 + row.voxels.Length;
-            if (need > _values.Length) Array.Resize(ref _values, Math.Max(need, _values.Length * 2));
             _values[_count++] = i;
             _values[_count++] = row.chunkAddress.x;
             _values[_count++] = row.chunkAddress.y;

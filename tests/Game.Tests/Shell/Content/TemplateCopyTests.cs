@@ -162,6 +162,7 @@ public class TemplateCopyTests : IDisposable
         try { il = aMethod.GetMethodBody()?.GetILAsByteArray(); }
         catch (Exception) { yield break; }
         if (il == null) yield break;
+        var collections = new List<FieldInfo>();
         for (int i = 0; i < il.Length;)
         {
             OpCode op;
@@ -176,12 +177,13 @@ public class TemplateCopyTests : IDisposable
                 OperandType.InlineSwitch => 4 + 4 * BitConverter.ToInt32(il, i),
                 _ => 4,
             };
-            if (op == OpCodes.Stfld)
+            if (op == OpCodes.Stfld || op == OpCodes.Ldfld)
             {
                 FieldInfo? field = null;
                 try { field = aMethod.Module.ResolveField(BitConverter.ToInt32(il, i), aMethod.DeclaringType?.GetGenericArguments(), aMethod.IsGenericMethod ? aMethod.GetGenericArguments() : null); }
                 catch (ArgumentException) { }
-                if (field != null) yield return field;
+                if (field != null && op == OpCodes.Stfld) yield return field;
+                else if (field != null && typeof(ICollection).IsAssignableFrom(field.FieldType)) collections.Add(field);
             }
             else if (op == OpCodes.Call || op == OpCodes.Callvirt)
             {
@@ -192,10 +194,17 @@ public class TemplateCopyTests : IDisposable
                 if (callee is { IsSpecialName: true, DeclaringType: not null } && callee.Name.StartsWith("set_", StringComparison.Ordinal)
                     && callee.DeclaringType.GetField($"<{callee.Name[4..]}>k__BackingField", BindingFlags.Instance | BindingFlags.NonPublic) is { } backing)
                     yield return backing;
+                // Filling or emptying a collection a field holds changes that field's state too: the latest
+                // collection field loaded that the call can act on.
+                else if (callee is { IsStatic: false, DeclaringType: not null } && Array.IndexOf(CollectionChanges, callee.Name) >= 0)
+                    for (int k = collections.Count - 1; k >= 0; k--)
+                        if (callee.DeclaringType.IsAssignableFrom(collections[k].FieldType)) { yield return collections[k]; break; }
             }
             i += size;
         }
     }
+
+    static readonly string[] CollectionChanges = ["Add", "AddRange", "Insert", "Remove", "RemoveAt", "RemoveAll", "Clear"];
 
     static readonly OpCode[] OneByte = new OpCode[256];
     static readonly OpCode[] TwoByte = new OpCode[256];
@@ -279,5 +288,27 @@ public class TemplateCopyTests : IDisposable
             }
 
         Assert.Empty(unmarked);
+    }
+
+    // A mark that changes nothing teaches the habit the copy rule exists to end.
+    [Fact]
+    public void No_non_public_component_field_carries_a_NotCopied_mark_the_rule_makes_needless()
+    {
+        var needless = new List<string>();
+        foreach (var assembly in new[] { typeof(Component).Assembly, typeof(OrvEntity).Assembly, typeof(GameStartup).Assembly })
+            foreach (var type in assembly.GetTypes())
+                if (typeof(Component).IsAssignableFrom(type))
+                    foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                        if (field.IsDefined(typeof(NotCopiedAttribute)) && !IsPublicAutoProperty(field))
+                            needless.Add($"{type.Name}.{field.Name}");
+
+        Assert.Empty(needless);
+    }
+
+    static bool IsPublicAutoProperty(FieldInfo aField)
+    {
+        if (!aField.Name.StartsWith('<')) return false;
+        var property = aField.DeclaringType!.GetProperty(aField.Name[1..aField.Name.IndexOf('>')], BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly);
+        return property?.SetMethod?.IsPublic == true;
     }
 }
