@@ -43,7 +43,7 @@ public class StorageComponent : Component
     /// <summary>Admitted holders in the trigger, in order of entry.</summary>
     [NotCopied] public List<InventoryComponent> enteredInventories = new();
 
-    readonly List<Collider> _enteredColliders = new();
+    readonly InventoryTriggerOccupants _occupants = new();
 
     public bool IsAllowed(CharacterType aCharacter) => Array.IndexOf(allowedCharacters, aCharacter) >= 0;
 
@@ -55,34 +55,14 @@ public class StorageComponent : Component
 
     protected override void OnTriggerEnter(Collider aOther)
     {
-        var inventory = aOther.GetComponent<InventoryComponent>();
-        if (inventory == null || !IsAllowed(inventory.character) || enteredInventories.Contains(inventory)) return;
-        enteredInventories.Add(inventory);
-        _enteredColliders.Add(aOther);
-        EventEnter?.Invoke(aOther);
+        if (_occupants.Enter(enteredInventories, aOther, allowedCharacters)) EventEnter?.Invoke(aOther);
     }
 
     protected override void OnTriggerExit(Collider aOther)
     {
-        var inventory = aOther.GetComponent<InventoryComponent>();
-        if (inventory == null) return;
-        int index = enteredInventories.IndexOf(inventory);
-        if (index < 0) return;
-        enteredInventories.RemoveAt(index);
-        _enteredColliders.RemoveAt(index);
-        EventExit?.Invoke(aOther);
+        if (_occupants.Exit(enteredInventories, aOther)) EventExit?.Invoke(aOther);
     }
 
     // A switched-off trigger hears no exits; nobody may keep receiving from afar.
-    protected override void OnDisable()
-    {
-        for (int i = enteredInventories.Count - 1; i >= 0; i--)
-        {
-            var collider = _enteredColliders[i];
-            enteredInventories.RemoveAt(i);
-            _enteredColliders.RemoveAt(i);
-            try { EventExit?.Invoke(collider); }
-            catch (Exception e) { A.Error("exit listener failed on `" + Name + "`: " + e.Message, "[Storage]"); }
-        }
-    }
+    protected override void OnDisable() => _occupants.ExitAll(enteredInventories, EventExit, Name, "[Storage]");
 }

@@ -41,7 +41,7 @@ public class ResourceConsumerComponent : Component
     [NotCopied] public float innerTimer;
 
     // The collider each listed inventory entered with, so exits can be reported with it.
-    readonly List<Collider> _enteredColliders = new();
+    readonly InventoryTriggerOccupants _occupants = new();
 
     /// <summary>Whether holders of this kind may pay here.</summary>
     public bool IsAllowed(CharacterType aCharacter) => Array.IndexOf(allowedCharacters, aCharacter) >= 0;
@@ -54,35 +54,14 @@ public class ResourceConsumerComponent : Component
 
     protected override void OnTriggerEnter(Collider aOther)
     {
-        var inventory = aOther.GetComponent<InventoryComponent>();
-        if (inventory == null || !IsAllowed(inventory.character) || enteredInventories.Contains(inventory)) return;
-        enteredInventories.Add(inventory);
-        _enteredColliders.Add(aOther);
-        EventEnter?.Invoke(aOther);
+        if (_occupants.Enter(enteredInventories, aOther, allowedCharacters)) EventEnter?.Invoke(aOther);
     }
 
     protected override void OnTriggerExit(Collider aOther)
     {
-        var inventory = aOther.GetComponent<InventoryComponent>();
-        if (inventory == null) return;
-        int index = enteredInventories.IndexOf(inventory);
-        if (index < 0) return;
-        enteredInventories.RemoveAt(index);
-        _enteredColliders.RemoveAt(index);
-        EventExit?.Invoke(aOther);
+        if (_occupants.Exit(enteredInventories, aOther)) EventExit?.Invoke(aOther);
     }
 
     // A switched-off trigger hears no exits; let everyone out so nobody pays from afar later.
-    protected override void OnDisable()
-    {
-        for (int i = enteredInventories.Count - 1; i >= 0; i--)
-        {
-            var collider = _enteredColliders[i];
-            enteredInventories.RemoveAt(i);
-            _enteredColliders.RemoveAt(i);
-            // One failing listener must not keep the others (or the rest of the list) from hearing.
-            try { EventExit?.Invoke(collider); }
-            catch (Exception e) { A.Error("exit listener failed on `" + Name + "`: " + e.Message, Tag); }
-        }
-    }
+    protected override void OnDisable() => _occupants.ExitAll(enteredInventories, EventExit, Name, Tag);
 }
