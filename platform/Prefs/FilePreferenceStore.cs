@@ -32,6 +32,8 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
     Dictionary<string, PendingValue> _taking = new(StringComparer.Ordinal);
     bool _pendingClearsAll;
     bool _hasPending;
+    // The live file holds every value staged so far: a save with nothing new has nothing to write.
+    bool _diskCurrent;
     long _requested;
     long _completed;
     bool _writerRunning;
@@ -59,6 +61,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
         try { Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!); }
         catch (Exception e) { PlatformLog.Error($"[Prefs] cannot create '{aDirectory}': {e.Message}"); }
         LoadedFrom = Load();
+        _diskCurrent = LoadedFrom == PreferenceLoadSource.Live;
     }
 
     PreferenceLoadSource Load()
@@ -172,8 +175,9 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
     }
 
     /// <summary>
-    /// Snapshots every value and writes it. In the background mode true means the snapshot was queued; a
-    /// failed write is logged and reported by <see cref="Flush"/>. False (and a log line) when the snapshot
+    /// Snapshots every value and writes it. In the background mode true means the snapshot was queued (or that
+    /// nothing changed since the last one, which is written already); a failed write is logged and reported by
+    /// <see cref="Flush"/>. False (and a log line) when the snapshot
     /// cannot be made or, in the synchronous mode, written.
     /// </summary>
     public override bool Save()
@@ -187,6 +191,10 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
         {
             if (_background && !_disposed)
             {
+                // Nothing changed since the last save, whose write is on disk or on its way: waking the writer
+                // would only rewrite the same file, and turn the backup into a copy of it.
+                if (_changed.Count == 0 && !_changedAll && _lastWriteOk && (_writerRunning || _diskCurrent)) return true;
+                _diskCurrent = false;
                 _requested++;
                 StageChanges();
                 _hasPending = true;
@@ -222,6 +230,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
             bool ok = WriteImage(image);
             _completed = _requested;
             _lastWriteOk = ok;
+            _diskCurrent = ok;
             return ok;
         }
     }
@@ -264,6 +273,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
             {
                 _completed = generation;
                 _lastWriteOk = ok;
+                if (ok && !_hasPending) _diskCurrent = true;
                 Monitor.PulseAll(_lock);
             }
         }

@@ -125,4 +125,37 @@ public class FilePreferenceStoreSnapshotTests
         }, aWarmup: 5, aRuns: 50);
         Assert.True(store.Flush());
     }
+
+    /// <summary>A save with nothing new writes nothing, so the backup stays the copy before the last change.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_save_that_changes_nothing_keeps_the_backup_one_change_behind(bool aReopenedFirst)
+    {
+        using var dir = new TempDirectory();
+        var store = new FilePreferenceStore(dir.Path);
+        string live = store.FilePath;
+        store.SetInt("coins", 1);
+        Assert.True(store.Save());
+        Assert.True(store.Flush());
+        store.SetInt("coins", 2);
+        Assert.True(store.Save());
+        if (aReopenedFirst)
+        {
+            store.Dispose();
+            store = new FilePreferenceStore(dir.Path);
+        }
+        // The same value written back, then saves with nothing new, one of them while a write may be in flight.
+        store.SetInt("coins", 2);
+        Assert.True(store.Save());
+        Assert.True(store.Flush());
+        Assert.True(store.Save());
+        Assert.True(store.Flush());
+        store.Dispose();
+        File.Delete(live);
+
+        using var reopened = new FilePreferenceStore(dir.Path);
+        Assert.Equal(PreferenceLoadSource.Backup, reopened.LoadedFrom);
+        Assert.Equal(1, reopened.GetInt("coins"));
+    }
 }
