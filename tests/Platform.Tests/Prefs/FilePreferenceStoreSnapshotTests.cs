@@ -158,4 +158,31 @@ public class FilePreferenceStoreSnapshotTests
         Assert.Equal(PreferenceLoadSource.Backup, reopened.LoadedFrom);
         Assert.Equal(1, reopened.GetInt("coins"));
     }
+
+    /// <summary>The writer's thread holds its store only while a save waits: a store never disposed still writes its
+    /// last save, then is collected.</summary>
+    [Fact]
+    public void A_store_dropped_without_disposing_writes_its_last_save_and_is_collected()
+    {
+        using var dir = new TempDirectory();
+        var dropped = SaveAndDrop(dir.Path);
+        for (int i = 0; i < 50 && dropped.IsAlive; i++)
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            Thread.Sleep(FilePreferenceStore.WriterPollMs / 5);
+        }
+        Assert.False(dropped.IsAlive);
+        using var reopened = new FilePreferenceStore(dir.Path);
+        Assert.Equal(1, reopened.GetInt("coins"));
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    static WeakReference SaveAndDrop(string aDirectory)
+    {
+        var store = new FilePreferenceStore(aDirectory);
+        store.SetInt("coins", 1);
+        store.Save();
+        return new WeakReference(store);
+    }
 }
