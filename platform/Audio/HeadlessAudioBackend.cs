@@ -8,7 +8,8 @@ public sealed class HeadlessAudioBackend : IAudioBackend
 {
     public const int MaxRecorded = 4096;
 
-    readonly List<AudioPlayRequest> _requests = new();
+    // Full size from the start: a record that grows would allocate in the middle of play.
+    readonly List<AudioPlayRequest> _requests = new(MaxRecorded);
     readonly Dictionary<int, AudioVoiceParams> _live = new();
     int _nextVoice;
 

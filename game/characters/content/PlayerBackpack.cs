@@ -72,6 +72,7 @@ public static class PlayerBackpack
         view.rows = 1;
         view.maxLayers = GoodsLimit / view.cols; // a full backpack shows whole
         view.displayFilter = shown.ToArray();
+        view.createModelsOnAwake = true;
 
         if (water != null) BuildCanister(aRoot, aPack, water);
     }

@@ -11,6 +11,8 @@ namespace Marrowin;
 public class ViewInventoryComponent : Component
 {
     const string Tag = "[ViewInventory]";
+    // Models made beyond a resource's limit: a unit arriving while others still shrink away needs its own.
+    const int HidingMargin = 8;
 
     /// <summary>Models go onto the "Character" layer, otherwise "Default".</summary>
     public bool isCharacterView;
@@ -32,6 +34,9 @@ public class ViewInventoryComponent : Component
     public ResourceObjectDescription[] displayFilter = Array.Empty<ResourceObjectDescription>();
     public AnimationItem showAnimation = new(Vector3.Zero, Vector3.One, 0.2f, null);
     public AnimationItem hideAnimation = new(Vector3.One, Vector3.Zero, 0.2f, null);
+    /// <summary>Makes the models the stack may need when the view wakes (see <see cref="CreateModels"/>), so a
+    /// stack growing during play never instantiates.</summary>
+    public bool createModelsOnAwake;
 
     /// <summary>Every model ever made here.</summary>
     [NotCopied] public List<ElementItem> elements = new();
@@ -42,7 +47,11 @@ public class ViewInventoryComponent : Component
     InventoryChangeDelegate? _onAdded;
     InventoryChangeDelegate? _onTaken;
 
-    protected override void Awake() => Subscribe();
+    protected override void Awake()
+    {
+        Subscribe();
+        if (createModelsOnAwake) CreateModels();
+    }
 
     protected override void OnDestroy() => Unsubscribe();
 
@@ -82,6 +91,47 @@ public class ViewInventoryComponent : Component
         for (int i = 0; i < list.Length; i++)
             if (ReferenceEquals(list[i], aDescription)) return true;
         return false;
+    }
+
+    /// <summary>
+    /// Makes, hidden, the models the stack can need of each shown resource: as many as the inventory may hold
+    /// of it (at most <see cref="Capacity"/>) and a few more for units arriving while others shrink away. A stack
+    /// that then grows reuses them instead of instantiating.
+    /// </summary>
+    public void CreateModels()
+    {
+        if (inventory == null) return;
+        var shown = displayFilter;
+        for (int k = 0; k < shown.Length; k++)
+        {
+            var description = shown[k];
+            if (description == null || description.backpackObjectView == null) continue;
+            int wanted = Math.Min(inventory.Filter.GetRule(description), Capacity) + HidingMargin;
+            for (int made = ModelCount(description); made < wanted; made++)
+            {
+                int index = Instantiate(description, description.backpackObjectView);
+                var element = elements[index];
+                element.isAlive = false;
+                element.view.SceneObject.SetActive(false);
+                elements[index] = element;
+            }
+        }
+    }
+
+    int ModelCount(ResourceObjectDescription aDescription)
+    {
+        int n = 0;
+        for (int i = 0; i < elements.Count; i++)
+            if (ReferenceEquals(elements[i].description, aDescription)) n++;
+        return n;
+    }
+
+    int Instantiate(ResourceObjectDescription aDescription, SceneObject aTemplate)
+    {
+        var model = SceneObject.Instantiate(aTemplate, displayContainer ?? Transform);
+        LayerUtils.ChangeLayer(model, isCharacterView ? LayerUtils.CharacterLayer : LayerUtils.DefaultLayer);
+        elements.Add(new ElementItem { view = model.Transform, description = aDescription, isAlive = true });
+        return elements.Count - 1;
     }
 
     /// <summary>Models the stack can show: a full grid on every layer up to <see cref="maxLayers"/>.</summary>
@@ -138,10 +188,7 @@ public class ViewInventoryComponent : Component
                 A.Warning("`" + aDescription.ID + "` has no backpack model to show", Tag);
                 return false;
             }
-            var model = SceneObject.Instantiate(template, displayContainer ?? Transform);
-            LayerUtils.ChangeLayer(model, isCharacterView ? LayerUtils.CharacterLayer : LayerUtils.DefaultLayer);
-            elements.Add(new ElementItem { view = model.Transform, description = aDescription, isAlive = true });
-            index = elements.Count - 1;
+            index = Instantiate(aDescription, template);
         }
         display.Add(index);
         var element = elements[index];

@@ -47,6 +47,24 @@ public class PlayerBackpackTests : CharacterFixture
         Assert.True(load.ChildCount >= 3);
     }
 
+    [Fact]
+    public void Goods_carried_up_to_their_limits_reuse_the_models_made_with_the_player()
+    {
+        var view = _player.Transform.FindDeep(PlayerBackpack.LoadName)!.GetComponent<ViewInventoryComponent>()!;
+        int made = view.elements.Count;
+        Assert.True(made > 0);
+
+        foreach (var id in new[] { "Sand", "Wood", "Bread" })
+        {
+            _inventory.Give(Resource(id), PlayerBackpack.GoodsLimit);
+            Run(20);
+            _inventory.Take(Resource(id), PlayerBackpack.GoodsLimit);
+        }
+        Run(20);
+
+        Assert.Equal(made, view.elements.Count);
+    }
+
     [Theory]
     [InlineData(0, 0.01f)]
     [InlineData(10, 0.5f)]

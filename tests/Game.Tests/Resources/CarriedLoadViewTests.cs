@@ -143,6 +143,29 @@ public class ViewInventoryComponentTests
     }
 
     [Fact]
+    public void Models_made_up_front_cover_each_limit_and_a_full_stack_makes_no_more()
+    {
+        var (inventory, view) = Carrier();
+        inventory.filter = Filter(false, Item(_bread, 6), Item(_wheat, 3));
+        view.CreateModels();
+        int made = view.elements.Count;
+        int bread = view.elements.Count(e => e.description == _bread);
+
+        Assert.True(bread >= 6 && made - bread >= 3, $"{bread} bread of {made}");
+        Assert.All(view.elements, e => Assert.False(e.view.SceneObject.ActiveSelf));
+        Assert.Empty(view.display);
+
+        inventory.Give(_bread, 6);
+        inventory.Give(_wheat, 3);
+        inventory.Take(_bread, 6);
+        inventory.Give(_bread, 6);
+        view.CreateModels();
+
+        Assert.Equal(made, view.elements.Count);
+        Assert.Equal(9, view.display.Count(i => view.elements[i].animation == AnimationKind.Show));
+    }
+
+    [Fact]
     public void An_inactive_view_ignores_the_inventory()
     {
         var (inventory, view) = Carrier();
