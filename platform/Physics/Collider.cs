@@ -18,6 +18,8 @@ public abstract class Collider : Component
     internal int _queryMark;
     // Waiting to be re-read; re-read since the last trigger pass.
     internal bool _stale, _moved;
+    // Slot of the first of this collider's trigger pairs, -1 with none.
+    internal int _firstPair = -1;
     [Copied] bool _isTrigger;
     [Copied] Vector3 _center;
 

@@ -285,7 +285,7 @@ public sealed class PhysicsWorld : WorldModule
                     _events.Add(new TriggerEvent { First = t, Second = o, Key = key, Enter = true });
             }
         }
-        _pairs.SweepMoved(stamp, _events);
+        _pairs.SweepMoved(stamp, _moved, _events);
         for (int k = 0; k < _moved.Count; k++) _moved[k]._moved = false;
         _moved.Clear();
     }

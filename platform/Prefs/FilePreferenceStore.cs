@@ -5,9 +5,10 @@ namespace Platform;
 /// Opening never throws: a damaged file (read whole, failing its checks) is logged and the backup is used, then
 /// empty defaults. A live file that exists but cannot be read is reported and left alone: the run starts from
 /// defaults and refuses to save, so the newest progress is never replaced by an older copy.
-/// <see cref="Save"/> copies the entries into a reused list on the calling thread (stored texts are immutable,
-/// so that is a snapshot) and a background writer encodes, seals and writes it, coalescing saves (only the
-/// newest pending snapshot is written): a save costs the game thread a copy of the entries and no allocation.
+/// The background writer keeps its own full copy of the values. The store notes which keys changed since the
+/// last save, and <see cref="Save"/> hands only those to the writer (stored texts are immutable, so the values
+/// are a snapshot), which applies them to its copy, then encodes, seals and writes it whole, coalescing saves
+/// (only the newest state is written): a save costs the game thread what changed and no allocation.
 /// <see cref="Flush"/> and <see cref="Dispose"/> wait for the writes. Values are read and changed from one
 /// thread (the game's).
 /// </summary>
@@ -19,9 +20,17 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
     readonly object _lock = new();
     readonly bool _background;
     readonly BackgroundWrite _drain;
-    // Filled by the game thread under the lock; swapped with the writer's list when it takes the snapshot.
-    List<KeyValuePair<string, PreferenceValue>> _pending = new();
-    List<KeyValuePair<string, PreferenceValue>> _writing = new();
+    // Keys set or removed since the last save; the game thread's alone.
+    readonly HashSet<string> _changed = new(StringComparer.Ordinal);
+    bool _changedAll;
+    // What the writer writes: the values as of the last save it took. Touched by the writer, or by the game
+    // thread while no writer runs.
+    readonly Dictionary<string, PreferenceValue> _written = new(StringComparer.Ordinal);
+    // The changes of saves not yet taken, filled by the game thread under the lock; swapped with the writer's
+    // dictionary when it takes them. A key changed by several saves is there once, with its newest value.
+    Dictionary<string, PendingValue> _pending = new(StringComparer.Ordinal);
+    Dictionary<string, PendingValue> _taking = new(StringComparer.Ordinal);
+    bool _pendingClearsAll;
     bool _hasPending;
     long _requested;
     long _completed;
@@ -117,7 +126,49 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
 
     void Adopt(Dictionary<string, PreferenceValue> aValues)
     {
-        foreach (var pair in aValues) Values[pair.Key] = pair.Value;
+        foreach (var pair in aValues)
+        {
+            Values[pair.Key] = pair.Value;
+            _written[pair.Key] = pair.Value;
+        }
+        _changed.Clear();
+    }
+
+    /// <summary>A key's newest value for the writer, or its removal.</summary>
+    readonly record struct PendingValue(bool Removed, PreferenceValue Value);
+
+    protected override void Changed(string aKey) => _changed.Add(aKey);
+
+    protected override void ClearedAll()
+    {
+        _changed.Clear();
+        _changedAll = true;
+    }
+
+    // Under the lock: moves the changes noted since the last save into the pending set.
+    void StageChanges()
+    {
+        if (_changedAll)
+        {
+            _pending.Clear();
+            _pendingClearsAll = true;
+            _changedAll = false;
+        }
+        foreach (var key in _changed)
+            _pending[key] = Values.TryGetValue(key, out var value) ? new PendingValue(false, value) : new PendingValue(true, default);
+        _changed.Clear();
+    }
+
+    // The writer's side: the taken changes applied to its copy.
+    void ApplyTaken(bool aClearsAll)
+    {
+        if (aClearsAll) _written.Clear();
+        foreach (var pair in _taking)
+        {
+            if (pair.Value.Removed) _written.Remove(pair.Key);
+            else _written[pair.Key] = pair.Value.Value;
+        }
+        _taking.Clear();
     }
 
     /// <summary>
@@ -137,13 +188,12 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
             if (_background && !_disposed)
             {
                 _requested++;
-                _pending.Clear();
-                foreach (var pair in Values) _pending.Add(pair);
+                StageChanges();
                 _hasPending = true;
                 if (!_writerRunning)
                 {
-                    // The writer swaps the two lists; the idle one grows here, not on a later save after a swap.
-                    if (_writing.Capacity < _pending.Count) _writing.Capacity = _pending.Count;
+                    // The writer swaps the two sets; the idle one grows here, not on a later save after a swap.
+                    _taking.EnsureCapacity(_pending.Count);
                     _writerRunning = true;
                     ThreadPool.UnsafeQueueUserWorkItem(_drain, false);
                 }
@@ -155,6 +205,8 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
 
     bool SaveNow()
     {
+        _changed.Clear();
+        _changedAll = false;
         byte[] image;
         try { image = PreferenceFileFormat.EncodeUnsealed(Values); }
         catch (Exception e)
@@ -185,6 +237,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
         while (true)
         {
             long generation;
+            bool clearsAll;
             lock (_lock)
             {
                 if (!_hasPending)
@@ -193,12 +246,15 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
                     Monitor.PulseAll(_lock);
                     return;
                 }
-                (_pending, _writing) = (_writing, _pending);
+                (_pending, _taking) = (_taking, _pending);
+                clearsAll = _pendingClearsAll;
+                _pendingClearsAll = false;
                 _hasPending = false;
                 generation = _requested;
             }
+            ApplyTaken(clearsAll);
             bool ok;
-            try { ok = WriteImage(PreferenceFileFormat.EncodeUnsealed(_writing)); }
+            try { ok = WriteImage(PreferenceFileFormat.EncodeUnsealed(_written)); }
             catch (Exception e)
             {
                 PlatformLog.Error($"[Prefs] cannot save: {e.Message}");

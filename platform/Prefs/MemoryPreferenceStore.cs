@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Platform;
 
 /// <summary>A store that lives in memory only (tests, and the default before the host picks a file).</summary>
@@ -16,12 +18,43 @@ public class MemoryPreferenceStore : IPreferenceStore
     public string GetString(string aKey, string aDefault = "") =>
         Values.TryGetValue(aKey, out var v) && v.Kind == PreferenceKind.String ? v.String ?? aDefault : aDefault;
 
-    public void SetInt(string aKey, int aValue) => Values[aKey] = PreferenceValue.FromInt(aValue);
-    public void SetFloat(string aKey, float aValue) => Values[aKey] = PreferenceValue.FromFloat(aValue);
-    public void SetString(string aKey, string aValue) => Values[aKey] = PreferenceValue.FromString(aValue ?? "");
-    public void DeleteKey(string aKey) => Values.Remove(aKey);
-    public void DeleteAll() => Values.Clear();
+    public void SetInt(string aKey, int aValue) => Set(aKey, PreferenceValue.FromInt(aValue));
+    public void SetFloat(string aKey, float aValue) => Set(aKey, PreferenceValue.FromFloat(aValue));
+    public void SetString(string aKey, string aValue) => Set(aKey, PreferenceValue.FromString(aValue ?? ""));
+
+    public void DeleteKey(string aKey)
+    {
+        if (Values.Remove(aKey)) Changed(aKey);
+    }
+
+    public void DeleteAll()
+    {
+        Values.Clear();
+        ClearedAll();
+    }
+
     public virtual bool Save() => true;
+
+    void Set(string aKey, PreferenceValue aValue)
+    {
+        ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(Values, aKey, out bool existed);
+        // Writing back what is stored (the same number, the very same text) changes nothing to save.
+        if (existed && SameValue(slot, aValue)) return;
+        slot = aValue;
+        Changed(aKey);
+    }
+
+    // Texts are compared by reference: comparing them whole would cost what writing them costs.
+    static bool SameValue(PreferenceValue aStored, PreferenceValue aNew) =>
+        aStored.Kind == aNew.Kind && aStored.Int == aNew.Int
+        && BitConverter.SingleToInt32Bits(aStored.Float) == BitConverter.SingleToInt32Bits(aNew.Float)
+        && ReferenceEquals(aStored.String, aNew.String);
+
+    /// <summary>Called after aKey was set to a new value or removed.</summary>
+    protected virtual void Changed(string aKey) { }
+
+    /// <summary>Called after every key was removed.</summary>
+    protected virtual void ClearedAll() { }
 
     public IReadOnlyDictionary<string, PreferenceValue> Snapshot() => new Dictionary<string, PreferenceValue>(Values);
 }

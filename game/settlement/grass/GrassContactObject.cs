@@ -5,7 +5,8 @@ namespace Marrowin;
 
 /// <summary>
 /// A grass patch that grows out of the sand while it lies in a safe area and sinks back when the last area
-/// leaves. <see cref="GrassSystem"/> runs the blades while the patch is active.
+/// leaves. <see cref="GrassSystem"/> runs the blades while the patch is active; a patch at rest costs it nothing,
+/// it hears of a patch through <see cref="EventMoveStarted"/>.
 /// </summary>
 public class GrassContactObject : Component, IContactable
 {
@@ -29,6 +30,9 @@ public class GrassContactObject : Component, IContactable
     [NotCopied] public bool isShown;
     [NotCopied] public int contactsCount;
     MaterialPropertyBlock? _block;
+
+    /// <summary>Raised when the blades start to grow or sink.</summary>
+    public event Action<GrassContactObject>? EventMoveStarted;
 
     public MaterialPropertyBlock Block => _block ??= CreateBlock();
 
@@ -55,6 +59,7 @@ public class GrassContactObject : Component, IContactable
             if (blade == null) continue;
             blade.StartMove(isShown, from, to, stepDelay * i, Rng.Range(MinBladeTime, MaxBladeTime), block);
         }
+        EventMoveStarted?.Invoke(this);
     }
 
     /// <summary>Advances every blade; the patch goes quiet once all of them have finished.</summary>

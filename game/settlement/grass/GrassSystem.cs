@@ -3,16 +3,81 @@ using Platform;
 
 namespace Marrowin;
 
-/// <summary>Runs the blades of every grass patch that is growing or sinking.</summary>
+/// <summary>
+/// Runs the blades of every grass patch that is growing or sinking. Patches at rest are not visited: a patch
+/// joins the moving ones when it starts a move and leaves them once its blades have finished.
+/// </summary>
 public sealed class GrassSystem : NodeSystem<GrassNode>
 {
+    // The moving patches in the order they started; a set beside it keeps each in once.
+    readonly List<GrassContactObject> _moving = new();
+    readonly HashSet<GrassContactObject> _movingSet = new();
+    readonly NodeChangeDelegate<GrassNode> _added;
+    readonly NodeChangeDelegate<GrassNode> _removed;
+    readonly Action<GrassContactObject> _started;
+
+    public GrassSystem()
+    {
+        _added = OnAdded;
+        _removed = OnRemoved;
+        _started = OnMoveStarted;
+    }
+
+    /// <summary>How many patches are moving.</summary>
+    public int MovingCount => _moving.Count;
+
+    public override void AddedToEngine()
+    {
+        base.AddedToEngine();
+        var nodes = _nodes!;
+        nodes.EventNodeAdded += _added;
+        nodes.EventNodeRemoved += _removed;
+        for (int i = 0; i < nodes.Count; i++) OnAdded(nodes[i]);
+    }
+
+    public override void RemovedFromEngine()
+    {
+        if (_nodes != null)
+        {
+            _nodes.EventNodeAdded -= _added;
+            _nodes.EventNodeRemoved -= _removed;
+            for (int i = 0; i < _nodes.Count; i++) _nodes[i].Grass.EventMoveStarted -= _started;
+        }
+        _moving.Clear();
+        _movingSet.Clear();
+        base.RemovedFromEngine();
+    }
+
     public override void Execute()
     {
         float dt = Time.deltaTime;
-        foreach (var node in Nodes)
+        for (int i = _moving.Count - 1; i >= 0; i--)
         {
-            var grass = node.Grass;
+            var grass = _moving[i];
             if (grass.isActive) grass.Tick(dt);
+            if (grass.isActive) continue;
+            _moving.RemoveAt(i);
+            _movingSet.Remove(grass);
         }
+    }
+
+    void OnAdded(GrassNode aNode)
+    {
+        var grass = aNode.Grass;
+        grass.EventMoveStarted -= _started;
+        grass.EventMoveStarted += _started;
+        if (grass.isActive) OnMoveStarted(grass);
+    }
+
+    void OnRemoved(GrassNode aNode)
+    {
+        var grass = aNode.Grass;
+        grass.EventMoveStarted -= _started;
+        if (_movingSet.Remove(grass)) _moving.Remove(grass);
+    }
+
+    void OnMoveStarted(GrassContactObject aGrass)
+    {
+        if (_movingSet.Add(aGrass)) _moving.Add(aGrass);
     }
 }

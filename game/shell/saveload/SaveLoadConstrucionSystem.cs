@@ -22,12 +22,17 @@ public sealed class SaveLoadConstrucionSystem : SaveLoadModelSystem<SaveLoadCons
         site.isReady = model.isReady;
     }
 
-    readonly StoreKeyCache _storeKeys = new(StoreKey);
+    readonly SavedInputsCache _saved = new(StoreKey);
 
     protected override void Save(SaveLoadConstuctionNode aNode, string aKey)
     {
-        ConstructionModel.Write(SaveModelText.SharedWriter(), aKey, aNode.Constuction.isReady);
-        SaveModelText.StoreWritten(_storeKeys.Of(aKey));
+        bool ready = aNode.Constuction.isReady;
+        var saved = _saved.Of(aKey);
+        ReadOnlySpan<int> inputs = [ready ? 1 : 0];
+        if (saved.Unchanged(inputs)) return;
+        ConstructionModel.Write(SaveModelText.SharedWriter(), aKey, ready);
+        SaveModelText.StoreWritten(saved.StoreKey);
+        saved.Remember(inputs);
     }
 
     /// <summary>The stored model; not ready when nothing is stored; null when the stored text is damaged.</summary>

@@ -62,6 +62,9 @@ public sealed class SaveLoadInventorySystem : SaveLoadModelSystem<SaveLoadInvent
     {
         // The same text InventoryLoader.Save would stage for a model of these items, written without one.
         var items = aNode.Inventory.items;
+        var saved = _saved.Of(aKey);
+        var inputs = InputsOf(items);
+        if (saved.Unchanged(inputs)) return;
         var writer = SaveModelText.SharedWriter();
         InventoryModel.WriteStart(writer, aKey);
         for (int i = 0; i < items.Count; i++)
@@ -70,8 +73,31 @@ public sealed class SaveLoadInventorySystem : SaveLoadModelSystem<SaveLoadInvent
             if (item?.description != null) InventoryModel.WriteRecord(writer, item.description.ID, item.amount);
         }
         InventoryModel.WriteEnd(writer);
-        SaveModelText.StoreWritten(_storeKeys.Of(aKey));
+        SaveModelText.StoreWritten(saved.StoreKey);
+        saved.Remember(inputs);
     }
+
+    // What the text is written from: each described item's resource and amount, in order. A resource is
+    // told by its description; the text names it by the description's ID.
+    ReadOnlySpan<int> InputsOf(List<ResourceObjectItem> aItems)
+    {
+        if (_inputs.Length < aItems.Count * 2) _inputs = new int[Math.Max(aItems.Count * 2, _inputs.Length * 2)];
+        int count = 0;
+        for (int i = 0; i < aItems.Count; i++)
+        {
+            var item = aItems[i];
+            if (item?.description == null) continue;
+            if (!_descriptionNumbers.TryGetValue(item.description, out int number))
+                _descriptionNumbers[item.description] = number = _descriptionNumbers.Count;
+            _inputs[count++] = number;
+            _inputs[count++] = item.amount;
+        }
+        return _inputs.AsSpan(0, count);
+    }
+
+    readonly SavedInputsCache _saved = new(InventoryLoader.StoreKey);
+    readonly Dictionary<ResourceObjectDescription, int> _descriptionNumbers = new(ReferenceEqualityComparer.Instance);
+    int[] _inputs = new int[16];
 
     // A holder with a limit for the resource never loads past it; without one (or before its filter is set)
     // the amount stands.
@@ -82,7 +108,6 @@ public sealed class SaveLoadInventorySystem : SaveLoadModelSystem<SaveLoadInvent
         int room = Math.Max(0, limit - aInventory.GetAmount(aDescription));
         return Math.Min(aAmount, room);
     }
-    readonly StoreKeyCache _storeKeys = new(InventoryLoader.StoreKey);
 
     static void Empty(InventoryComponent aInventory)
     {

@@ -69,12 +69,15 @@ public sealed class SaveLoadService : ISystem
     /// <summary>As <see cref="Save"/>, then runs the services pass at once, so everything is flushed before this returns.</summary>
     public void SaveNow()
     {
+        // No further frame may come: nothing is left to a later save's turn.
+        var terrain = FindSystem<SaveLoadTerrainSystem>();
+        terrain?.CompareEveryChunk();
         Save();
         FindSystem<SaveLoadInventorySystem>()?.Execute();
         FindSystem<SaveLoadConstrucionSystem>()?.Execute();
         FindSystem<SaveLoadWaterSystem>()?.Execute();
         FindSystem<SaveLoadWaterSourceSystem>()?.Execute();
-        FindSystem<SaveLoadTerrainSystem>()?.Execute();
+        terrain?.Execute();
         FindSystem<SaveLoadResetService>()?.Execute();
     }
 

@@ -2,15 +2,37 @@ using Platform;
 
 namespace Marrowin;
 
-/// <summary>Keeps each saved voxel chunk's columns under "Terrain_" + its key, so dug sand stays dug after a restart.</summary>
+/// <summary>
+/// Keeps each saved voxel chunk's columns under "Terrain_" + its key, so dug sand stays dug after a restart.
+/// A save compares the columns of the chunks that were dug since (their change count moved) against what was
+/// stored, and writes those that differ. So that a column changed without its methods is never lost, each
+/// save also compares one more chunk in turn, and a save asked for with <see cref="CompareEveryChunk"/>
+/// (quitting, losing focus) compares them all.
+/// </summary>
 public sealed class SaveLoadTerrainSystem : SaveLoadModelSystem<SaveLoadTerrainNode>
 {
     const string _key = "Terrain_";
+
+    bool _compareEvery;
+    int _savesThisPass;
+    int _compareTurn;
 
     /// <summary>The preference key of the chunk saved under aKey.</summary>
     public static string StoreKey(string aKey) => _key + aKey;
 
     protected override SaveLoadComponent SaveLoadOf(SaveLoadTerrainNode aNode) => aNode.SaveLoad;
+
+    /// <summary>The next save compares every chunk's columns, dug since or not.</summary>
+    public void CompareEveryChunk() => _compareEvery = true;
+
+    public override void Execute()
+    {
+        base.Execute();
+        if (_savesThisPass == 0) return;
+        _compareTurn = (_compareTurn + 1) % _savesThisPass;
+        _savesThisPass = 0;
+        _compareEvery = false;
+    }
 
     protected override void Load(SaveLoadTerrainNode aNode, string aKey, bool aIsReload)
     {
@@ -38,8 +60,15 @@ public sealed class SaveLoadTerrainSystem : SaveLoadModelSystem<SaveLoadTerrainN
         var matrix = aNode.Chunk.voxelRowMatrix;
         string storeKey = _storeKeys.Of(aKey);
         if (!_saved.TryGetValue(storeKey, out var saved)) _saved[storeKey] = saved = new SavedChunkColumns();
+        var chunk = aNode.Chunk;
+        bool inTurn = _savesThisPass++ == _compareTurn;
+        if (!_compareEvery && !inTurn && saved.UntouchedSince(chunk, storeKey)) return;
         // Most chunks are not dug between two saves: comparing their columns is far cheaper than writing them.
-        if (saved.Matches(matrix, storeKey)) return;
+        if (saved.Matches(matrix, storeKey))
+        {
+            saved.Compared(chunk);
+            return;
+        }
         var writer = SaveModelText.SharedWriter();
         VoxelChunkModel.WriteStart(writer, aKey);
         for (int i = 0; i < matrix.Length; i++)
@@ -50,6 +79,7 @@ public sealed class SaveLoadTerrainSystem : SaveLoadModelSystem<SaveLoadTerrainN
         VoxelChunkModel.WriteEnd(writer);
         SaveModelText.StoreWritten(storeKey);
         saved.Remember(matrix, storeKey);
+        saved.Compared(chunk);
     }
 
     readonly StoreKeyCache _storeKeys = new(StoreKey);

@@ -30,9 +30,15 @@ public sealed class SaveLoadWaterSourceSystem : SaveLoadModelSystem<SaveLoadWate
     protected override void Save(SaveLoadWaterSourceNode aNode, string aKey)
     {
         var source = aNode.Source;
-        WaterSourceModel.Write(SaveModelText.SharedWriter(), aKey, source.health, source.visual?.StepCounter ?? 0);
-        SaveModelText.StoreWritten(_storeKeys.Of(aKey));
+        float health = source.health;
+        int steps = source.visual?.StepCounter ?? 0;
+        var saved = _saved.Of(aKey);
+        ReadOnlySpan<int> inputs = [BitConverter.SingleToInt32Bits(health), steps];
+        if (saved.Unchanged(inputs)) return;
+        WaterSourceModel.Write(SaveModelText.SharedWriter(), aKey, health, steps);
+        SaveModelText.StoreWritten(saved.StoreKey);
+        saved.Remember(inputs);
     }
 
-    readonly StoreKeyCache _storeKeys = new(StoreKey);
+    readonly SavedInputsCache _saved = new(StoreKey);
 }

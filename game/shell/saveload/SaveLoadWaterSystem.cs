@@ -34,12 +34,17 @@ public sealed class SaveLoadWaterSystem : SaveLoadModelSystem<SaveLoadWaterBuild
         water.upgradeLevel = level;
     }
 
-    readonly StoreKeyCache _storeKeys = new(StoreKey);
+    readonly SavedInputsCache _saved = new(StoreKey);
 
     protected override void Save(SaveLoadWaterBuildingNode aNode, string aKey)
     {
-        WaterBuildingModel.Write(SaveModelText.SharedWriter(), aKey, aNode.Water.upgradeLevel);
-        SaveModelText.StoreWritten(_storeKeys.Of(aKey));
+        int level = aNode.Water.upgradeLevel;
+        var saved = _saved.Of(aKey);
+        ReadOnlySpan<int> inputs = [level];
+        if (saved.Unchanged(inputs)) return;
+        WaterBuildingModel.Write(SaveModelText.SharedWriter(), aKey, level);
+        SaveModelText.StoreWritten(saved.StoreKey);
+        saved.Remember(inputs);
     }
 
     /// <summary>The stored model; level 0 when nothing is stored; null when the stored text is damaged.</summary>

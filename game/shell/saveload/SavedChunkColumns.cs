@@ -4,8 +4,9 @@ namespace Marrowin;
 
 /// <summary>
 /// The columns of a chunk as they were when its text was last stored, and that text: a save finding every
-/// column's place, health and slots equal, and the store still holding that very text, writes nothing. The
-/// columns are compared whole rather than trusted to report their changes, so no dig can be missed.
+/// column's place, health and slots equal, and the store still holding that very text, writes nothing.
+/// The chunk's change count, taken when its columns were last compared, lets a save skip the compare of a
+/// chunk no column method touched since (see <see cref="UntouchedSince"/>).
 /// </summary>
 public sealed class SavedChunkColumns
 {
@@ -13,6 +14,21 @@ public sealed class SavedChunkColumns
     string? _text;
     int[] _values = Array.Empty<int>();
     int _count;
+    int _version;
+
+    /// <summary>
+    /// Whether no column method changed aChunk since its columns were last compared or stored, and the store
+    /// still holds the text stored then. A column written to directly is not seen here, only by <see cref="Matches"/>.
+    /// </summary>
+    public bool UntouchedSince(VoxelChunk aChunk, string aStoreKey)
+    {
+        var store = Prefs.Store;
+        return _text != null && aChunk.ColumnsVersion == _version && ReferenceEquals(store, _store)
+            && ReferenceEquals(store.GetString(aStoreKey, ""), _text);
+    }
+
+    /// <summary>Takes aChunk's change count: its columns were just found to match, or just stored.</summary>
+    public void Compared(VoxelChunk aChunk) => _version = aChunk.ColumnsVersion;
 
     /// <summary>Whether the columns of aMatrix are those stored last under aStoreKey, and still stored.</summary>
     public bool Matches(VoxelRow?[] aMatrix, string aStoreKey)

@@ -17,6 +17,10 @@ public sealed class VoxelChunk : Component
     public void MarkViewDirty() => _viewDirty = true;
     public void ClearViewDirty() => _viewDirty = false;
 
+    /// <summary>Counts the changes of a column's health or slots made through the column's own methods.</summary>
+    public int ColumnsVersion { get; private set; }
+    public void MarkColumnsChanged() => ColumnsVersion++;
+
     public int IndexOf(IntPair aAddress) => aAddress.x * size.x + aAddress.y;
 
     /// <summary>The column at the address, or null outside the grid.</summary>

@@ -117,6 +117,7 @@ public sealed class VoxelRow : Component, IWork
         }
         int amount = MathEx.RoundToInt(aStepAmount);
         health -= amount;
+        chunk?.MarkColumnsChanged();
         chunk?.SendSignal(chunkAddress, SignalLength);
         SoundCue.Play(EffectTemplates.DigSound, aHitPosition);
         AddDamage(amount, aHitPosition);
@@ -193,6 +194,8 @@ public sealed class VoxelRow : Component, IWork
             voxels[write++] = index;
         }
         for (int i = write; i < voxels.Length; i++) voxels[i] = VoxelData.EmptyVoxelDescription;
+        // Every change of the slots ends here (a hit, a collapse, a restore).
+        chunk?.MarkColumnsChanged();
     }
 
     /// <summary>Hands the column's look to a pooled falling row; false when there is nothing to animate or no row to spare.</summary>

@@ -68,9 +68,11 @@ public class WorldViewAnchor : Component
         var root = _root;
         if (camera == null || root == null || root.IsDestroyed || _holder.Transform.Parent != root.Transform) return;
         var position = InterfacePosition.FromWorld(camera, root, Transform.Position, out bool inFront);
-        _holder.SetActive(inFront && NearTheScreen(position, root));
+        bool near = inFront && NearTheScreen(position, root);
+        _holder.SetActive(near);
         position += new Vector3(screenOffset, 0f);
-        if (keepOnScreen && view != null)
+        // A view out of sight needs no clearing: nobody sees where it stands until it comes near again.
+        if (near && keepOnScreen && view != null)
         {
             var widget = view.SceneObject.GetComponent<Widget>();
             var half = widget != null ? widget.Size * 0.5f : Vector2.Zero;

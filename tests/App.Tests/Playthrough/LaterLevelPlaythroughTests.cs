@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Marrowin.App;
 using Xunit;
 using static Game.Tests.Playthrough.ScriptedRun;
@@ -6,7 +7,8 @@ namespace Game.Tests.Playthrough;
 
 /// <summary>
 /// Levels 3 and on played headless through the real input path from their lobby: the goal's site is built
-/// and the fountain upgraded, the debriefing shows, its reward is claimed and the next level's lobby opens.
+/// and the fountain upgraded, the missions on the way are done, the debriefing shows, its reward is claimed
+/// and the next level's lobby opens.
 /// </summary>
 public class LaterLevelPlaythroughTests : IClassFixture<LaterLevelRuns>
 {
@@ -17,11 +19,12 @@ public class LaterLevelPlaythroughTests : IClassFixture<LaterLevelRuns>
 
     public LaterLevelPlaythroughTests(LaterLevelRuns aRuns) => _runs = aRuns;
 
-    public static TheoryData<int, string, int> Levels() => new()
+    // Level, the goal's site, the fountain level it asks, and how many missions of the chain the script's way completes.
+    public static TheoryData<int, string, int, int> Levels() => new()
     {
-        { 3, "FoodCourt", 2 },
-        { 4, "GuestHouse2", 1 },
-        { 5, "Statue", 2 },
+        { 3, "FoodCourt", 3, 4 },
+        { 4, "GuestHouse2", 1, 0 },
+        { 5, "Statue", 2, 7 },
     };
 
     public static TheoryData<int> LevelNumbers()
@@ -33,7 +36,7 @@ public class LaterLevelPlaythroughTests : IClassFixture<LaterLevelRuns>
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void The_script_starts_in_the_lobby_and_meets_the_goal_by_the_debriefing(int aLevel, string aLandmark, int aFountainLevel)
+    public void The_script_starts_in_the_lobby_and_meets_the_goal_by_the_debriefing(int aLevel, string aLandmark, int aFountainLevel, int aMissionsDone)
     {
         var run = _runs.Of(aLevel);
         Assert.True(run.ExitCode == AppRunner.ExitOk, $"exit {run.ExitCode}: {run.Errors}");
@@ -47,6 +50,7 @@ public class LaterLevelPlaythroughTests : IClassFixture<LaterLevelRuns>
         Assert.Equal(aLevel - 1, end.GetProperty("level").GetProperty("index").GetInt32());
         var goal = end.GetProperty("goal");
         Assert.Equal(aLandmark, goal.GetProperty("landmark").GetString());
+        Assert.Equal(aFountainLevel, goal.GetProperty("fountainLevel").GetInt32());
         Assert.True(goal.GetProperty("completed").GetBoolean(), goal.ToString());
         Assert.False(goal.GetProperty("failed").GetBoolean());
         Assert.Equal(1f, goal.GetProperty("progress").GetSingle());
@@ -54,6 +58,18 @@ public class LaterLevelPlaythroughTests : IClassFixture<LaterLevelRuns>
         Assert.True(Site(end, "Fountain").GetProperty("ready").GetBoolean());
         Assert.True(Fountain(end).GetProperty("level").GetInt32() >= aFountainLevel, Fountain(end).ToString());
         Assert.True(run.TimeAt("debriefing") < MostScriptedSeconds, $"the debriefing came after {run.TimeAt("debriefing")} s");
+        var missions = end.GetProperty("missions");
+        Assert.Equal("Level_" + aLevel, missions.GetProperty("level").GetString()?.Split('/')[^1]);
+        Assert.True(MissionsDone(missions) >= aMissionsDone, missions.ToString());
+    }
+
+    // Missions complete in order: all before the running one, or the whole chain.
+    static int MissionsDone(JsonElement aMissions)
+    {
+        int current = aMissions.GetProperty("current").GetInt32();
+        if (current >= 0) return current;
+        int previous = aMissions.GetProperty("previous").GetInt32();
+        return previous == -2 ? aMissions.GetProperty("count").GetInt32() : previous + 1;
     }
 
     [Theory]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Marrowin;
+using Orvane.Core;
 using Platform;
 using Xunit;
 
@@ -16,7 +17,7 @@ public class GrassTests
         public required GrassObject[] Blades;
     }
 
-    static Patch MakePatch(SettlementWorld aWorld, int aBlades = 3, Vector3 aPosition = default)
+    static Patch MakePatch(SettlementWorld aWorld, int aBlades = 3, Vector3 aPosition = default, bool aWithSystem = true)
     {
         var root = aWorld.Entity("Grass", aPosition);
         root.AddComponent(new SphereCollider { Radius = 0.25f, IsTrigger = true });
@@ -34,7 +35,7 @@ public class GrassTests
             shownPosition = new Vector3(0f, Shown, 0f),
         };
         root.AddComponent(grass);
-        aWorld.System(new GrassSystem(), 80);
+        if (aWithSystem) aWorld.System(new GrassSystem(), 80);
         return new Patch { Grass = grass, Blades = blades };
     }
 
@@ -129,5 +130,35 @@ public class GrassTests
         Assert.True(near.Grass.isShown);
         Assert.False(far.Grass.isShown);
         Assert.All(near.Blades, b => Assert.Equal(Shown, Offset(b), 4));
+    }
+
+    [Fact]
+    public void Only_moving_patches_are_run_and_each_leaves_the_run_when_its_blades_are_done()
+    {
+        using var w = new SettlementWorld();
+        var system = w.System(new GrassSystem(), 80);
+        var patches = new Patch[4];
+        for (int i = 0; i < patches.Length; i++) patches[i] = MakePatch(w, 2, new Vector3(i * 3f, 0f, 0f), false);
+        w.Frames(1);
+        Assert.Equal(0, system.MovingCount);
+
+        patches[1].Grass.Contact(true);
+        patches[2].Grass.Contact(true);
+        patches[2].Grass.Contact(true);
+        Assert.Equal(2, system.MovingCount);
+        SceneObject.Destroy(patches[2].Grass.SceneObject);
+        w.Frames(1);
+        Assert.Equal(1, system.MovingCount);
+
+        w.Seconds(1f);
+        Assert.Equal(0, system.MovingCount);
+        Assert.All(patches[1].Blades, b => Assert.Equal(Shown, Offset(b), 4));
+        Assert.All(patches[0].Blades, b => Assert.Equal(GrassContactObject.StartHeight, Offset(b)));
+
+        // A patch already moving when the system joins is run too.
+        patches[3].Grass.Contact(true);
+        OrvEngine.Remove(system);
+        var again = w.System(new GrassSystem(), 80);
+        Assert.Equal(1, again.MovingCount);
     }
 }

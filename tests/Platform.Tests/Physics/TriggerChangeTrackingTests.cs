@@ -147,4 +147,49 @@ public class TriggerChangeTrackingTests
         world.Steps(5);
         Assert.Equal(before + 1, physics.ShapesRead);
     }
+
+    [Fact]
+    public void Wandering_triggers_among_still_ones_hear_exactly_the_overlaps_that_begin_and_end()
+    {
+        var world = NewWorld();
+        var random = new Random(5);
+        var all = new List<(SphereCollider Collider, TriggerSpy Spy)>();
+        for (int x = 0; x < 6; x++)
+            for (int z = 0; z < 5; z++)
+            {
+                var zone = Sphere("Zone", new Vector3(x * 2f, 0f, z * 2f), 0.6f + (x + z) % 3 * 0.3f, aTrigger: true);
+                all.Add((zone, zone.SceneObject.AddComponent<TriggerSpy>()));
+            }
+        int still = all.Count;
+        for (int i = 0; i < 6; i++)
+        {
+            var mover = Sphere("Mover", new Vector3(random.NextSingle() * 10f, 0f, random.NextSingle() * 8f), 0.5f, aTrigger: i % 2 == 0);
+            all.Add((mover, mover.SceneObject.AddComponent<TriggerSpy>()));
+        }
+
+        for (int step = 0; step < 400; step++)
+        {
+            for (int i = still; i < all.Count; i++)
+            {
+                var t = all[i].Collider.Transform;
+                if (random.Next(4) == 0) continue;
+                // Mostly small steps; now and then a jump across the field, which ends and starts pairs at once.
+                t.Position = random.Next(30) == 0
+                    ? new Vector3(random.NextSingle() * 10f, 0f, random.NextSingle() * 8f)
+                    : Vector3.Clamp(t.Position + new Vector3(random.NextSingle() - 0.5f, 0f, random.NextSingle() - 0.5f) * 1.5f,
+                        new Vector3(-1f, 0f, -1f), new Vector3(11f, 0f, 9f));
+            }
+            world.Steps(1);
+            foreach (var (collider, spy) in all)
+                foreach (var (other, _) in all)
+                {
+                    if (other == collider) continue;
+                    bool sensed = collider.IsTrigger || other.IsTrigger;
+                    bool overlaps = sensed &&
+                                    Vector3.Distance(collider.Transform.Position, other.Transform.Position) < collider.Radius + other.Radius;
+                    int inside = spy.Entered.Count(c => c == other) - spy.Exited.Count(c => c == other);
+                    Assert.True(inside == (overlaps ? 1 : 0), $"step {step}: {collider.Name} counts {inside} for {other.Name}, overlap {overlaps}");
+                }
+        }
+    }
 }

@@ -53,4 +53,76 @@ public class FilePreferenceStoreSnapshotTests
         NoAllocation.Assert(() => store.Save(), aWarmup: 5, aRuns: 50);
         Assert.True(store.Flush());
     }
+
+    public static TheoryData<string> ChangesBetweenSaves => new()
+    {
+        "a new key", "a key overwritten", "a key of another kind", "a key removed", "everything removed then some set",
+        "a value written back unchanged", "a removed key set again",
+    };
+
+    /// <summary>The writer keeps its own copy and gets only what changed; what lands on disk is still the whole store.</summary>
+    [Theory]
+    [MemberData(nameof(ChangesBetweenSaves))]
+    public void Each_save_leaves_the_whole_store_on_disk_though_only_changes_are_handed_over(string aChange)
+    {
+        using var dir = new TempDirectory();
+        IReadOnlyDictionary<string, PreferenceValue> expected;
+        using (var seed = new FilePreferenceStore(dir.Path))
+        {
+            for (int i = 0; i < 20; i++) seed.SetString("Inventory_" + i, "{\"n\":" + i + "}");
+            seed.SetInt("coins", 5);
+            Assert.True(seed.Save());
+        }
+        using (var store = new FilePreferenceStore(dir.Path))
+        {
+            // Twice: once with the writer idle, once queued behind a write still in flight.
+            for (int round = 0; round < 2; round++)
+            {
+                switch (aChange)
+                {
+                    case "a new key": store.SetInt("new" + round, round); break;
+                    case "a key overwritten": store.SetString("Inventory_3", "{\"n\":" + (100 + round) + "}"); break;
+                    case "a key of another kind": store.SetFloat("coins", 2.5f + round); break;
+                    case "a key removed": store.DeleteKey("Inventory_" + round); break;
+                    case "everything removed then some set":
+                        store.DeleteAll();
+                        store.SetInt("levelIndex", round);
+                        break;
+                    case "a value written back unchanged": store.SetInt("coins", 5); break;
+                    case "a removed key set again":
+                        store.DeleteKey("coins");
+                        Assert.True(store.Save());
+                        store.SetInt("coins", 7 + round);
+                        break;
+                }
+                Assert.True(store.Save());
+                if (round == 0) Assert.True(store.Flush());
+            }
+            Assert.True(store.Flush());
+            expected = store.Snapshot();
+        }
+
+        using var reopened = new FilePreferenceStore(dir.Path);
+        Assert.Equal(expected.OrderBy(p => p.Key, StringComparer.Ordinal), reopened.Snapshot().OrderBy(p => p.Key, StringComparer.Ordinal));
+    }
+
+    [Fact]
+    public void A_save_of_a_few_changed_keys_allocates_nothing_on_the_game_thread_once_warm()
+    {
+        using var dir = new TempDirectory();
+        using var store = new FilePreferenceStore(dir.Path);
+        for (int i = 0; i < 200; i++) store.SetString("Terrain_" + i, "{\"rows\":[]}");
+        var texts = new[] { "{\"n\":1}", "{\"n\":2}" };
+        var removed = new[] { "Spring_a", "Spring_b" };
+        int n = 0;
+        NoAllocation.Assert(() =>
+        {
+            n++;
+            store.SetInt("coins", n);
+            store.SetString("Inventory_player", texts[n % 2]);
+            store.DeleteKey(removed[n % 2]);
+            store.Save();
+        }, aWarmup: 5, aRuns: 50);
+        Assert.True(store.Flush());
+    }
 }

@@ -33,7 +33,9 @@ def box(x, z, hx, hz):
 
 
 # What each level asks, in the order the player does it. 'sand'/'gather' hold what to carry before moving on;
-# 'site' pays a construction standing at the point given; 'upgrade' waits on the pad for the fountain's level.
+# 'water' gathers spring water for a water building or tank (the fountain unless named; enough to fill it unless
+# an amount is given) and 'deliver' pours it in; 'site' pays a construction standing at the point given;
+# 'upgrade' waits on the pad for the fountain's level.
 LEVELS = {
     3: {
         'field': lambda cx, cz: abs(cx) <= 8 and cz <= -9,
@@ -46,14 +48,22 @@ LEVELS = {
         'green': 'Fountain',
         'plan': [('sand', 24), ('fountain',), ('water',), ('deliver',),
                  ('gather', {'Wood': 5, 'Stone': 0}), ('upgrade', 1),
-                 ('sand', 20), ('gather', {'Wood': 10, 'Stone': 12}), ('upgrade', 2), ('site', 'FoodCourt', (0.0, 15.0))],
+                 ('sand', 20), ('gather', {'Wood': 10, 'Stone': 12}), ('upgrade', 2), ('site', 'FoodCourt', (0.0, 15.0)),
+                 # Water again so the green keeps the grove and the rocks awake for the third expansion.
+                 ('water', 'Fountain', 12), ('deliver',), ('gather', {'Wood': 15, 'Stone': 12}), ('upgrade', 3)],
     },
     4: {
         'field': lambda cx, cz: cz <= -10,
+        'limit': 32,   # the far fountain's springs and rocks lie out east
         'solid': [('circle', 7, 6, 0.8), ('circle', 13, 9, 0.8), ('circle', 19, 12, 0.8)],  # the water tanks
+        # The tanks' triggers too: one takes wood for its upgrade from a player standing in it.
         'zones': {'MarketStall': box(-9, -6, 3.2, 3.2), 'Farm': box(-24, 12, 3.2, 2.9), 'Bakery': box(-10, 22, 3.4, 2.9),
-                  'FoodCourt': box(-3, 20, 2.7, 2.7), 'GuestHouse1': box(1, 15, 3.2, 2.9), 'GuestHouse2': box(25, 5, 3.2, 2.9)},
-        'plan': [('sand', 24), ('gather', {'Wood': 17, 'Stone': 8}), ('fountain',), ('upgrade', 1),
+                  'FoodCourt': box(-3, 20, 2.7, 2.7), 'GuestHouse1': box(1, 15, 3.2, 2.9), 'GuestHouse2': box(25, 5, 3.2, 2.9),
+                  'WaterTank1': box(7, 6, 1.6, 1.6), 'WaterTank2': box(13, 9, 1.6, 1.6), 'WaterTank3': box(19, 12, 1.6, 1.6)},
+        # The far fountain rebuilt and watered, then a tank filled: the stone lies by them, woken by their green.
+        'plan': [('sand', 24), ('fountain',), ('water',), ('deliver',), ('water', 'WaterTank2'), ('deliver', 'WaterTank2'),
+                 ('gather', {'Wood': 0, 'Stone': 8}), ('gather', {'Wood': 17, 'Stone': 8}), ('upgrade', 1),
+                 ('sand', 20), ('water', 'Fountain', 8), ('deliver',), ('gather', {'Wood': 12, 'Stone': 16}), ('upgrade', 2),
                  ('site', 'GuestHouse2', (25.0, 7.2))],
     },
     5: {
@@ -134,11 +144,18 @@ class Pilot:
             left.remove(best[2])
         return cmds + ['wait 0.3'] if cmds else None
 
-    def at_fountain(self, grid, st):
-        f = st.at('Fountain')
-        if pilot.near(st, f, 2.6):
+    def at_fountain(self, grid, st, target='Fountain'):
+        f = st.at(target)
+        reach, dist, dirs = (2.6, 2.4, [(-1, 0), (1, 0), (0, -1)]) if target == 'Fountain' else (1.5, 1.3, None)
+        if pilot.near(st, f, reach):
             return ['wait 1']
-        return (approach(grid, st, f, 2.4, [(-1, 0), (1, 0), (0, -1)]) or ['wait 1']) + ['wait 1']
+        return (approach(grid, st, f, dist, dirs) or ['wait 1']) + ['wait 1']
+
+    @staticmethod
+    def store(st, target):
+        """The water building or tank named: its water held and its capacity."""
+        w = st.water.get(target) or st.tanks[target]
+        return w['water'], w['capacity']
 
     def mine(self, grid, st, want):
         """Walk up to the nearest awake palm (wood) or rock (stone) still wanted, and work it."""
@@ -173,7 +190,8 @@ class Pilot:
             return None
         task = self.cfg['plan'][self.step]
         kind = task[0]
-        allow = task[1] if kind == 'site' else None
+        target = task[1] if kind in ('water', 'deliver') and len(task) > 1 else 'Fountain'
+        allow = task[1] if kind == 'site' else target if kind == 'deliver' else None
         grid = Grid(st, self.obstacles(st, allow))
         fountain = st.water['Fountain']
         done, cmds = False, None
@@ -186,7 +204,8 @@ class Pilot:
             if not done:
                 cmds = self.at_fountain(grid, st)
         elif kind == 'water':
-            done = st.count('Water') + fountain['water'] >= max(fountain['capacity'], 10)
+            held, capacity = self.store(st, target)
+            done = st.count('Water') + held >= (task[2] if len(task) > 2 else max(capacity, 8))
             if not done:
                 cmds = self.sweep(grid, st, ('Water',))
                 if not cmds:
@@ -201,9 +220,10 @@ class Pilot:
                     else:
                         cmds = approach(grid, st, spring, 1.3) + ['wait 1.5']
         elif kind == 'deliver':
-            done = st.count('Water') == 0 or fountain['water'] >= fountain['capacity'] > 0
+            held, capacity = self.store(st, target)
+            done = st.count('Water') == 0 or held >= capacity > 0
             if not done:
-                cmds = self.at_fountain(grid, st)
+                cmds = self.at_fountain(grid, st, target)
         elif kind == 'gather':
             done = all(st.count(k) >= n for k, n in task[1].items())
             if not done:

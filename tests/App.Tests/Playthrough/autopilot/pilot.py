@@ -39,7 +39,8 @@ ZONES = [('box', 5.7, -10.3, 10.3, -5.7),      # Well
 
 WORK = tempfile.mkdtemp(prefix='marrowin-autopilot-')
 # The built app itself when there is one (much quicker to start than dotnet run), else through dotnet run.
-APP_HOST = os.path.join(REPO, 'app', 'bin', 'Debug', 'net10.0', 'marrowin')
+# MARROWIN_PILOT_APP may name another build of it (a Release build plays the same runs a little quicker).
+APP_HOST = os.environ.get('MARROWIN_PILOT_APP') or os.path.join(REPO, 'app', 'bin', 'Debug', 'net10.0', 'marrowin')
 GAME = [APP_HOST] if os.path.exists(APP_HOST) else ['dotnet', 'run', '--no-build', '--project', os.path.join(REPO, 'app'), '--']
 
 

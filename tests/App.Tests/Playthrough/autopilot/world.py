@@ -20,6 +20,7 @@ class State:
         self.inv = self.player['inventory']
         self.sites = {c['name']: c for c in s.get('constructions', [])}
         self.water = {w['name']: w for w in s.get('waterBuildings', [])}
+        self.tanks = {t['name']: t for t in s.get('waterTanks', [])}
         self.screens = s.get('screens', {})
         self.popup = s.get('popup', {})
         self.columns = {}   # (x, z) of each standing sand column -> voxels left

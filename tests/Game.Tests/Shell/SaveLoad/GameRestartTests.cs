@@ -144,6 +144,56 @@ public class GameRestartTests
         finally { Prefs.Store = previousStore; }
     }
 
+    public static TheoryData<string> ChangesSeenByPlaySaves => new() { "a step of digging", "health written directly", "slots written directly" };
+
+    /// <summary>
+    /// The saves play brings compare only the chunks dug since through their columns' methods, and one more in
+    /// turn: a dig is in the very next save, a column written to directly within as many saves as there are chunks.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(ChangesSeenByPlaySaves))]
+    public void A_change_of_a_column_reaches_the_store_through_the_saves_of_play(string aChange)
+    {
+        const string key = "Terrain_Level_1/Stage/SandField/SandChunk_0";
+        var previousStore = Prefs.Store;
+        var store = new MemoryPreferenceStore();
+        Prefs.Store = store;
+        try
+        {
+            using var run = new GameRun(5);
+            run.RunUntilLevelLoaded();
+            var saves = OrvEngine.Get<ServiceScenario>()!.Get<SaveLoadService>()!;
+            saves.Save();
+            run.Frames(1);
+            var row = run.Find<VoxelChunk>("SandChunk_0").GetRow(new IntPair(3, 3))!;
+            switch (aChange)
+            {
+                case "a step of digging": row.AddStep(1f, row.Transform.Position); break;
+                case "health written directly": row.health -= 1; break;
+                case "slots written directly": row.voxels[0] = VoxelData.EmptyVoxelDescription; break;
+            }
+            int[] slots = (int[])row.voxels.Clone();
+            int health = row.health;
+            int chunks = OrvEngine.GetNodes<SaveLoadTerrainNode>().Count;
+            int savesNeeded = aChange == "a step of digging" ? 1 : chunks;
+            Assert.False(Stored(store.GetString(key)));
+            for (int i = 0; i < savesNeeded && !Stored(store.GetString(key)); i++)
+            {
+                saves.Save();
+                run.Frames(1);
+            }
+            Assert.True(Stored(store.GetString(key)));
+
+            bool Stored(string aText)
+            {
+                var model = VoxelChunkModel.FromJson(aText, key, out _)!;
+                var record = model.rows.Single(r => r.x == 3 && r.y == 3);
+                return record.health == health && record.voxels.SequenceEqual(slots);
+            }
+        }
+        finally { Prefs.Store = previousStore; }
+    }
+
     /// <summary>Takes no more writes while frozen, as a killed game writes none.</summary>
     sealed class FreezableStore : IPreferenceStore
     {

@@ -114,6 +114,40 @@ public class SaveRequestTests
         Assert.Equal(2, world.Store.Flushes);
     }
 
+    public static TheoryData<string, string> TextsChangedBehindTheObjects => new()
+    {
+        { "removed", "Constucion_Well" }, { "removed", "Inventory_Player" }, { "removed", "Water_Oasis" },
+        { "overwritten", "Constucion_Well" }, { "overwritten", "Inventory_Player" }, { "overwritten", "Water_Oasis" },
+        { "everything removed", "Inventory_Player" },
+    };
+
+    /// <summary>An object that did not change still writes its text again when the store no longer holds it.</summary>
+    [Theory]
+    [MemberData(nameof(TextsChangedBehindTheObjects))]
+    public void An_unchanged_object_writes_its_text_again_once_the_store_lost_it(string aChange, string aKey)
+    {
+        using var world = new SaveLoadWorld();
+        var level = new Level();
+        level.Backpack.Add(Stone, 3, true);
+        world.Frame();
+        world.Service.Save();
+        world.Frame();
+        string written = world.Text(aKey);
+
+        switch (aChange)
+        {
+            case "removed": world.Store.DeleteKey(aKey); break;
+            case "overwritten": world.Store.SetString(aKey, "{}"); break;
+            case "everything removed": world.Store.DeleteAll(); break;
+        }
+        int writes = world.Store.WritesOf(aKey);
+        world.Service.Save();
+        world.Frame();
+
+        Assert.Equal(written, world.Text(aKey));
+        Assert.Equal(writes + 1, world.Store.WritesOf(aKey));
+    }
+
     [Fact]
     public void A_save_of_objects_that_did_not_change_allocates_nothing()
     {
