@@ -194,6 +194,44 @@ public class GameRestartTests
         finally { Prefs.Store = previousStore; }
     }
 
+    /// <summary>
+    /// A save of the running level in which nothing changed (the mission data, the save box, every saved object,
+    /// the store's flush to its writer) allocates nothing on the game thread.
+    /// </summary>
+    [Fact]
+    public void A_save_of_the_running_level_with_nothing_changed_allocates_nothing()
+    {
+        using var dir = new TempFolder();
+        var previousStore = Prefs.Store;
+        using var store = new FilePreferenceStore(dir.Path);
+        Prefs.Store = store;
+        try
+        {
+            using var run = new GameRun(5);
+            run.RunUntilLevelLoaded();
+            var saves = OrvEngine.Get<ServiceScenario>()!.Get<SaveLoadService>()!;
+            run.Frames(60);
+            // Warm until the console's bounded list of lines, which each save's log line lands in, is full.
+            NoAllocation.Assert(() =>
+            {
+                saves.Save();
+                run.Frames(1);
+            }, aWarmup: DebugConsole.MaxLines, aRuns: 20);
+            Assert.True(store.Flush());
+        }
+        finally { Prefs.Store = previousStore; }
+    }
+
+    sealed class TempFolder : IDisposable
+    {
+        public readonly string Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "marrowin-save-alloc-" + Guid.NewGuid().ToString("N"));
+        public void Dispose()
+        {
+            try { Directory.Delete(Path, true); }
+            catch (IOException) { }
+        }
+    }
+
     /// <summary>Takes no more writes while frozen, as a killed game writes none.</summary>
     sealed class FreezableStore : IPreferenceStore
     {
