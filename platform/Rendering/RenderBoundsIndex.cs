@@ -20,7 +20,7 @@ internal sealed class RenderBoundsIndex
     readonly List<MeshRenderer?> _slots = new(StartCapacity);
     readonly Stack<int> _freeSlots = new(StartCapacity / 4);
     readonly List<MeshRenderer> _stale = new(StartCapacity / 4);
-    int[] _found = new int[64];
+    int[] _found = new int[256];
 
     public RenderBoundsIndex() => _hash.Clear(CellSize);
 
