@@ -22,8 +22,27 @@ public class InventoryComponent : Component, IResourceStock
 
     public CharacterType character = CharacterType.Player;
     public ResourceFilter? filter;
+    bool _inventoryUpdated;
+
     /// <summary>The stock changed (or a change was attempted) this frame; cleared by the reset pass.</summary>
-    [NotCopied] public bool inventoryUpdated;
+    public bool inventoryUpdated
+    {
+        get => _inventoryUpdated;
+        set
+        {
+            _inventoryUpdated = value;
+            if (value) AnyUpdated = true;
+        }
+    }
+
+    /// <summary>Some inventory raised its update flag since the reset pass last cleared them all.</summary>
+    public static bool AnyUpdated { get; private set; } = true;
+
+    /// <summary>An inventory joined play, perhaps with its flag raised: the next reset pass looks at all of them.</summary>
+    public static void MarkUpdated() => AnyUpdated = true;
+
+    /// <summary>The reset pass has just cleared every registered inventory's flag.</summary>
+    public static void MarkAllCleared() => AnyUpdated = false;
     /// <summary>Consumers must not take from this inventory now (its character moves).</summary>
     [NotCopied] public bool isLockedForConsume;
     /// <summary>Storages must not give into this inventory now.</summary>

@@ -26,6 +26,7 @@ public static class FarView
     static Quaternion _rotation;
     static Vector3 _scale;
     static float _fieldOfView;
+    static float _aspect;
     static int _screenWidth, _screenHeight;
     static int _activeHeight;
     static Quaternion _inverse;
@@ -40,10 +41,14 @@ public static class FarView
         aPosition = default;
         var t = aCamera.Transform;
         if (t.Parent != null) return false;
+        // The lens takes its aspect from the camera's screen, the interface its size from the root's, as the
+        // exact placement does.
+        var lens = aCamera.SceneObject.World?.Screen ?? World.Current.Screen;
         var screen = aRoot.SceneObject.World?.Screen ?? World.Current.Screen;
         if (!ReferenceEquals(aCamera, _camera) || t.LocalPosition != _position || t.LocalRotation != _rotation ||
-            t.LocalScale != _scale || aCamera.FieldOfView != _fieldOfView || screen.Width != _screenWidth || screen.Height != _screenHeight || aRoot.ActiveHeight != _activeHeight)
-            Snapshot(aCamera, screen, aRoot.ActiveHeight);
+            t.LocalScale != _scale || aCamera.FieldOfView != _fieldOfView || lens.Aspect != _aspect ||
+            screen.Width != _screenWidth || screen.Height != _screenHeight || aRoot.ActiveHeight != _activeHeight)
+            Snapshot(aCamera, lens.Aspect, screen, aRoot.ActiveHeight);
         var local = Vector3.Transform(aWorld - _position, _inverse) / _scale;
         if (local.Z < -BehindDepth)
         {
@@ -58,7 +63,7 @@ public static class FarView
         return true;
     }
 
-    static void Snapshot(Camera aCamera, ScreenInfo aScreen, int aActiveHeight)
+    static void Snapshot(Camera aCamera, float aAspect, ScreenInfo aScreen, int aActiveHeight)
     {
         var t = aCamera.Transform;
         _camera = aCamera;
@@ -66,12 +71,13 @@ public static class FarView
         _rotation = t.LocalRotation;
         _scale = t.LocalScale;
         _fieldOfView = aCamera.FieldOfView;
+        _aspect = aAspect;
         _screenWidth = aScreen.Width;
         _screenHeight = aScreen.Height;
         _activeHeight = aActiveHeight;
         _inverse = Quaternion.Inverse(_rotation);
         _tanY = MathF.Tan(_fieldOfView * 0.5f * MathEx.Deg2Rad);
-        _tanX = _tanY * aScreen.Aspect;
+        _tanX = _tanY * aAspect;
         _height = aActiveHeight;
         _width = aActiveHeight / (float)Math.Max(1, aScreen.Height) * aScreen.Width;
     }

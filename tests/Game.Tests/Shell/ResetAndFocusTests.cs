@@ -87,6 +87,30 @@ public class ResetAndFocusTests : IDisposable
     }
 
     [Fact]
+    public void The_reset_walks_nothing_while_no_flag_is_up_and_still_clears_an_inventory_joining_with_one()
+    {
+        OrvEngine.Add<ResetScenario>(ResetScenario.Priority);
+        OrvEngine.Execute();
+        Assert.False(InventoryComponent.AnyUpdated);
+
+        var obj = new SceneObject("Late");
+        obj.AddComponent<OrvEntity>();
+        var inventory = obj.AddComponent<InventoryComponent>();
+        inventory.inventoryUpdated = true;
+        OrvEngine.Execute();
+        Assert.False(InventoryComponent.AnyUpdated);
+        // Not registered yet, so not the reset's to clear.
+        Assert.True(inventory.inventoryUpdated);
+
+        _shell.World.StartScene.Add(obj);
+        OrvEngine.AddEntity(obj, false);
+        Assert.True(InventoryComponent.AnyUpdated);
+        OrvEngine.Execute();
+        Assert.False(inventory.inventoryUpdated);
+        Assert.False(InventoryComponent.AnyUpdated);
+    }
+
+    [Fact]
     public void Removing_the_reset_scenario_takes_its_systems_with_it()
     {
         var reset = OrvEngine.Add<ResetScenario>(ResetScenario.Priority);

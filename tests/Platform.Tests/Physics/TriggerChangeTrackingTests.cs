@@ -192,4 +192,21 @@ public class TriggerChangeTrackingTests
                 }
         }
     }
+
+    [Fact]
+    public void A_trigger_crossing_still_zones_back_and_forth_allocates_nothing()
+    {
+        var world = NewWorld();
+        for (int x = 0; x < 8; x++) Sphere("Zone", new Vector3(x * 1.5f, 0f, 0f), 0.5f, aTrigger: true);
+        var mover = Sphere("Mover", Vector3.Zero, 0.3f, aTrigger: true);
+        int step = 0;
+        void Cross()
+        {
+            // Across the row and back, entering and leaving a zone every few steps.
+            float t = step++ % 120 / 60f;
+            mover.Transform.Position = new Vector3((t < 1f ? t : 2f - t) * 10.5f, 0f, 0f);
+            world.Steps(1);
+        }
+        TestSupport.NoAllocation.Assert(Cross, 240, 240);
+    }
 }
