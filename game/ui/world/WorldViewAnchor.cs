@@ -13,8 +13,12 @@ namespace Marrowin;
 /// </summary>
 public class WorldViewAnchor : Component
 {
-    /// <summary>How far beyond the screen's edges (in screen widths and heights) a view still stays on.</summary>
-    public const float OffScreenMargin = 1f;
+    /// <summary>
+    /// How far beyond the screen's edges (in screen widths and heights) a view still stays on: more than any card
+    /// needs to be pulled in at an edge, so a view never shows late, and no more, since every view on costs the
+    /// interface its widgets each frame.
+    /// </summary>
+    public const float OffScreenMargin = 0.5f;
 
     /// <summary>The view's root object; a card, say.</summary>
     public Transform? view;

@@ -1,4 +1,6 @@
+using System.Numerics;
 using System.Text.Json;
+using Marrowin;
 using Marrowin.App;
 using Xunit;
 using static Game.Tests.Playthrough.ScriptedRun;
@@ -23,7 +25,7 @@ public class LaterLevelPlaythroughTests : IClassFixture<LaterLevelRuns>
     public static TheoryData<int, string, int, int> Levels() => new()
     {
         { 3, "FoodCourt", 3, 4 },
-        { 4, "GuestHouse2", 1, 0 },
+        { 4, "GuestHouse2", 2, 6 },
         { 5, "Statue", 2, 7 },
     };
 
@@ -70,6 +72,20 @@ public class LaterLevelPlaythroughTests : IClassFixture<LaterLevelRuns>
         if (current >= 0) return current;
         int previous = aMissions.GetProperty("previous").GetInt32();
         return previous == -2 ? aMissions.GetProperty("count").GetInt32() : previous + 1;
+    }
+
+    [Fact]
+    public void The_caravan_stop_ends_with_its_far_guest_house_in_the_watered_fountains_green()
+    {
+        // Travelers take only a house inside an oasis, and no pond's green reaches this one.
+        var layout = LevelContent.ReadLayout(Path.Combine(LevelContent.DefaultLevelsRoot, "level_4.json"));
+        Assert.NotNull(layout);
+        Vector3 At(string aName) => layout!.stage.Single(e => e.name == aName).position;
+        float distance = Vector2.Distance(new Vector2(At("Fountain").X, At("Fountain").Z), new Vector2(At("GuestHouse2").X, At("GuestHouse2").Z));
+
+        var fountain = Fountain(_runs.Of(4).Stage("debriefing"));
+        Assert.True(fountain.GetProperty("water").GetInt32() > 0, fountain.ToString());
+        Assert.True(fountain.GetProperty("radius").GetSingle() > distance, $"{fountain} against {distance} m to the guest house");
     }
 
     [Theory]

@@ -22,6 +22,7 @@ sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 import pilot  # noqa: E402
 import grid as walking_grid  # noqa: E402
 from grid import Grid  # noqa: E402
+import walks  # noqa: E402
 from walks import path_length, moves, approach  # noqa: E402
 
 HERE = os.path.dirname(os.path.abspath(__file__))
@@ -62,7 +63,7 @@ LEVELS = {
                   'WaterTank1': box(7, 6, 1.6, 1.6), 'WaterTank2': box(13, 9, 1.6, 1.6), 'WaterTank3': box(19, 12, 1.6, 1.6)},
         # The far fountain rebuilt and watered, then a tank filled: the stone lies by them, woken by their green.
         'plan': [('sand', 24), ('fountain',), ('water',), ('deliver',), ('water', 'WaterTank2'), ('deliver', 'WaterTank2'),
-                 ('gather', {'Wood': 0, 'Stone': 8}), ('gather', {'Wood': 17, 'Stone': 8}), ('upgrade', 1),
+                 ('gather', {'Wood': 0, 'Stone': 10}), ('gather', {'Wood': 17, 'Stone': 10}), ('upgrade', 1),
                  ('sand', 20), ('water', 'Fountain', 8), ('deliver',), ('gather', {'Wood': 12, 'Stone': 16}), ('upgrade', 2),
                  ('site', 'GuestHouse2', (25.0, 7.2))],
     },
@@ -101,7 +102,10 @@ class Pilot:
     def obstacles(self, st, allow=None):
         obs = list(self.cfg['solid'])
         for name, zone in self.cfg['zones'].items():
-            if name != allow and not st.sites.get(name, {}).get('ready'):
+            # A zone the player stands in (a tank just filled) must let it walk out.
+            m = walking_grid.PR + 0.1
+            inside = zone[1] - m <= st.pos[0] <= zone[3] + m and zone[2] - m <= st.pos[1] <= zone[4] + m
+            if name != allow and not inside and not st.sites.get(name, {}).get('ready'):
                 obs.append(zone)
         for p in st.named('PalmTree').values():
             obs.append(('circle', p[0], p[1], 0.45))
@@ -193,6 +197,13 @@ class Pilot:
         target = task[1] if kind in ('water', 'deliver') and len(task) > 1 else 'Fountain'
         allow = task[1] if kind == 'site' else target if kind == 'deliver' else None
         grid = Grid(st, self.obstacles(st, allow))
+        if grid.blocked(*st.pos):
+            # Pushed too close to a rock or a palm to plan from: step out to open ground first.
+            free = pilot.near_free(grid, *st.pos, r=3.0)
+            if free is not None:
+                dx, dz = free[0] - st.pos[0], free[1] - st.pos[1]
+                d = math.hypot(dx, dz)
+                return [f"stick {dx / d:.4f} {dz / d:.4f} {d / walks.SPEED + walks.FRAME:.4f}", 'release']
         fountain = st.water['Fountain']
         done, cmds = False, None
         if kind == 'sand':
