@@ -11,14 +11,18 @@ namespace Platform;
 /// </summary>
 public sealed class WidgetTree
 {
-    WidgetDrawItem[] _items = new WidgetDrawItem[64];
+    // Room for the widgets of a large level's interface from the start: the buffers grow by doubling, and a
+    // growth in the frame that shows the play screen would allocate tens of kilobytes in it.
+    const int InitialCapacity = 512;
+
+    WidgetDrawItem[] _items = new WidgetDrawItem[InitialCapacity];
     // This frame's widgets in tree order, and the tree order of the last sort.
-    WidgetDrawItem[] _walked = new WidgetDrawItem[64];
-    WidgetDrawItem[] _sortedFrom = new WidgetDrawItem[64];
+    WidgetDrawItem[] _walked = new WidgetDrawItem[InitialCapacity];
+    WidgetDrawItem[] _sortedFrom = new WidgetDrawItem[InitialCapacity];
     int _sortedCount = -1;
     // Draw position to tree position, and the draw positions that take input, top first.
-    int[] _drawToWalk = new int[64];
-    int[] _hitOrder = new int[64];
+    int[] _drawToWalk = new int[InitialCapacity];
+    int[] _hitOrder = new int[InitialCapacity];
     int _hitCount;
     int _count;
     int _order;

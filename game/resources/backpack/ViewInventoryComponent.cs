@@ -44,6 +44,8 @@ public class ViewInventoryComponent : Component
     [NotCopied] public List<int> display = new();
 
     InventoryComponent? _subscribed;
+    // Some model may be growing or shrinking; a still stack skips its walk over every model it has made.
+    bool _mayAnimate;
     InventoryChangeDelegate? _onAdded;
     InventoryChangeDelegate? _onTaken;
 
@@ -194,6 +196,7 @@ public class ViewInventoryComponent : Component
         var element = elements[index];
         element.view.LocalScale = showAnimation.from;
         element.isAnimate = true;
+        _mayAnimate = true;
         element.animation = AnimationKind.Show;
         element.animationTime = 0f;
         element.displayIndex = display.Count - 1;
@@ -211,6 +214,7 @@ public class ViewInventoryComponent : Component
             if (element.isAnimate && element.animation == AnimationKind.Hide) continue;
             element.view.LocalScale = hideAnimation.from;
             element.isAnimate = true;
+            _mayAnimate = true;
             element.animation = AnimationKind.Hide;
             element.animationTime = 0f;
             elements[index] = element;
@@ -231,6 +235,10 @@ public class ViewInventoryComponent : Component
     /// <summary>Advances every running animation by aDeltaTime seconds.</summary>
     public void Animate(float aDeltaTime)
     {
+        if (!_mayAnimate) return;
+        // A model started during the pass sets the flag again.
+        _mayAnimate = false;
+        bool running = false;
         for (int i = 0; i < elements.Count; i++)
         {
             var element = elements[i];
@@ -238,7 +246,8 @@ public class ViewInventoryComponent : Component
             element.animationTime += aDeltaTime;
             var animation = element.animation == AnimationKind.Show ? showAnimation : hideAnimation;
             element.view.LocalScale = animation.Evaluate(element.animationTime);
-            if (element.animationTime > animation.duration)
+            if (element.animationTime <= animation.duration) running = true;
+            else
             {
                 element.isAnimate = false;
                 if (element.animation == AnimationKind.Hide)
@@ -253,6 +262,7 @@ public class ViewInventoryComponent : Component
             }
             elements[i] = element;
         }
+        if (running) _mayAnimate = true;
     }
 
     /// <summary>Places the displayed models in the grid, in stacking order.</summary>

@@ -207,6 +207,20 @@ public class WidgetTreeTests
     }
 
     [Fact]
+    public void Showing_a_screen_of_some_hundreds_of_widgets_grows_no_buffer()
+    {
+        var ui = new UiScene();
+        var screen = SceneObject.Create("Screen", ui.Root.Transform);
+        for (int i = 0; i < 400; i++) ui.Sprite("s" + i, i, i, 20, 20, screen.Transform, i % 3).RaycastTarget = true;
+        screen.SetActive(false);
+        ui.Prepare();
+
+        screen.SetActive(true);
+        Assert.Equal(0, NoAllocation.BytesDuring(() => ui.Prepare()));
+        Assert.Equal(400, ui.Prepare().Count);
+    }
+
+    [Fact]
     public void Sorting_the_tree_again_after_a_depth_change_allocates_nothing()
     {
         var ui = new UiScene();
