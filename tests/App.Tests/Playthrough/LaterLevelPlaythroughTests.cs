@@ -63,15 +63,6 @@ public class LaterLevelPlaythroughTests : IClassFixture<LaterLevelRuns>
         Assert.True(MissionsDone(missions) >= aMissionsDone, missions.ToString());
     }
 
-    // Missions complete in order: all before the running one, or the whole chain.
-    static int MissionsDone(JsonElement aMissions)
-    {
-        int current = aMissions.GetProperty("current").GetInt32();
-        if (current >= 0) return current;
-        int previous = aMissions.GetProperty("previous").GetInt32();
-        return previous == -2 ? aMissions.GetProperty("count").GetInt32() : previous + 1;
-    }
-
     [Theory]
     [MemberData(nameof(LevelNumbers))]
     public void The_claimed_reward_is_banked_and_the_next_level_opens(int aLevel)
