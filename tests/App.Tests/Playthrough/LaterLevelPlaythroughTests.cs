@@ -65,15 +65,6 @@ public class LaterLevelPlaythroughTests : IClassFixture<LaterLevelRuns>
         Assert.True(MissionsDone(missions) >= aMissionsDone, missions.ToString());
     }
 
-    // Missions complete in order: all before the running one, or the whole chain.
-    static int MissionsDone(JsonElement aMissions)
-    {
-        int current = aMissions.GetProperty("current").GetInt32();
-        if (current >= 0) return current;
-        int previous = aMissions.GetProperty("previous").GetInt32();
-        return previous == -2 ? aMissions.GetProperty("count").GetInt32() : previous + 1;
-    }
-
     [Fact]
     public void The_caravan_stop_ends_with_its_far_guest_house_in_the_watered_fountains_green()
     {

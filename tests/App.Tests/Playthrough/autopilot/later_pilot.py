@@ -84,7 +84,8 @@ LEVELS = {
                  ('sand', 20), ('gather', {'Wood': 20, 'Stone': 24}), ('water',), ('deliver',),
                  # The statue first: its rocks grow back meanwhile for the second upgrade's stone.
                  ('gather', {'Wood': 20, 'Stone': 40}), ('site', 'Statue', (0.0, 28.0)),
-                 ('gather', {'Wood': 0, 'Stone': 8}), ('upgrade', 2)],
+                 # Sand again too, should a walk past the small house have paid some into it.
+                 ('gather', {'Wood': 0, 'Stone': 8}), ('sand', 20), ('upgrade', 2)],
     },
 }
 
