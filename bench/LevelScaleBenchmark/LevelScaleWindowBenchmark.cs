@@ -10,7 +10,8 @@ public sealed class LevelScaleWindowBenchmark : IBenchmark
 {
     public string Name => "level-scale-window";
     public string Description => "desktop window (needs a display, e.g. xvfb-run): level-scale's runs drawn, median and 99th-percentile frame " +
-                                 "(--n 1,10; --frames N, default 6000; --width W --height H, default 540x1170)";
+                                 "(--n 1,10; --frames N, default 6000; --width W --height H, default 540x1170; " +
+                                 "--phases: where the frames above the 99th percentile spend their time)";
 
     public void Run(string[] aArgs)
     {
@@ -28,13 +29,42 @@ public sealed class LevelScaleWindowBenchmark : IBenchmark
         foreach (int n in copies)
         {
             var run = new ScaledLevelRun(n, frames);
-            if (!run.Play(() => new FixedStepBackend(new RaylibBackend(options), 1f / 60f)))
+            if (!run.Play(() => new PhaseTimingBackend(new FixedStepBackend(new RaylibBackend(options), 1f / 60f))))
             {
                 Console.WriteLine($"N = {n}: {run.Error}");
                 return;
             }
             table.Add(run);
+            if (aArgs.Contains("--phases")) PrintPhases(run);
         }
         table.Print();
+    }
+
+    /// <summary>The frames above the 99th percentile against the ones around the median: each phase's mean.</summary>
+    static void PrintPhases(ScaledLevelRun aRun)
+    {
+        double p99 = aRun.Quantile(0.99), p40 = aRun.Quantile(0.40), p60 = aRun.Quantile(0.60);
+        Console.WriteLine($"N = {aRun.Copies}: phases in ms (present+input / simulate / draw), collections, saves");
+        Print("around the median", ms => ms >= p40 && ms <= p60);
+        Print("above the 99th percentile", ms => ms > p99);
+
+        void Print(string aName, Func<double, bool> aPick)
+        {
+            double begin = 0, draw = 0, rest = 0;
+            int count = 0, collected = 0, saved = 0;
+            for (int i = 0; i < aRun.Frames; i++)
+            {
+                if (!aPick(aRun.FrameMs[i])) continue;
+                count++;
+                begin += aRun.BeginMs[i];
+                draw += aRun.DrawMs[i];
+                rest += aRun.FrameMs[i] - aRun.BeginMs[i] - aRun.DrawMs[i];
+                if (aRun.Collected[i]) collected++;
+                if (aRun.Saved[i]) saved++;
+            }
+            if (count == 0) return;
+            Console.WriteLine($"  {aName,-26} {count,5} frames: {begin / count,7:0.000} / {rest / count,7:0.000} / {draw / count,7:0.000}, " +
+                              $"{collected} with a collection, {saved} saving");
+        }
     }
 }

@@ -5,16 +5,17 @@ using Platform;
 namespace Bench;
 
 /// <summary>
-/// The first level with N times its objects: every scenery piece and every stage entry but the player copied
-/// onto tiles around the original, so the player's own tile plays exactly as in the first level while the
-/// rest of the world stands around it (as the bigger levels will). The copies get their own names, so their
-/// saved state is kept under their own keys.
+/// The first level with N times its objects: every scenery piece and every stage entry but the player and the
+/// tutorial (one of each to a level) copied onto tiles around the original, so the player's own tile plays
+/// exactly as in the first level while the rest of the world stands around it (as the bigger levels will). The
+/// copies get their own names, so their saved state is kept under their own keys.
 /// </summary>
 public static class ScaledLevel
 {
     /// <summary>Room between two tiles, in metres.</summary>
     const float TileGap = 10f;
-    const string PlayerTemplate = "Characters/Player";
+    /// <summary>Entries a level has once: their copies would be a second player, a second guide over the first.</summary>
+    static readonly string[] OncePerLevel = ["Characters/Player", "Tutorial/FirstGameTutorial"];
 
     public static string LayoutPath => Path.Combine(LevelContent.DefaultLevelsRoot, "level_1.json");
 
@@ -58,7 +59,7 @@ public static class ScaledLevel
             foreach (var piece in aLayout.props) scaled.props.Add(Moved(piece, offset, suffix));
             foreach (var entry in aLayout.stage)
             {
-                if (copy > 0 && entry.template == PlayerTemplate) continue;
+                if (copy > 0 && Array.IndexOf(OncePerLevel, entry.template) >= 0) continue;
                 scaled.stage.Add(new LevelLayoutEntry
                 {
                     name = (entry.name.Length > 0 ? entry.name : NameOf(entry.template)) + suffix,

@@ -30,6 +30,10 @@ public sealed class ScaledLevelRun
     public double[] FrameMs { get; }
     public long[] FrameBytes { get; }
     public bool[] Saved { get; }
+    /// <summary>Per frame, with a <see cref="PhaseTimingBackend"/>: presenting and input, drawing, and whether a collection ran.</summary>
+    public double[] BeginMs { get; }
+    public double[] DrawMs { get; }
+    public bool[] Collected { get; }
     public double TotalMs { get; private set; }
     public string? Error { get; private set; }
 
@@ -39,6 +43,9 @@ public sealed class ScaledLevelRun
         FrameMs = new double[aFrames];
         FrameBytes = new long[aFrames];
         Saved = new bool[aFrames];
+        BeginMs = new double[aFrames];
+        DrawMs = new double[aFrames];
+        Collected = new bool[aFrames];
     }
 
     /// <summary>Plays the level on aBackend (headless when null). False with <see cref="Error"/> when it could not start.</summary>
@@ -64,7 +71,8 @@ public sealed class ScaledLevelRun
             var world = World.CreateFresh(Seed);
             using var backend = aBackend?.Invoke() ?? new HeadlessBackend();
             var host = new Host(world, backend);
-            if (backend is FixedStepBackend window && !window.IsOpen)
+            var phases = backend as PhaseTimingBackend;
+            if ((phases?.Inner ?? backend) is FixedStepBackend window && !window.IsOpen)
             {
                 Error = "no window (is a display available?)";
                 return false;
@@ -91,6 +99,7 @@ public sealed class ScaledLevelRun
             for (; frames < FrameMs.Length && !backend.ShouldClose; frames++)
             {
                 int saves = store.Saves;
+                int collections = GC.CollectionCount(0);
                 long bytes = GC.GetAllocatedBytesForCurrentThread();
                 long start = Stopwatch.GetTimestamp();
                 // Besides the saves play brings, one every few seconds, as leaving and coming back would.
@@ -99,6 +108,12 @@ public sealed class ScaledLevelRun
                 FrameMs[frames] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
                 FrameBytes[frames] = GC.GetAllocatedBytesForCurrentThread() - bytes;
                 Saved[frames] = store.Saves != saves;
+                Collected[frames] = GC.CollectionCount(0) != collections;
+                if (phases != null)
+                {
+                    BeginMs[frames] = phases.LastBeginMs;
+                    DrawMs[frames] = phases.LastDrawMs;
+                }
             }
             total.Stop();
             TotalMs = total.Elapsed.TotalMilliseconds;

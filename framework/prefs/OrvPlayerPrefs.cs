@@ -7,7 +7,8 @@ namespace Orvane.Prefs;
 
 /// <summary>
 /// Maps the <see cref="PlayerPrefsAttribute"/>-tagged public fields of a class to the preference store and
-/// back. Never flushes the store; callers save when they want the values on disk.
+/// back. Never flushes the store; callers save when they want the values on disk. Number, bool and text
+/// fields are mapped without boxing, so a save of them allocates nothing.
 /// </summary>
 public static partial class OrvPlayerPrefs
 {
@@ -19,8 +20,15 @@ public static partial class OrvPlayerPrefs
     {
         if (!CheckTarget<T>(aObject)) return;
         var store = aStore ?? global::Platform.Prefs.Store;
-        foreach (var (field, tag) in TaggedFields<PlayerPrefsAttribute>.Of(typeof(T)))
-            Write(store, tag.Key, field.FieldType, field.GetValue(aObject));
+        foreach (var access in TaggedFieldAccess.Of(typeof(T)))
+        {
+            string key = access.Key;
+            if (access.GetInt != null) store.SetInt(key, access.GetInt(aObject!));
+            else if (access.GetFloat != null) store.SetFloat(key, access.GetFloat(aObject!));
+            else if (access.GetBool != null) store.SetInt(key, access.GetBool(aObject!) ? 1 : 0);
+            else if (access.GetString != null) store.SetString(key, access.GetString(aObject!) ?? "");
+            else Write(store, key, access.Field.FieldType, access.Field.GetValue(aObject));
+        }
     }
 
     /// <summary>
@@ -31,11 +39,17 @@ public static partial class OrvPlayerPrefs
     {
         if (!CheckTarget<T>(aObject)) return;
         var store = aStore ?? global::Platform.Prefs.Store;
-        foreach (var (field, tag) in TaggedFields<PlayerPrefsAttribute>.Of(typeof(T)))
+        foreach (var access in TaggedFieldAccess.Of(typeof(T)))
         {
-            if (!store.HasKey(tag.Key)) continue;
-            if (TryRead(store, tag.Key, field.FieldType, field.GetValue(aObject), out var value))
-                field.SetValue(aObject, value);
+            string key = access.Key;
+            if (!store.HasKey(key)) continue;
+            var target = aObject!;
+            if (access.SetInt != null) access.SetInt(target, store.GetInt(key, access.GetInt!(target)));
+            else if (access.SetFloat != null) access.SetFloat(target, store.GetFloat(key, access.GetFloat!(target)));
+            else if (access.SetBool != null) access.SetBool(target, store.GetInt(key, access.GetBool!(target) ? 1 : 0) > 0);
+            else if (access.SetString != null) access.SetString(target, store.GetString(key, access.GetString!(target) ?? ""));
+            else if (TryRead(store, key, access.Field.FieldType, access.Field.GetValue(target), out var value))
+                access.Field.SetValue(target, value);
         }
     }
 

@@ -142,6 +142,13 @@ public sealed class ParticleEmitter : Component, IDrawable
         _particles = next;
     }
 
+    // The buffer is made when the emitter wakes (a pooled effect: while the pools load), not at its first play.
+    protected internal override void Awake()
+    {
+        EnsureBuffer();
+        _children ??= new List<ParticleEmitter>(4);
+    }
+
     protected internal override void OnEnable() => SceneObject.World?.GetOrAddModule<RenderWorld>().AddDrawable(this);
 
     protected internal override void OnDisable()

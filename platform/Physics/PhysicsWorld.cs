@@ -26,8 +26,8 @@ public sealed class PhysicsWorld : WorldModule
     readonly List<Collider> _stale = new(64);
     // Colliders re-read (or new) since the last trigger pass.
     readonly List<Collider> _moved = new(64);
-    int[] _candidates = new int[64];
-    int[] _moveCandidates = new int[64];
+    int[] _candidates = new int[256];
+    int[] _moveCandidates = new int[256];
     int _nextUid = 1;
     int _stepStamp;
     bool _replaceAll = true;

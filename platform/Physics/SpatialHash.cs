@@ -9,7 +9,8 @@ namespace Platform;
 /// </summary>
 internal sealed class SpatialHash
 {
-    const int BucketCount = 4096; // power of two
+    /// <summary>Buckets of the table unless the owner asks for more.</summary>
+    public const int DefaultBuckets = 4096; // power of two
     const int MaxCellsPerItem = 64;
 
     enum Placed : byte { No, InCells, Large }
@@ -21,7 +22,8 @@ internal sealed class SpatialHash
     }
 
     // Each bucket is a chain of entries; freed entries are kept for reuse, so moving around allocates nothing.
-    readonly int[] _head = new int[BucketCount];
+    readonly int[] _head;
+    readonly int _bucketMask;
     int[] _next;
     int[] _item;
     int _entries;
@@ -36,8 +38,13 @@ internal sealed class SpatialHash
     float _inv = 0.5f;
 
     /// <summary>Room for aCapacity items (and as many cell entries) before the arrays first grow.</summary>
-    public SpatialHash(int aCapacity = 256)
+    /// <param name="aBuckets">Buckets of the table, a power of two: a table meant for tens of thousands of items
+    /// takes more, so that a bucket seldom holds the items of other cells.</param>
+    public SpatialHash(int aCapacity = 256, int aBuckets = DefaultBuckets)
     {
+        if (aBuckets < 16 || (aBuckets & (aBuckets - 1)) != 0) throw new ArgumentOutOfRangeException(nameof(aBuckets), "a power of two, 16 or more");
+        _head = new int[aBuckets];
+        _bucketMask = aBuckets - 1;
         aCapacity = Math.Max(aCapacity, 16);
         _next = new int[aCapacity];
         _item = new int[aCapacity];
@@ -144,7 +151,7 @@ internal sealed class SpatialHash
         int count = 0;
         Range(aBounds, out int x0, out int z0, out int x1, out int z1);
         long cells = (long)(x1 - x0 + 1) * (z1 - z0 + 1);
-        if (cells >= BucketCount)
+        if (cells >= _head.Length)
         {
             for (int i = 0; i < _itemLimit; i++)
                 if (_placement[i].State != Placed.No) Add(i, stamp, ref aResult, ref count);
@@ -203,13 +210,13 @@ internal sealed class SpatialHash
         return c > 1e9f ? 1_000_000_000 : (int)c;
     }
 
-    static int Bucket(int x, int z)
+    int Bucket(int x, int z)
     {
         unchecked
         {
             uint h = (uint)x * 73856093u ^ (uint)z * 19349663u;
             h ^= h >> 13;
-            return (int)(h & (BucketCount - 1));
+            return (int)(h & (uint)_bucketMask);
         }
     }
 }

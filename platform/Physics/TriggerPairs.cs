@@ -27,9 +27,12 @@ internal sealed class TriggerPairs
         public int NextOfA, PrevOfA, NextOfB, PrevOfB;
     }
 
-    Pair[] _pairs = new Pair[64];
+    // Room for the pairs of a busy level from the start: a pair table that grows mid-play allocates in that frame.
+    const int InitialPairs = 1024;
+
+    Pair[] _pairs = new Pair[InitialPairs];
     int _count;
-    readonly Dictionary<long, int> _slot = new(64);
+    readonly Dictionary<long, int> _slot = new(InitialPairs);
     // The slots a sweep found to end, gathered before any is removed.
     int[] _ending = new int[64];
 

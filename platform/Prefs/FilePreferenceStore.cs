@@ -5,10 +5,12 @@ namespace Platform;
 /// Opening never throws: a damaged file (read whole, failing its checks) is logged and the backup is used, then
 /// empty defaults. A live file that exists but cannot be read is reported and left alone: the run starts from
 /// defaults and refuses to save, so the newest progress is never replaced by an older copy.
-/// The background writer keeps its own full copy of the values. The store notes which keys changed since the
-/// last save, and <see cref="Save"/> hands only those to the writer (stored texts are immutable, so the values
-/// are a snapshot), which applies them to its copy, then encodes, seals and writes it whole, coalescing saves
-/// (only the newest state is written): a save costs the game thread what changed and no allocation.
+/// The background writer, a thread of the store's own, keeps its own full copy of the values. The store notes
+/// which keys changed since the last save, and <see cref="Save"/> hands only those to the writer (stored texts
+/// are immutable, so the values are a snapshot), which applies them to its copy, then encodes, seals and writes
+/// it whole, coalescing saves (only the newest state is written). The writer looks for saves every
+/// <see cref="WriterPollMs"/> rather than being woken, so a save costs the game thread what changed, no
+/// allocation and no system call.
 /// <see cref="Flush"/> and <see cref="Dispose"/> wait for the writes. Values are read and changed from one
 /// thread (the game's).
 /// </summary>
@@ -17,9 +19,12 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
     public const string DefaultFileName = "prefs.bin";
     public const string BackupSuffix = ".bak";
 
+    /// <summary>How often the writer looks for a save to write, in milliseconds. Waking it at each save would
+    /// cost the game thread more than the whole rest of the save.</summary>
+    public const int WriterPollMs = 50;
+
     readonly object _lock = new();
     readonly bool _background;
-    readonly BackgroundWrite _drain;
     // Keys set or removed since the last save; the game thread's alone.
     readonly HashSet<string> _changed = new(StringComparer.Ordinal);
     bool _changedAll;
@@ -32,8 +37,11 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
     Dictionary<string, PendingValue> _taking = new(StringComparer.Ordinal);
     bool _pendingClearsAll;
     bool _hasPending;
+    // The live file holds every value staged so far: a save with nothing new has nothing to write.
+    bool _diskCurrent;
     long _requested;
     long _completed;
+    // A write taken by the writer and not yet done.
     bool _writerRunning;
     bool _lastWriteOk = true;
     bool _disposed;
@@ -53,12 +61,13 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
     public FilePreferenceStore(string aDirectory, string aFileName = DefaultFileName, bool aWriteInBackground = true)
     {
         _background = aWriteInBackground;
-        _drain = new BackgroundWrite(this);
         FilePath = Path.GetFullPath(Path.Combine(aDirectory, aFileName));
         BackupPath = FilePath + BackupSuffix;
         try { Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!); }
         catch (Exception e) { PlatformLog.Error($"[Prefs] cannot create '{aDirectory}': {e.Message}"); }
         LoadedFrom = Load();
+        _diskCurrent = LoadedFrom == PreferenceLoadSource.Live;
+        if (_background && WriteBlockedBecause == null) StartWriter();
     }
 
     PreferenceLoadSource Load()
@@ -172,8 +181,9 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
     }
 
     /// <summary>
-    /// Snapshots every value and writes it. In the background mode true means the snapshot was queued; a
-    /// failed write is logged and reported by <see cref="Flush"/>. False (and a log line) when the snapshot
+    /// Snapshots every value and writes it. In the background mode true means the snapshot was queued (or that
+    /// nothing changed since the last one, which is written already); a failed write is logged and reported by
+    /// <see cref="Flush"/>. False (and a log line) when the snapshot
     /// cannot be made or, in the synchronous mode, written.
     /// </summary>
     public override bool Save()
@@ -187,16 +197,16 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
         {
             if (_background && !_disposed)
             {
+                // Nothing changed since the last save, whose write is on disk or on its way: waking the writer
+                // would only rewrite the same file, and turn the backup into a copy of it.
+                if (_changed.Count == 0 && !_changedAll && _lastWriteOk && (_hasPending || _writerRunning || _diskCurrent)) return true;
+                _diskCurrent = false;
                 _requested++;
                 StageChanges();
                 _hasPending = true;
-                if (!_writerRunning)
-                {
-                    // The writer swaps the two sets; the idle one grows here, not on a later save after a swap.
-                    _taking.EnsureCapacity(_pending.Count);
-                    _writerRunning = true;
-                    ThreadPool.UnsafeQueueUserWorkItem(_drain, false);
-                }
+                if (_hold != null) _hold.Busy = this;
+                // The writer swaps the two sets; the idle one grows here, not on a later save after a swap.
+                if (!_writerRunning) _taking.EnsureCapacity(_pending.Count);
                 return true;
             }
         }
@@ -217,56 +227,92 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
         lock (_lock)
         {
             _requested++;
-            // Synchronous writes still queue behind a background one that is in flight.
-            while (_writerRunning) Monitor.Wait(_lock);
+            // Synchronous writes still queue behind a background one that is pending or in flight.
+            WaitForWriter(() => _hasPending || _writerRunning);
             bool ok = WriteImage(image);
             _completed = _requested;
             _lastWriteOk = ok;
+            _diskCurrent = ok;
             return ok;
         }
     }
 
-    /// <summary>The writer's loop on a pool thread: takes the newest snapshot, writes it, until none is left.</summary>
-    sealed class BackgroundWrite(FilePreferenceStore aStore) : IThreadPoolWorkItem
+    /// <summary>
+    /// How the writer's thread reaches its store: firmly while a save waits to be written, weakly otherwise, so a
+    /// store dropped without Dispose still writes its last save, is then collected, and its writer ends.
+    /// </summary>
+    sealed class WriterHold(FilePreferenceStore aStore)
     {
-        public void Execute() => aStore.DrainPending();
+        public readonly WeakReference<FilePreferenceStore> Store = new(aStore);
+        public FilePreferenceStore? Busy;
     }
 
-    void DrainPending()
+    WriterHold? _hold;
+
+    void StartWriter()
     {
+        _hold = new WriterHold(this);
+        var writer = new Thread(WriterLoop) { IsBackground = true, Name = "Preference writer" };
+        writer.Start((_hold, _lock));
+    }
+
+    /// <summary>The writer's thread: every <see cref="WriterPollMs"/> (or when a flush wakes it) writes the newest
+    /// saved state, if any, until the store is disposed or gone.</summary>
+    static void WriterLoop(object? aState)
+    {
+        var (store, gate) = ((WriterHold, object))aState!;
         while (true)
         {
-            long generation;
-            bool clearsAll;
-            lock (_lock)
-            {
-                if (!_hasPending)
-                {
-                    _writerRunning = false;
-                    Monitor.PulseAll(_lock);
-                    return;
-                }
-                (_pending, _taking) = (_taking, _pending);
-                clearsAll = _pendingClearsAll;
-                _pendingClearsAll = false;
-                _hasPending = false;
-                generation = _requested;
-            }
-            ApplyTaken(clearsAll);
-            bool ok;
-            try { ok = WriteImage(PreferenceFileFormat.EncodeUnsealed(_written)); }
-            catch (Exception e)
-            {
-                PlatformLog.Error($"[Prefs] cannot save: {e.Message}");
-                ok = false;
-            }
-            lock (_lock)
-            {
-                _completed = generation;
-                _lastWriteOk = ok;
-                Monitor.PulseAll(_lock);
-            }
+            lock (gate) Monitor.Wait(gate, WriterPollMs);
+            if (!WriteOnce(store)) return;
         }
+    }
+
+    // Apart, so no reference to the store outlives the write in the loop's frame.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    static bool WriteOnce(WriterHold aHold)
+    {
+        var target = aHold.Busy;
+        if (target == null && !aHold.Store.TryGetTarget(out target)) return false;
+        return target.WritePending();
+    }
+
+    /// <summary>Writes what the saves since the last write staged; false once the store is disposed and drained.</summary>
+    bool WritePending()
+    {
+        long generation;
+        bool clearsAll;
+        lock (_lock)
+        {
+            if (!_hasPending) return !_disposed;
+            (_pending, _taking) = (_taking, _pending);
+            clearsAll = _pendingClearsAll;
+            _pendingClearsAll = false;
+            _hasPending = false;
+            _writerRunning = true;
+            generation = _requested;
+        }
+        bool ok;
+        try
+        {
+            ApplyTaken(clearsAll);
+            ok = WriteImage(PreferenceFileFormat.EncodeUnsealed(_written));
+        }
+        catch (Exception e)
+        {
+            PlatformLog.Error($"[Prefs] cannot save: {e.Message}");
+            ok = false;
+        }
+        lock (_lock)
+        {
+            _completed = generation;
+            _lastWriteOk = ok;
+            _writerRunning = false;
+            if (ok && !_hasPending) _diskCurrent = true;
+            if (!_hasPending && _hold != null) _hold.Busy = null;
+            Monitor.PulseAll(_lock);
+        }
+        return true;
     }
 
     // Called by one writer at a time: the drain loop, or a synchronous save that waited for it.
@@ -286,13 +332,23 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
         }
     }
 
+    // Under the lock: wakes the writer, which may be between two looks, and waits while aBusy holds. Only a
+    // wait that times out wakes it again, so two waiters do not keep waking each other.
+    void WaitForWriter(Func<bool> aBusy)
+    {
+        if (!aBusy()) return;
+        Monitor.PulseAll(_lock);
+        while (aBusy())
+            if (!Monitor.Wait(_lock, WriterPollMs)) Monitor.PulseAll(_lock);
+    }
+
     /// <summary>Waits until every save requested so far is on disk; false when the last write failed.</summary>
     public bool Flush()
     {
         lock (_lock)
         {
             long target = _requested;
-            while (_completed < target) Monitor.Wait(_lock);
+            WaitForWriter(() => _completed < target);
             return _lastWriteOk;
         }
     }

@@ -101,6 +101,8 @@ public class MeshRenderer : Component
     {
         if (aIndex < 0) return;
         if (aIndex >= BlendWeights.Length) Array.Resize(ref BlendWeights, aIndex + 1);
+        // Animations write their weights every frame; the same weight leaves the bounds as they are.
+        else if (BlendWeights[aIndex] == aWeight) return;
         BlendWeights[aIndex] = aWeight;
         BoundsChanged();
     }

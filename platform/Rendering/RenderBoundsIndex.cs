@@ -13,11 +13,14 @@ internal sealed class RenderBoundsIndex
     /// <summary>Renderers (and cell entries) room is made for at once, so a growing level seldom reallocates.</summary>
     const int StartCapacity = 4096;
 
-    readonly SpatialHash _hash = new(StartCapacity);
+    /// <summary>Buckets of the grid's table: a level holds tens of thousands of renderers, a bucket about one cell's.</summary>
+    const int Buckets = 32768;
+
+    readonly SpatialHash _hash = new(StartCapacity, Buckets);
     readonly List<MeshRenderer?> _slots = new(StartCapacity);
     readonly Stack<int> _freeSlots = new(StartCapacity / 4);
     readonly List<MeshRenderer> _stale = new(StartCapacity / 4);
-    int[] _found = new int[64];
+    int[] _found = new int[256];
 
     public RenderBoundsIndex() => _hash.Clear(CellSize);
 

@@ -36,6 +36,15 @@ internal sealed class TweenCore
     internal Func<Color>? GetColor;
     internal Action<Quaternion>? SetRotation;
     internal Func<Quaternion>? GetRotation;
+    // Forms handed the target, so a tween of one needs no closure; they win over the forms above.
+    internal Func<object, float>? GetFloatOf;
+    internal Action<object, float>? SetFloatOf;
+    internal Func<object, Vector3>? GetVector3Of;
+    internal Action<object, Vector3>? SetVector3Of;
+    internal Func<object, Color>? GetColorOf;
+    internal Action<object, Color>? SetColorOf;
+    internal Func<object, Quaternion>? GetRotationOf;
+    internal Action<object, Quaternion>? SetRotationOf;
 
     internal Action? OnComplete;
     internal Action? OnStepComplete;
@@ -61,6 +70,10 @@ internal sealed class TweenCore
         SetVector3 = null; GetVector3 = null;
         SetColor = null; GetColor = null;
         SetRotation = null; GetRotation = null;
+        GetFloatOf = null; SetFloatOf = null;
+        GetVector3Of = null; SetVector3Of = null;
+        GetColorOf = null; SetColorOf = null;
+        GetRotationOf = null; SetRotationOf = null;
         OnComplete = OnStepComplete = OnUpdate = null;
         _loopsDone = 0;
     }
@@ -145,11 +158,31 @@ internal sealed class TweenCore
         if (HasFrom) return;
         switch (Kind)
         {
-            case TweenValueKind.Float: if (GetFloat != null) From = new Vector4(GetFloat(), 0, 0, 0); break;
+            case TweenValueKind.Float:
+                if (GetFloatOf != null) From = new Vector4(GetFloatOf(Target!), 0, 0, 0);
+                else if (GetFloat != null) From = new Vector4(GetFloat(), 0, 0, 0);
+                break;
             case TweenValueKind.Vector2: if (GetVector2 != null) { var v = GetVector2(); From = new Vector4(v.X, v.Y, 0, 0); } break;
-            case TweenValueKind.Vector3: if (GetVector3 != null) From = new Vector4(GetVector3(), 0); break;
-            case TweenValueKind.Color: if (GetColor != null) { var c = GetColor(); From = new Vector4(c.R, c.G, c.B, c.A); } break;
-            case TweenValueKind.Rotation: if (GetRotation != null) { var q = GetRotation(); From = new Vector4(q.X, q.Y, q.Z, q.W); } break;
+            case TweenValueKind.Vector3:
+                if (GetVector3Of != null) From = new Vector4(GetVector3Of(Target!), 0);
+                else if (GetVector3 != null) From = new Vector4(GetVector3(), 0);
+                break;
+            case TweenValueKind.Color:
+            {
+                var getter = GetColorOf;
+                if (getter == null && GetColor == null) break;
+                var c = getter != null ? getter(Target!) : GetColor!();
+                From = new Vector4(c.R, c.G, c.B, c.A);
+                break;
+            }
+            case TweenValueKind.Rotation:
+            {
+                var getter = GetRotationOf;
+                if (getter == null && GetRotation == null) break;
+                var q = getter != null ? getter(Target!) : GetRotation!();
+                From = new Vector4(q.X, q.Y, q.Z, q.W);
+                break;
+            }
         }
         HasFrom = true;
     }
@@ -178,28 +211,36 @@ internal sealed class TweenCore
         switch (Kind)
         {
             case TweenValueKind.Float:
-                SetFloat?.Invoke(From.X + (To.X - From.X) * e);
+            {
+                float f = From.X + (To.X - From.X) * e;
+                if (SetFloatOf != null) SetFloatOf(Target!, f);
+                else SetFloat?.Invoke(f);
                 break;
+            }
             case TweenValueKind.Vector2:
                 SetVector2?.Invoke(new Vector2(From.X + (To.X - From.X) * e, From.Y + (To.Y - From.Y) * e));
                 break;
             case TweenValueKind.Vector3:
             {
                 var v = From + (To - From) * e;
-                SetVector3?.Invoke(new Vector3(v.X, v.Y, v.Z));
+                if (SetVector3Of != null) SetVector3Of(Target!, new Vector3(v.X, v.Y, v.Z));
+                else SetVector3?.Invoke(new Vector3(v.X, v.Y, v.Z));
                 break;
             }
             case TweenValueKind.Color:
             {
                 var v = From + (To - From) * e;
-                SetColor?.Invoke(new Color(v.X, v.Y, v.Z, v.W));
+                if (SetColorOf != null) SetColorOf(Target!, new Color(v.X, v.Y, v.Z, v.W));
+                else SetColor?.Invoke(new Color(v.X, v.Y, v.Z, v.W));
                 break;
             }
             case TweenValueKind.Rotation:
             {
                 var a = new Quaternion(From.X, From.Y, From.Z, From.W);
                 var b = new Quaternion(To.X, To.Y, To.Z, To.W);
-                SetRotation?.Invoke(Quaternion.Normalize(Quaternion.Slerp(a, b, e)));
+                var q = Quaternion.Normalize(Quaternion.Slerp(a, b, e));
+                if (SetRotationOf != null) SetRotationOf(Target!, q);
+                else SetRotation?.Invoke(q);
                 break;
             }
         }

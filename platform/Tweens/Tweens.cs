@@ -134,6 +134,58 @@ public static class Tweens
         return StartFrom(c, ToVector(aFrom));
     }
 
+    // ---- on a target: the getter and setter are handed the target, so static lambdas need no closure and
+    // starting one of these allocates nothing once the tween pool is warm ----
+
+    public static Tween To(object aTarget, Func<object, float> aGetter, Action<object, float> aSetter, float aTo, float aDuration)
+    {
+        var c = Create(TweenValueKind.Float, aDuration, aTarget);
+        c.GetFloatOf = aGetter; c.SetFloatOf = aSetter; c.To = new Vector4(aTo, 0, 0, 0);
+        return new Tween(c);
+    }
+
+    public static Tween To(object aTarget, Action<object, float> aSetter, float aFrom, float aTo, float aDuration)
+    {
+        var c = Create(TweenValueKind.Float, aDuration, aTarget);
+        c.SetFloatOf = aSetter; c.To = new Vector4(aTo, 0, 0, 0);
+        return StartFrom(c, new Vector4(aFrom, 0, 0, 0));
+    }
+
+    public static Tween To(object aTarget, Func<object, Vector3> aGetter, Action<object, Vector3> aSetter, Vector3 aTo, float aDuration)
+    {
+        var c = Create(TweenValueKind.Vector3, aDuration, aTarget);
+        c.GetVector3Of = aGetter; c.SetVector3Of = aSetter; c.To = new Vector4(aTo, 0);
+        return new Tween(c);
+    }
+
+    public static Tween To(object aTarget, Action<object, Vector3> aSetter, Vector3 aFrom, Vector3 aTo, float aDuration)
+    {
+        var c = Create(TweenValueKind.Vector3, aDuration, aTarget);
+        c.SetVector3Of = aSetter; c.To = new Vector4(aTo, 0);
+        return StartFrom(c, new Vector4(aFrom, 0));
+    }
+
+    public static Tween To(object aTarget, Func<object, Color> aGetter, Action<object, Color> aSetter, Color aTo, float aDuration)
+    {
+        var c = Create(TweenValueKind.Color, aDuration, aTarget);
+        c.GetColorOf = aGetter; c.SetColorOf = aSetter; c.To = new Vector4(aTo.R, aTo.G, aTo.B, aTo.A);
+        return new Tween(c);
+    }
+
+    public static Tween To(object aTarget, Action<object, Color> aSetter, Color aFrom, Color aTo, float aDuration)
+    {
+        var c = Create(TweenValueKind.Color, aDuration, aTarget);
+        c.SetColorOf = aSetter; c.To = new Vector4(aTo.R, aTo.G, aTo.B, aTo.A);
+        return StartFrom(c, new Vector4(aFrom.R, aFrom.G, aFrom.B, aFrom.A));
+    }
+
+    public static Tween To(object aTarget, Func<object, Quaternion> aGetter, Action<object, Quaternion> aSetter, Quaternion aTo, float aDuration)
+    {
+        var c = Create(TweenValueKind.Rotation, aDuration, aTarget);
+        c.GetRotationOf = aGetter; c.SetRotationOf = aSetter; c.To = ToVector(aTo);
+        return new Tween(c);
+    }
+
     static Vector4 ToVector(Quaternion q)
     {
         q = Quaternion.Normalize(q);

@@ -121,6 +121,9 @@ public class Label : Widget
     {
         _charsValid = false;
         _layoutValid = false;
+        // A copy lays its text out now, while it is made (mostly as a level loads), rather than in the frame
+        // that first shows it; later changes of text reuse what this made.
+        if (_text.Length > 0) EnsureLayout();
     }
 
     void EnsureChars()

@@ -33,7 +33,7 @@ public sealed class OccluderFadeSystem : ISystem, IExecuteSystem
 
     OrvNodeList<PlayerCharacterNode>? _players;
     readonly List<Faded> _faded = new(32);
-    readonly List<MeshRenderer> _nearSight = new(64);
+    readonly List<MeshRenderer> _nearSight = new(256);
 
     public void AddedToEngine() => _players = OrvEngine.GetNodes<PlayerCharacterNode>();
 

@@ -19,6 +19,9 @@ public class WorkableComponent : Component, IWork
     [NotCopied] public float stepAmount;
     [NotCopied] public Vector3 hitPosition;
 
+    /// <summary>Raised when a hit starts waiting, so its consumer need not look every frame.</summary>
+    public event Action? EventStepped;
+
     protected override void Start() => currentHealth = maxHealth;
 
     /// <summary>A second hit before the first is consumed replaces it.</summary>
@@ -27,6 +30,7 @@ public class WorkableComponent : Component, IWork
         stepAmount = aStepAmount;
         hitPosition = aHitPosition;
         hasStep = true;
+        EventStepped?.Invoke();
     }
 
     public bool IsDone() => !isActive || currentHealth < DoneHealth;

@@ -135,15 +135,16 @@ public sealed class StatsWrapper : Component
     {
         if (Queue(aId, null)) return;
         foreach (var tracker in _state.Value.trackers) tracker.Track(aId);
-        A.Verbose("Sent <b>" + PropertyText.NameOf(aId) + "</b>.", Tag);
+        // The line is built only for a log that keeps it.
+        if (A.verbosity == Verbosity.Verbose) A.Verbose("Sent <b>" + PropertyText.NameOf(aId) + "</b>.", Tag);
     }
 
     /// <summary>Sends the event with one property (aValue as its text), or queues it.</summary>
     public static void Track<T>(T aId, string aName, object aValue)
     {
-        if (Queue(aId, new[] { (aName, PropertyText.Of(aValue)) })) return;
+        if (!IsReady && Queue(aId, new[] { (aName, PropertyText.Of(aValue)) })) return;
         foreach (var tracker in _state.Value.trackers) tracker.Track(aId, aName, aValue);
-        A.Verbose(string.Format(CultureInfo.InvariantCulture, "Sent <b>{0}</b> ({1}={2})", PropertyText.NameOf(aId), aName, PropertyText.Of(aValue)), Tag);
+        if (A.verbosity == Verbosity.Verbose) A.Verbose(string.Format(CultureInfo.InvariantCulture, "Sent <b>{0}</b> ({1}={2})", PropertyText.NameOf(aId), aName, PropertyText.Of(aValue)), Tag);
     }
 
     /// <summary>Sends the event with its properties, or queues it.</summary>

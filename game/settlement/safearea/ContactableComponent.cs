@@ -12,11 +12,17 @@ public class ContactableComponent : Component, IContactable
     [NotCopied] public bool stateChanged;
     [NotCopied] public bool isContact;
 
+    /// <summary>Raised after every change of the count, so its consumers need not look every frame.</summary>
+    public event Action? EventContactChanged;
+
     public virtual void Contact(bool isContact)
     {
         this.isContact = isContact;
         stateChanged = true;
         contactsCount += isContact ? 1 : -1;
         if (contactsCount < 0) contactsCount = 0;
+        RaiseContactChanged();
     }
+
+    protected void RaiseContactChanged() => EventContactChanged?.Invoke();
 }

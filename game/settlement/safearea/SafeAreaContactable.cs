@@ -40,5 +40,6 @@ public class SafeAreaContactable : ContactableComponent
             catch (Exception e) { A.Error("contact listener threw: " + e.Message, "[SafeAreaContactable]"); }
         }
         if (contactsCount < 0) contactsCount = 0;
+        RaiseContactChanged();
     }
 }

@@ -96,11 +96,13 @@ public sealed class TrackSystem : ISystem, IInitializeSystem
 
     void OnFoodAdded(InventoryComponent aInventory, ResourceObjectDescription aDescription, int aQuantity)
     {
-        A.Verbose(string.Format("FoodStorage {0}", aDescription.kind), Tag);
+        // Each delivery passes here: the lines are built only for a log that keeps them.
+        bool verbose = A.verbosity == Verbosity.Verbose;
+        if (verbose) A.Verbose(string.Format("FoodStorage {0}", aDescription.kind), Tag);
         if (aDescription.kind == ResourceKind.Bread) Track(StatId.DeliverBreadToFoodStorage, aQuantity);
         else if (aDescription.kind == ResourceKind.Tomato)
         {
-            A.Verbose(string.Format("Quantity {0}", aQuantity), Tag);
+            if (verbose) A.Verbose(string.Format("Quantity {0}", aQuantity), Tag);
             Track(StatId.DeliverTomatoToFoodStorage, aQuantity);
         }
     }

@@ -21,16 +21,32 @@ public sealed class WaterBuildingSystem : NodeSystem<WaterBuildingNode>
     const string Tag = "[WaterBuilding]";
 
     readonly Action<WaterBuildingComponent> _finishUpgrade;
+    readonly NodeChangeDelegate<WaterBuildingNode> _nodeAdded;
 
     public IWaterBuildingReporter Reporter { get; set; } = GameWaterBuildingReporter.Instance;
     public IWaterInfoPanel InfoPanel { get; set; } = GameWaterInfoPanel.Instance;
 
-    public WaterBuildingSystem() => _finishUpgrade = FinishUpgrade;
+    public WaterBuildingSystem()
+    {
+        _finishUpgrade = FinishUpgrade;
+        _nodeAdded = OnNodeAdded;
+    }
 
     public override void AddedToEngine()
     {
         base.AddedToEngine();
+        _nodes!.EventNodeAdded += _nodeAdded;
+        foreach (var node in Nodes) OnNodeAdded(node);
     }
+
+    public override void RemovedFromEngine()
+    {
+        if (_nodes != null) _nodes.EventNodeAdded -= _nodeAdded;
+        base.RemovedFromEngine();
+    }
+
+    // The panel is taken while the level loads: making one when the building first opens would cost that frame.
+    void OnNodeAdded(WaterBuildingNode aNode) => EnsureInfoView(aNode.Water);
 
     public override void Execute()
     {

@@ -5,12 +5,14 @@ namespace Marrowin;
 /// <summary>
 /// The services pass of one saved kind over its nodes, last to first: a node not yet initialized loads, a
 /// save request writes, a load request re-applies the stored state. A node loads at most once a pass, so a
-/// first load and a load request in the same frame do not apply the stored state twice.
+/// first load and a load request in the same frame do not apply the stored state twice. While no saved object
+/// has anything pending (<see cref="SaveLoadComponent.AnyPending"/>) the pass walks nothing.
 /// </summary>
 public abstract class SaveLoadModelSystem<TNode> : NodeSystem<TNode> where TNode : OrvNode, new()
 {
     public override void Execute()
     {
+        if (!SaveLoadComponent.AnyPending) return;
         foreach (var node in Nodes)
         {
             var saveLoad = SaveLoadOf(node);

@@ -69,14 +69,8 @@ public sealed class SaveLoadTerrainSystem : SaveLoadModelSystem<SaveLoadTerrainN
             saved.Compared(chunk);
             return;
         }
-        var writer = SaveModelText.SharedWriter();
-        VoxelChunkModel.WriteStart(writer, aKey);
-        for (int i = 0; i < matrix.Length; i++)
-        {
-            var row = matrix[i];
-            if (row != null) VoxelChunkModel.WriteRow(writer, row.chunkAddress.x, row.chunkAddress.y, row.health, row.voxels);
-        }
-        VoxelChunkModel.WriteEnd(writer);
+        if (!_starts.TryGetValue(storeKey, out var start)) _starts[storeKey] = start = ChunkColumnsText.Start(aKey);
+        ChunkColumnsText.Write(SaveModelText.SharedBuffer(), start, matrix);
         SaveModelText.StoreWritten(storeKey);
         saved.Remember(matrix, storeKey);
         saved.Compared(chunk);
@@ -84,4 +78,5 @@ public sealed class SaveLoadTerrainSystem : SaveLoadModelSystem<SaveLoadTerrainN
 
     readonly StoreKeyCache _storeKeys = new(StoreKey);
     readonly Dictionary<string, SavedChunkColumns> _saved = new(StringComparer.Ordinal);
+    readonly Dictionary<string, byte[]> _starts = new(StringComparer.Ordinal);
 }

@@ -41,13 +41,27 @@ public static class SaveModelText
         return writer;
     }
 
-    /// <summary>Stages the text of the shared writer under aStoreKey, unless the store holds that very text already.</summary>
+    /// <summary>
+    /// The thread's reused buffer, emptied, for a text written as bytes rather than through the writer; finish
+    /// it with <see cref="StoreWritten"/> as well.
+    /// </summary>
+    public static ArrayBufferWriter<byte> SharedBuffer()
+    {
+        var buffer = _threadBuffer ??= new ArrayBufferWriter<byte>(256);
+        buffer.ResetWrittenCount();
+        _threadWriter?.Reset(buffer);
+        return buffer;
+    }
+
+    /// <summary>The options every saved text is written with, for texts encoded without the writer.</summary>
+    public static JavaScriptEncoder Encoder => _writerOptions.Encoder!;
+
+    /// <summary>Stages the text of the shared writer (or buffer) under aStoreKey, unless the store holds that very text already.</summary>
     public static void StoreWritten(string aStoreKey)
     {
-        var writer = _threadWriter;
         var buffer = _threadBuffer;
-        if (writer == null || buffer == null) return;
-        writer.Flush();
+        if (buffer == null) return;
+        _threadWriter?.Flush();
         var bytes = buffer.WrittenSpan;
         // A model's text is never empty, so "" (nothing stored, or not a text) always differs: one lookup, not two.
         if (SameText(Prefs.GetString(aStoreKey), bytes)) return;

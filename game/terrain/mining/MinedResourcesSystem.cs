@@ -8,6 +8,9 @@ namespace Marrowin;
 /// <summary>
 /// Works, shows, wakes and regrows the mined resources: hits drop resource objects, the safe area's contact
 /// makes a resource workable after its activation time, and a used-up resource in contact grows back.
+/// A resource with nothing to do (no hit waiting, no contact change, its look at rest, no clock running) sleeps
+/// and costs nothing; a hit or a contact change wakes it. The awake ones are run in the order of the node list,
+/// last to first, as a walk over every node would meet them.
 /// </summary>
 public sealed class MinedResourcesSystem : NodeSystem<MinedResourceNode>
 {
@@ -17,6 +20,33 @@ public sealed class MinedResourcesSystem : NodeSystem<MinedResourceNode>
     public const float DropLifeTime = 30f;
     /// <summary>Rocks and trees answer a hit higher than sand does.</summary>
     const float MinedHitPitch = 1.35f;
+
+    /// <summary>What the system keeps of one node: its place in the order nodes joined, and its waking.</summary>
+    sealed class Sleeper
+    {
+        public required MinedResourceNode node;
+        public required long entry;
+        public required Action wake;
+        public bool awake;
+    }
+
+    readonly Dictionary<MinedResourceNode, Sleeper> _sleepers = new();
+    // Awake nodes by their entry, lowest first; the pass runs from the end.
+    readonly List<Sleeper> _awake = new();
+    readonly NodeChangeDelegate<MinedResourceNode> _added;
+    readonly NodeChangeDelegate<MinedResourceNode> _removed;
+    long _entries;
+    // Index in _awake of the node being run, -1 outside a pass.
+    int _cursor = -1;
+
+    public MinedResourcesSystem()
+    {
+        _added = OnAdded;
+        _removed = OnRemoved;
+    }
+
+    /// <summary>How many mined resources have work to do.</summary>
+    public int AwakeCount => _awake.Count;
 
     /// <summary>
     /// Appends to aList the workable of every registered mined resource worked with aHandToolType,
@@ -32,11 +62,35 @@ public sealed class MinedResourcesSystem : NodeSystem<MinedResourceNode>
         }
     }
 
+    public override void AddedToEngine()
+    {
+        base.AddedToEngine();
+        var nodes = _nodes!;
+        nodes.EventNodeAdded += _added;
+        nodes.EventNodeRemoved += _removed;
+        for (int i = 0; i < nodes.Count; i++) OnAdded(nodes[i]);
+    }
+
+    public override void RemovedFromEngine()
+    {
+        if (_nodes != null)
+        {
+            _nodes.EventNodeAdded -= _added;
+            _nodes.EventNodeRemoved -= _removed;
+        }
+        foreach (var sleeper in _sleepers.Values) Unhook(sleeper);
+        _sleepers.Clear();
+        _awake.Clear();
+        base.RemovedFromEngine();
+    }
+
     public override void Execute()
     {
         float delta = Time.deltaTime;
-        foreach (var node in Nodes)
+        for (_cursor = _awake.Count - 1; _cursor >= 0; _cursor--)
         {
+            var sleeper = _awake[_cursor];
+            var node = sleeper.node;
             var resource = node.MinedResource;
             var contact = node.Contactable;
             var workable = node.Workable;
@@ -46,7 +100,64 @@ public sealed class MinedResourcesSystem : NodeSystem<MinedResourceNode>
             bool inContact = contact.contactsCount > 0;
             Activate(resource, workable, inContact, delta);
             Regrow(resource, workable, inContact, delta);
+            // The node may have left, or others below it, while it ran.
+            if (_cursor >= _awake.Count || !ReferenceEquals(_awake[_cursor], sleeper) || HasWork(node)) continue;
+            sleeper.awake = false;
+            _awake.RemoveAt(_cursor);
         }
+        _cursor = -1;
+    }
+
+    /// <summary>True while a run of aNode would still change something.</summary>
+    static bool HasWork(MinedResourceNode aNode)
+    {
+        var resource = aNode.MinedResource;
+        var contact = aNode.Contactable;
+        if (aNode.Workable.hasStep || contact.stateChanged) return true;
+        if (resource.visual != null && (!resource.hasVisual || !resource.visual.IsAtRest)) return true;
+        return contact.contactsCount > 0 && (!resource.isActivated || resource.mined);
+    }
+
+    void OnAdded(MinedResourceNode aNode)
+    {
+        if (_sleepers.ContainsKey(aNode)) return;
+        Sleeper? sleeper = null;
+        sleeper = new Sleeper { node = aNode, entry = ++_entries, wake = () => Wake(sleeper!) };
+        _sleepers[aNode] = sleeper;
+        aNode.Workable.EventStepped += sleeper.wake;
+        aNode.Contactable.EventContactChanged += sleeper.wake;
+        Wake(sleeper);
+    }
+
+    void OnRemoved(MinedResourceNode aNode)
+    {
+        if (!_sleepers.Remove(aNode, out var sleeper)) return;
+        Unhook(sleeper);
+        if (!sleeper.awake) return;
+        sleeper.awake = false;
+        int index = _awake.IndexOf(sleeper);
+        if (index < 0) return;
+        _awake.RemoveAt(index);
+        // Below the node being run, that node moved down one; the node being run itself is followed by the one
+        // below it, which the pass reaches next anyway.
+        if (index < _cursor) _cursor--;
+    }
+
+    static void Unhook(Sleeper aSleeper)
+    {
+        aSleeper.node.Workable.EventStepped -= aSleeper.wake;
+        aSleeper.node.Contactable.EventContactChanged -= aSleeper.wake;
+    }
+
+    void Wake(Sleeper aSleeper)
+    {
+        if (aSleeper.awake) return;
+        aSleeper.awake = true;
+        int at = _awake.Count;
+        while (at > 0 && _awake[at - 1].entry > aSleeper.entry) at--;
+        _awake.Insert(at, aSleeper);
+        // Inserted below the node being run: it is still ahead of the pass, and the current node moved up one.
+        if (at <= _cursor) _cursor++;
     }
 
     static void ApplyHit(MinedResourceComponent aResource, WorkableComponent aWorkable)

@@ -69,15 +69,23 @@ public sealed class PrimitiveResourceVisual : Component, IVisual
         _shakeTimer = shakeTime;
     }
 
+    public bool IsAtRest => _shakeTimer <= 0f && _growth == (_shown ? 1f : 0f) && _doneScale == DoneTarget;
+
+    float DoneTarget => _done <= 0f ? 0f : workedScale + (1f - workedScale) * _done;
+
     public void Tick()
     {
         float delta = Time.deltaTime;
         float target = _shown ? 1f : 0f;
         float step = animationTime > 0f ? delta / animationTime : 1f;
-        _growth = MathEx.MoveTowards(_growth, target, step);
-        float doneTarget = _done <= 0f ? 0f : workedScale + (1f - workedScale) * _done;
-        _doneScale = MathEx.MoveTowards(_doneScale, doneTarget, delta * 4f);
-        if (_shakeTimer > 0f) _shakeTimer = MathF.Max(0f, _shakeTimer - delta);
+        float growth = MathEx.MoveTowards(_growth, target, step);
+        float doneScale = MathEx.MoveTowards(_doneScale, DoneTarget, delta * 4f);
+        float shakeTimer = _shakeTimer > 0f ? MathF.Max(0f, _shakeTimer - delta) : _shakeTimer;
+        // A look at rest was already put on the model by the last change; most resources stand still.
+        if (growth == _growth && doneScale == _doneScale && shakeTimer == 0f && _shakeTimer == 0f) return;
+        _growth = growth;
+        _doneScale = doneScale;
+        _shakeTimer = shakeTimer;
         Apply();
     }
 

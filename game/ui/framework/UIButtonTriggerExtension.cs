@@ -7,10 +7,10 @@ namespace Marrowin;
 public static class UIButtonTriggerExtension
 {
     public static Tween DoAlpha(this UIButtonTrigger aButton, float aAlpha, float aDuration) =>
-        Tweens.To(() => aButton.Alpha, a => aButton.Alpha = a, aAlpha, aDuration, aButton);
+        Tweens.To(aButton, static b => ((UIButtonTrigger)b).Alpha, static (b, a) => ((UIButtonTrigger)b).Alpha = a, aAlpha, aDuration);
 
     public static Tween DoAlpha(this UIButtonTrigger aButton, float aFrom, float aTo, float aDuration) =>
-        Tweens.To(a => aButton.Alpha = a, aFrom, aTo, aDuration, aButton);
+        Tweens.To(aButton, static (b, a) => ((UIButtonTrigger)b).Alpha = a, aFrom, aTo, aDuration);
 
     public static Tween DoPosition(this UIButtonTrigger aButton, Vector3 aPosition, float aDuration) =>
         aButton.Transform.DoLocalMove(aPosition, aDuration);

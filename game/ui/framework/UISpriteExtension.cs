@@ -15,8 +15,11 @@ public static class UISpriteExtension
 
     /// <summary>The fill amount (0 to 1).</summary>
     public static Tween DoFill(this Sprite aSprite, float aFill, float aDuration) =>
-        Tweens.To(() => aSprite.FillAmount, f => aSprite.FillAmount = f, aFill, aDuration, aSprite);
+        Tweens.To(aSprite, GetFill, SetFill, aFill, aDuration);
 
     public static Tween DoFill(this Sprite aSprite, float aFrom, float aTo, float aDuration) =>
-        Tweens.To(f => aSprite.FillAmount = f, aFrom, aTo, aDuration, aSprite);
+        Tweens.To(aSprite, SetFill, aFrom, aTo, aDuration);
+
+    internal static readonly Func<object, float> GetFill = static s => ((Sprite)s).FillAmount;
+    internal static readonly Action<object, float> SetFill = static (s, f) => ((Sprite)s).FillAmount = f;
 }

@@ -17,10 +17,10 @@ public static class UIWidgetExtension
         aWidget.Transform.DoLocalRotate(new Vector3(0f, 0f, aFrom), new Vector3(0f, 0f, aTo), aDuration);
 
     public static Tween DoAlpha(this Widget aWidget, float aAlpha, float aDuration) =>
-        Tweens.To(() => aWidget.Alpha, a => aWidget.Alpha = a, aAlpha, aDuration, aWidget);
+        Tweens.To(aWidget, static w => ((Widget)w).Alpha, static (w, a) => ((Widget)w).Alpha = a, aAlpha, aDuration);
 
     public static Tween DoAlpha(this Widget aWidget, float aFrom, float aTo, float aDuration) =>
-        Tweens.To(a => aWidget.Alpha = a, aFrom, aTo, aDuration, aWidget);
+        Tweens.To(aWidget, static (w, a) => ((Widget)w).Alpha = a, aFrom, aTo, aDuration);
 
     public static Tween DoPosition(this Widget aWidget, Vector3 aPosition, float aDuration) =>
         aWidget.Transform.DoLocalMove(aPosition, aDuration);

@@ -69,7 +69,8 @@ public class CashBar : UIElement
         int number = (int)MathF.Round(_displayValue, MidpointRounding.AwayFromZero);
         if (number == _shownNumber) return;
         _shownNumber = number;
-        label.Text = _displayValue.ToString("0", System.Globalization.CultureInfo.InvariantCulture);
+        // The whole number's text: the runtime keeps the small ones, so a count that moves builds no string.
+        label.Text = number.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     protected override void OnDestroy() => _tweens.Kill();

@@ -8,12 +8,17 @@ namespace Marrowin;
 /// on the interface root and from then on places the holder at this object's screen position after every
 /// frame. The holder is on while this object is active and the point is in front of the camera and no further
 /// than <see cref="OffScreenMargin"/> screens beyond an edge, and goes with this object: views far out of sight
-/// cost the interface nothing. Without an interface root (headless tests) the view stays where it is.
+/// cost the interface nothing, and a point well beyond that reach is told apart by a cheap look
+/// (<see cref="FarView"/>). Without an interface root (headless tests) the view stays where it is.
 /// </summary>
 public class WorldViewAnchor : Component
 {
-    /// <summary>How far beyond the screen's edges (in screen widths and heights) a view still stays on.</summary>
-    public const float OffScreenMargin = 1f;
+    /// <summary>
+    /// How far beyond the screen's edges (in screen widths and heights) a view still stays on: more than any card
+    /// needs to be pulled in at an edge, so a view never shows late, and no more, since every view on costs the
+    /// interface its widgets each frame.
+    /// </summary>
+    public const float OffScreenMargin = 0.5f;
 
     /// <summary>The view's root object; a card, say.</summary>
     public Transform? view;
@@ -67,7 +72,14 @@ public class WorldViewAnchor : Component
         var camera = Camera.Main;
         var root = _root;
         if (camera == null || root == null || root.IsDestroyed || _holder.Transform.Parent != root.Transform) return;
-        var position = InterfacePosition.FromWorld(camera, root, Transform.Position, out bool inFront);
+        var point = Transform.Position;
+        if (FarView.IsCertainlyFar(camera, root, point, out var farPosition))
+        {
+            _holder.SetActive(false);
+            _holder.Transform.LocalPosition = farPosition + new Vector3(screenOffset, 0f);
+            return;
+        }
+        var position = InterfacePosition.FromWorld(camera, root, point, out bool inFront);
         bool near = inFront && NearTheScreen(position, root);
         _holder.SetActive(near);
         position += new Vector3(screenOffset, 0f);

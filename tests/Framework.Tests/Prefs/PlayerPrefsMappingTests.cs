@@ -205,4 +205,31 @@ public class PlayerPrefsMappingTests
         }
         finally { global::Platform.Prefs.Store = previous; }
     }
+
+    public class Progress
+    {
+        [PlayerPrefs("coins")] public int coins = 3;
+        [PlayerPrefs("volume")] public float volume = 0.5f;
+        [PlayerPrefs("sounds")] public bool sounds = true;
+        [PlayerPrefs("level")] public string level = "1/Level_1";
+    }
+
+    /// <summary>Saving progress happens in play: number, bool and text fields go to the store and back unboxed.</summary>
+    [Fact]
+    public void Number_bool_and_text_fields_round_trip_without_allocating_once_warm()
+    {
+        var store = new MemoryPreferenceStore();
+        var box = new Progress();
+        NoAllocation.Assert(() =>
+        {
+            OrvPlayerPrefs.Deserialize<Progress>(box, store);
+            box.coins++;
+            OrvPlayerPrefs.Serialize<Progress>(box, store);
+        }, aWarmup: 3, aRuns: 20);
+
+        var loaded = new Progress { coins = 0, volume = 0f, sounds = false, level = "" };
+        OrvPlayerPrefs.Deserialize<Progress>(loaded, store);
+        Assert.Equal((box.coins, box.volume, box.sounds, box.level), (loaded.coins, loaded.volume, loaded.sounds, loaded.level));
+        Assert.Equal(26, loaded.coins);
+    }
 }

@@ -42,6 +42,21 @@ public class AnalyticsLogTests
     }
 
     [Fact]
+    public void Writing_a_line_costs_its_frame_no_file_buffer()
+    {
+        using var w = new ServicesWorld();
+        var log = new AnalyticsLog(w.AnalyticsPath);
+        string line = Event("mission").ToString();
+        log.AppendLine(line);
+
+        long bytes = NoAllocation.BytesDuring(() => log.AppendLine(line));
+
+        // A few small objects for the open file are fine; a buffer of kilobytes per line is not.
+        Assert.True(bytes < 1024, bytes + " bytes");
+        Assert.Equal(2, File.ReadAllLines(w.AnalyticsPath).Length);
+    }
+
+    [Fact]
     public void Lines_are_appended_to_what_an_earlier_run_left()
     {
         using var w = new ServicesWorld();

@@ -13,6 +13,12 @@ public class TrackSystemTests
         public void Track(StatId aStatId, float aValue) => Counts.Add((aStatId, aValue));
     }
 
+    sealed class CountingTracker : IStatTracker
+    {
+        public float Total;
+        public void Track(StatId aStatId, float aValue) => Total += aValue;
+    }
+
     static readonly ResourceObjectDescription Bread = new() { name = "Bread", kind = ResourceKind.Bread };
     static readonly ResourceObjectDescription Tomato = new() { name = "Tomato", kind = ResourceKind.Tomato };
     static readonly ResourceObjectDescription Wheat = new() { name = "Wheat", kind = ResourceKind.Wheat };
@@ -51,5 +57,28 @@ public class TrackSystemTests
         lateWater.Add(Water, 1, true);
         food.Add(Bread, 1, true);
         Assert.Equal(4, spy.Counts.Count);
+    }
+
+    [Fact]
+    public void Counting_deliveries_into_fountains_and_the_food_storage_allocates_nothing()
+    {
+        using var w = new SettlementWorld();
+        var tracker = new CountingTracker();
+        var fountain = w.Entity("Fountain");
+        var water = fountain.AddComponent<InventoryComponent>();
+        fountain.AddComponent(new WaterBuildingComponent { waterInventory = water });
+        var storage = w.Entity("FoodStorage");
+        var food = storage.AddComponent<InventoryComponent>();
+        storage.AddComponent<FoodStorageComponent>();
+        w.System(new TrackSystem { Tracker = tracker }, 102);
+
+        NoAllocation.Assert(() =>
+        {
+            water.Add(Water, 1, true);
+            food.Add(Bread, 1, true);
+            food.Add(Tomato, 1, true);
+        });
+
+        Assert.Equal(3f * (30 + 120), tracker.Total);
     }
 }

@@ -243,6 +243,22 @@ public class WaterBuildingSystemTests
     }
 
     [Fact]
+    public void A_building_under_construction_takes_its_panel_when_it_joins_not_when_it_opens()
+    {
+        using var w = new SettlementWorld();
+        var f = Fountain.Make(w, aReady: false);
+        Assert.Equal(1, f.Info.Takes);
+
+        w.Frames(2);
+        f.Building.isReady = true;
+        f.Water.isPlayerIn = true;
+        w.Frames(2);
+
+        Assert.Equal(1, f.Info.Takes);
+        Assert.Equal(1, f.Info.Shows);
+    }
+
+    [Fact]
     public void Info_panel_shows_while_the_player_stands_at_the_water_zone()
     {
         using var w = new SettlementWorld();

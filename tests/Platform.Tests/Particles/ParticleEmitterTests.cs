@@ -276,6 +276,19 @@ public class ParticleEmitterTests
     }
 
     [Fact]
+    public void The_first_play_of_a_copied_emitter_allocates_nothing()
+    {
+        var f = new ParticleFixture();
+        var template = new SceneObject("Burst");
+        ParticlePresets.FountainSpray(template.AddComponent<ParticleEmitter>());
+        SceneObject.Instantiate(template).GetComponent<ParticleEmitter>()!.Play();
+        var copy = SceneObject.Instantiate(template).GetComponent<ParticleEmitter>()!;
+
+        Assert.Equal(0, NoAllocation.BytesDuring(() => copy.Play()));
+        Assert.True(copy.IsEmitting);
+    }
+
+    [Fact]
     public void A_playing_emitter_allocates_nothing_per_frame()
     {
         var f = new ParticleFixture();

@@ -265,4 +265,34 @@ public class TriggerEventTests
             world.Frame(Step);
         }, aWarmup: 40, aRuns: 40);
     }
+
+    [Fact]
+    public void Hundreds_of_pieces_gathering_in_a_trigger_never_grow_the_pair_table()
+    {
+        var world = NewWorld();
+        Sphere("Magnet", Vector3.Zero, 3f, aTrigger: true);
+        var pieces = new SphereCollider[400];
+        for (int i = 0; i < pieces.Length; i++) pieces[i] = Sphere("P" + i, new Vector3(50f + i * 0.01f, 0, 0), 0.1f);
+        world.Steps(2);
+        // A step with a few entries and exits first, so the lists of one step's events have their working size.
+        for (int i = 0; i < 20; i++) pieces[i].Transform.Position = Vector3.Zero;
+        world.Steps(1);
+        for (int i = 0; i < 20; i++) pieces[i].Transform.Position = new Vector3(50f, 0, 0);
+        world.Steps(1);
+
+        // A few arrive each step, as picked-up pieces do, until hundreds overlap the trigger at once.
+        long bytes = NoAllocation.BytesDuring(() =>
+        {
+            for (int i = 0; i < pieces.Length; i++)
+            {
+                // Spread over the trigger's disc, as pieces lie around a player.
+                float r = 2.8f * MathF.Sqrt((i + 0.5f) / pieces.Length), a = i * 2.4f;
+                pieces[i].Transform.Position = new Vector3(r * MathF.Cos(a), 0, r * MathF.Sin(a));
+                if (i % 10 == 9) world.Steps(1);
+            }
+        });
+
+        Assert.Equal(0, bytes);
+        Assert.Equal(pieces.Length, world.Physics().TriggerPairCount);
+    }
 }

@@ -125,4 +125,64 @@ public class FilePreferenceStoreSnapshotTests
         }, aWarmup: 5, aRuns: 50);
         Assert.True(store.Flush());
     }
+
+    /// <summary>A save with nothing new writes nothing, so the backup stays the copy before the last change.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_save_that_changes_nothing_keeps_the_backup_one_change_behind(bool aReopenedFirst)
+    {
+        using var dir = new TempDirectory();
+        var store = new FilePreferenceStore(dir.Path);
+        string live = store.FilePath;
+        store.SetInt("coins", 1);
+        Assert.True(store.Save());
+        Assert.True(store.Flush());
+        store.SetInt("coins", 2);
+        Assert.True(store.Save());
+        if (aReopenedFirst)
+        {
+            store.Dispose();
+            store = new FilePreferenceStore(dir.Path);
+        }
+        // The same value written back, then saves with nothing new, one of them while a write may be in flight.
+        store.SetInt("coins", 2);
+        Assert.True(store.Save());
+        Assert.True(store.Flush());
+        Assert.True(store.Save());
+        Assert.True(store.Flush());
+        store.Dispose();
+        File.Delete(live);
+
+        using var reopened = new FilePreferenceStore(dir.Path);
+        Assert.Equal(PreferenceLoadSource.Backup, reopened.LoadedFrom);
+        Assert.Equal(1, reopened.GetInt("coins"));
+    }
+
+    /// <summary>The writer's thread holds its store only while a save waits: a store never disposed still writes its
+    /// last save, then is collected.</summary>
+    [Fact]
+    public void A_store_dropped_without_disposing_writes_its_last_save_and_is_collected()
+    {
+        using var dir = new TempDirectory();
+        var dropped = SaveAndDrop(dir.Path);
+        for (int i = 0; i < 50 && dropped.IsAlive; i++)
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            Thread.Sleep(FilePreferenceStore.WriterPollMs / 5);
+        }
+        Assert.False(dropped.IsAlive);
+        using var reopened = new FilePreferenceStore(dir.Path);
+        Assert.Equal(1, reopened.GetInt("coins"));
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    static WeakReference SaveAndDrop(string aDirectory)
+    {
+        var store = new FilePreferenceStore(aDirectory);
+        store.SetInt("coins", 1);
+        store.Save();
+        return new WeakReference(store);
+    }
 }

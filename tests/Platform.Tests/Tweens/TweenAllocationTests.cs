@@ -42,4 +42,30 @@ public class TweenAllocationTests
             f.Run(0.25f);
         }));
     }
+
+    [Fact]
+    public void Starting_transform_colour_and_renderer_tweens_allocates_nothing_once_the_pool_is_warm()
+    {
+        var f = new TweenFixture();
+        var obj = f.Object();
+        var transform = obj.Transform;
+        var renderer = obj.AddComponent<MeshRenderer>();
+        var swatch = new Swatch();
+        void Start()
+        {
+            transform.DoLocalMove(System.Numerics.Vector3.One, 0.25f);
+            transform.DoLocalMove(System.Numerics.Vector3.Zero, System.Numerics.Vector3.One, 0.25f);
+            transform.DoScale(2f, 0.25f);
+            transform.DoLocalMoveY(1f, 0.25f);
+            transform.DoRotate(new System.Numerics.Vector3(0f, 90f, 0f), 0.25f);
+            swatch.DoColor(Color.Black, 0.25f);
+            swatch.DoFade(1f, 0f, 0.25f);
+            renderer.DoFade(0.5f, 0.25f);
+            f.Run(0.5f);
+        }
+
+        NoAllocation.Assert(Start, aWarmup: 3, aRuns: 20);
+        Approx.Equal(new System.Numerics.Vector3(2f), transform.LocalScale);
+        Assert.Equal(0f, swatch.Color.A);
+    }
 }

@@ -64,6 +64,25 @@ public class LabelTests
     }
 
     [Fact]
+    public void A_copied_label_is_laid_out_as_it_is_made_so_showing_it_first_allocates_nothing()
+    {
+        var ui = new UiScene();
+        var template = new SceneObject("Row");
+        var text = template.AddComponent<Label>();
+        text.FontSize = 40;
+        text.Text = "Sand 12/40";
+        var copy = SceneObject.Instantiate(template, ui.Root.Transform);
+        copy.SetActive(false);
+        ui.World.Frame(1f / 60f);
+        var label = copy.GetComponent<Label>()!;
+        Assert.True(label.Width > 0f);
+
+        copy.SetActive(true);
+        Assert.Equal(0, NoAllocation.BytesDuring(() => ui.World.GetModule<UiWorld>()!.Prepare()));
+        Assert.Contains(ui.World.GetModule<UiWorld>()!.Tree.Items.ToArray(), i => i.Widget == label);
+    }
+
+    [Fact]
     public void Setting_the_same_text_keeps_the_layout()
     {
         var ui = new UiScene();

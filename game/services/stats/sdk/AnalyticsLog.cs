@@ -17,6 +17,8 @@ public sealed class AnalyticsLog
     const string Tag = "[AnalyticsLog]";
 
     bool _reportedFailure;
+    string? _directory;
+    byte[] _bytes = new byte[1024];
 
     /// <summary>Null keeps nothing on disk (no data directory).</summary>
     public string? FilePath { get; }
@@ -58,13 +60,13 @@ public sealed class AnalyticsLog
     public bool AppendLine(string aLine)
     {
         if (FilePath == null) return false;
-        var bytes = Encoding.UTF8.GetBytes(aLine + "\n");
+        int length = Encode(aLine);
         try
         {
-            var directory = Path.GetDirectoryName(FilePath);
-            if (!string.IsNullOrEmpty(directory)) Directory.CreateDirectory(directory);
-            if (NeedsRotation(bytes.Length)) Rotate();
-            using (var stream = new FileStream(FilePath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read))
+            EnsureDirectory();
+            if (NeedsRotation(length)) Rotate();
+            // Unbuffered: the line goes out in one write, and the stream needs no buffer of its own per call.
+            using (var stream = new FileStream(FilePath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read, 1))
             {
                 if (stream.Length > 0)
                 {
@@ -73,7 +75,7 @@ public sealed class AnalyticsLog
                     stream.Seek(0, SeekOrigin.End);
                     if (torn) stream.WriteByte((byte)'\n');
                 }
-                stream.Write(bytes, 0, bytes.Length);
+                stream.Write(_bytes, 0, length);
                 stream.Flush();
             }
             LinesWritten++;
@@ -86,6 +88,23 @@ public sealed class AnalyticsLog
             _reportedFailure = true;
             return false;
         }
+    }
+
+    // aLine and its line break as UTF-8 in the reused buffer; returns the byte count.
+    int Encode(string aLine)
+    {
+        int length = Encoding.UTF8.GetMaxByteCount(aLine.Length) + 1;
+        if (_bytes.Length < length) _bytes = new byte[Math.Max(length, _bytes.Length * 2)];
+        int written = Encoding.UTF8.GetBytes(aLine, 0, aLine.Length, _bytes, 0);
+        _bytes[written] = (byte)'\n';
+        return written + 1;
+    }
+
+    // Made again should something remove it while the game runs.
+    void EnsureDirectory()
+    {
+        _directory ??= Path.GetDirectoryName(FilePath) ?? "";
+        if (_directory.Length > 0 && !Directory.Exists(_directory)) Directory.CreateDirectory(_directory);
     }
 
     bool NeedsRotation(int aLineBytes)

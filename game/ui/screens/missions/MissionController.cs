@@ -289,7 +289,7 @@ public class MissionController : UIController<MissionView>, IInitializeSystem, I
 
     void CompleteMission(MissionData aMission)
     {
-        A.Verbose("Mission `" + aMission.missionId + "` is completed!", Tag);
+        if (A.verbosity == Verbosity.Verbose) A.Verbose("Mission `" + aMission.missionId + "` is completed!", Tag);
         LevelServiceOrNull()?.RemoveNavigationPoint(NavigationPointType.Simple);
         _view?.Complete();
         SoundCue.Play(EffectTemplates.SuccessSound);

@@ -125,8 +125,8 @@ public class BackpackView : UIElement
         _tweenBackground = sprBackground.DoAlpha(visible > 0 ? 1f : 0f, BackgroundFade);
         if (visible == 0) return;
         _tweenHeight.Kill();
-        var background = sprBackground;
-        _tweenHeight = Tweens.To(() => background.Height, h => background.Height = h, BackgroundHeight(visible), AnimationTime, background).SetEase(Ease.InSine);
+        _tweenHeight = Tweens.To(sprBackground, static s => ((Sprite)s).Height, static (s, h) => ((Sprite)s).Height = h,
+            BackgroundHeight(visible), AnimationTime).SetEase(Ease.InSine);
     }
 
     /// <summary>The row's position summed up through its parents up to this view.</summary>

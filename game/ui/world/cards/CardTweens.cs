@@ -17,7 +17,7 @@ public static class CardTweens
 
     /// <summary>From the sprite's current fill to aTo.</summary>
     public static Tween Fill(Sprite aTarget, float aTo, float aDuration, AnimationCurve? aCurve) =>
-        Eased(Tweens.To(() => aTarget.FillAmount, v => aTarget.FillAmount = v, aTo, aDuration, aTarget), aCurve);
+        Eased(aTarget.DoFill(aTo, aDuration), aCurve);
 
     static Tween Eased(Tween aTween, AnimationCurve? aCurve) => aCurve != null ? aTween.SetEase(aCurve) : aTween;
 }

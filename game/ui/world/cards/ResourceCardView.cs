@@ -170,9 +170,8 @@ public class ResourceCardView : Component
         if (visible > 0)
         {
             _backgroundAlphaTween = sprBackground.DoFade(1f, BackgroundFadeTime).SetEase(Ease.InSine);
-            var background = sprBackground;
-            _backgroundWidthTween = Tweens.To(() => background.Width, w => background.Width = w, BackgroundWidth(visible),
-                BackgroundWidthTime, background).SetEase(Ease.InSine);
+            _backgroundWidthTween = Tweens.To(sprBackground, static s => ((Sprite)s).Width, static (s, w) => ((Sprite)s).Width = w,
+                BackgroundWidth(visible), BackgroundWidthTime).SetEase(Ease.InSine);
             return;
         }
         _hideOnFade ??= Hide;

@@ -27,6 +27,52 @@ public class SaveModelTextTests
         Assert.Equal(new[] { (aId, int.MaxValue), ("Sand", 0) }, read.records.Select(r => (r.resourceID, r.amount)));
     }
 
+    /// <summary>A chunk's text written straight from its columns is, byte for byte, the one its model writes.</summary>
+    [Theory]
+    [InlineData("Level_1/Stage/SandField/SandChunk_0")]
+    [InlineData("")]
+    [InlineData("back\\slash \"quoted\" <tag> & tab\t")]
+    [InlineData("Oase – Brunnen ü 水 🌴")]
+    public void A_chunk_text_written_from_its_columns_is_the_one_its_model_writes(string aId)
+    {
+        Platform.World.CreateFresh(1);
+        var matrix = new VoxelRow?[]
+        {
+            Row(0, 0, 3, 1, 2, 0),
+            null,
+            Row(0, 2, 0, -1, -1, -1),
+            Row(-4, int.MaxValue, int.MinValue),
+            Row(123456, 7, 1, int.MaxValue, -1, 0, 15, 2, 2, 2, 2, 2, 2, 2, 2, 2, 2, 2),
+            null,
+        };
+        var model = new VoxelChunkModel(aId);
+        foreach (var row in matrix)
+            if (row != null)
+                model.rows.Add(new VoxelRowRecord { x = row.chunkAddress.x, y = row.chunkAddress.y, health = row.health, voxels = row.voxels });
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>(16);
+
+        ChunkColumnsText.Write(buffer, ChunkColumnsText.Start(aId), matrix);
+
+        Assert.Equal(model.ToJson(), System.Text.Encoding.UTF8.GetString(buffer.WrittenSpan));
+        Assert.Equal("{\"id\":\"\",\"rows\":[]}", Written(""));
+
+        static VoxelRow Row(int aX, int aY, int aHealth, params int[] aVoxels)
+        {
+            var row = Platform.SceneObject.Create("Column").AddComponent<VoxelRow>();
+            row.chunkAddress = new IntPair(aX, aY);
+            row.health = aHealth;
+            row.voxels = aVoxels;
+            return row;
+        }
+
+        static string Written(string aEmptyId)
+        {
+            var empty = new System.Buffers.ArrayBufferWriter<byte>();
+            ChunkColumnsText.Write(empty, ChunkColumnsText.Start(aEmptyId), Array.Empty<VoxelRow?>());
+            return System.Text.Encoding.UTF8.GetString(empty.WrittenSpan);
+        }
+    }
+
     [Theory]
     [InlineData("{}", "", false)]
     [InlineData("{\"isReady\":true}", "", true)]

@@ -311,4 +311,29 @@ public class SaveRequestTests
 
         TestSupport.NoAllocation.Assert(() => world.Services.Execute());
     }
+
+    [Fact]
+    public void The_passes_rest_while_nothing_is_pending_and_an_object_joining_later_still_loads()
+    {
+        using var world = new SaveLoadWorld();
+        var level = new Level();
+        world.Store.SetString("Inventory_Late", "{\"inventoryID\":\"Late\",\"records\":[{\"resourceID\":\"Sand\",\"amount\":2}]}");
+        var late = Backpack("Late", (Sand, 1));
+        world.Frame();
+        Assert.False(SaveLoadComponent.AnyPending);
+        Assert.Equal(1, late.GetAmount(Sand));
+
+        Register(late);
+        Assert.True(SaveLoadComponent.AnyPending);
+        world.Frame();
+        Assert.Equal(3, late.GetAmount(Sand));
+        Assert.True(SaveLoadOf(late).isInitialized);
+        Assert.False(SaveLoadComponent.AnyPending);
+
+        // A request of one object wakes the passes again.
+        SaveLoadOf(level.Backpack).requestToSave = true;
+        world.Frame();
+        Assert.Equal(1, world.Store.WritesOf("Inventory_Player"));
+        Assert.False(SaveLoadComponent.AnyPending);
+    }
 }

@@ -227,4 +227,37 @@ public class MinedResourceTests : TerrainFixture
 
         Assert.Equal(new[] { second.Workable, first.Workable }, found);
     }
+
+    [Fact]
+    public void A_resource_with_nothing_to_do_sleeps_until_a_contact_or_a_hit_wakes_it()
+    {
+        var system = OrvEngine.Get<MinedResourcesSystem>()!;
+        var tree = MakeTree();
+        tree.Visual.IsAtRest = true;
+        Frames(1);
+        Assert.Equal(0, system.AwakeCount);
+        int ticks = tree.Visual.Ticks;
+        Frames(5);
+        Assert.Equal(ticks, tree.Visual.Ticks);
+
+        // The contact wakes it; it sleeps again once its activation clock has run out.
+        tree.Contact.Contact(true);
+        Assert.Equal(1, system.AwakeCount);
+        Seconds(tree.Mined.activationTime + 0.05f);
+        Assert.False(tree.Workable.IsDone());
+        Assert.Equal(0, system.AwakeCount);
+
+        Assert.Equal(1, Hit(tree));
+        Assert.Equal(0, system.AwakeCount);
+        Assert.Equal(3f - 1f, tree.Workable.currentHealth, 4);
+
+        // A look that is still moving keeps it awake.
+        tree.Visual.IsAtRest = false;
+        tree.Workable.AddStep(1f, Vector3.Zero);
+        Frames(3);
+        Assert.Equal(1, system.AwakeCount);
+        SceneObject.Destroy(tree.Mined.SceneObject);
+        Frames(1);
+        Assert.Equal(0, system.AwakeCount);
+    }
 }

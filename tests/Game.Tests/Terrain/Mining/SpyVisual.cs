@@ -9,6 +9,8 @@ public sealed class SpyVisual : Component, IVisual
 {
     public readonly List<string> Calls = new();
     public int Ticks;
+    /// <summary>What the look answers when asked whether it is at rest.</summary>
+    public bool IsAtRest { get; set; }
 
     public void ChangeView(float aDonePersent) => Calls.Add("View " + aDonePersent.ToString("0.##", System.Globalization.CultureInfo.InvariantCulture));
     public void OnWork(Vector3 aPosition) => Calls.Add("Work");

@@ -142,4 +142,44 @@ public class WorldViewAnchorTests : IDisposable
         Assert.Null(anchor.Holder);
         Assert.Same(anchor.Transform, view.Transform.Parent);
     }
+
+    /// <summary>The exact rule: in front of the camera and within the reach of the screen's edges.</summary>
+    bool NearByTheRule(Vector3 aWorld)
+    {
+        var p = InterfacePosition.FromWorld(_camera, _root, aWorld, out bool inFront);
+        var screen = World.Current.Screen;
+        float height = _root.ActiveHeight, width = height / screen.Height * screen.Width;
+        float reach = 0.5f + WorldViewAnchor.OffScreenMargin;
+        return inFront && MathF.Abs(p.X) <= width * reach && MathF.Abs(p.Y) <= height * reach;
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(35f)]
+    public void The_cheap_look_never_switches_off_a_view_the_exact_rule_keeps(float aYaw)
+    {
+        _camera.Transform.Position = new Vector3(3f, 8f, -12f);
+        _camera.Transform.LocalEulerAngles = new Vector3(30f, aYaw, 0f);
+        var (anchor, _) = Hang(Vector3.Zero);
+        int kept = 0, dropped = 0, far = 0;
+        for (float x = -120f; x <= 120f; x += 7.5f)
+            for (float z = -60f; z <= 150f; z += 7.5f)
+            {
+                var point = new Vector3(x, 0f, z);
+                anchor.Transform.Position = point;
+                _f.Step();
+                bool near = NearByTheRule(point);
+                Assert.True(near == anchor.Holder!.ActiveSelf, $"view at {point}: on {anchor.Holder.ActiveSelf}, by the rule {near}");
+                if (near) kept++;
+                else dropped++;
+                if (FarView.IsCertainlyFar(_camera, _root, point, out var rough))
+                {
+                    Assert.False(near, $"{point} is in reach but was taken for far");
+                    far++;
+                    // Far views stay off the screen rather than piling up at its edge.
+                    Assert.True(MathF.Abs(rough.X) > _root.ActiveHeight * 0.3f || MathF.Abs(rough.Y) > _root.ActiveHeight * 0.5f, $"{point} placed at {rough}");
+                }
+            }
+        Assert.True(kept > 10 && dropped > far && far > 10, $"{kept} kept, {dropped} dropped, {far} of them by the cheap look");
+    }
 }
