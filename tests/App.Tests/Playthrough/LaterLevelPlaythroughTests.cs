@@ -25,7 +25,7 @@ public class LaterLevelPlaythroughTests : IClassFixture<LaterLevelRuns>
     public static TheoryData<int, string, int, int> Levels() => new()
     {
         { 3, "FoodCourt", 3, 4 },
-        { 4, "GuestHouse2", 2, 6 },
+        { 4, "GuestHouse2", 3, 6 },
         { 5, "Statue", 2, 7 },
     };
 

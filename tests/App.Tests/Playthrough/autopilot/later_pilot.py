@@ -65,7 +65,9 @@ LEVELS = {
         'plan': [('sand', 24), ('fountain',), ('water',), ('deliver',), ('water', 'WaterTank2'), ('deliver', 'WaterTank2'),
                  ('gather', {'Wood': 0, 'Stone': 10}), ('gather', {'Wood': 17, 'Stone': 10}), ('upgrade', 1),
                  ('sand', 20), ('water', 'Fountain', 8), ('deliver',), ('gather', {'Wood': 12, 'Stone': 16}), ('upgrade', 2),
-                 ('site', 'GuestHouse2', (25.0, 7.2))],
+                 ('site', 'GuestHouse2', (25.0, 7.2)),
+                 # The third expansion: water again so the fountain's rocks and palms stay awake for its price.
+                 ('water', 'Fountain', 10), ('deliver',), ('gather', {'Wood': 15, 'Stone': 12}), ('upgrade', 3)],
     },
     5: {
         'field': lambda cx, cz: cx > -12 and cz <= -7,
