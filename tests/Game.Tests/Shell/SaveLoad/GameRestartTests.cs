@@ -186,12 +186,72 @@ public class GameRestartTests
 
             bool Stored(string aText)
             {
+                // An undug chunk has no key at all.
+                if (aText.Length == 0) return false;
                 var model = VoxelChunkModel.FromJson(aText, key, out _)!;
                 var record = model.rows.Single(r => r.x == 3 && r.y == 3);
                 return record.health == health && record.voxels.SequenceEqual(slots);
             }
         }
         finally { Prefs.Store = previousStore; }
+    }
+
+    /// <summary>
+    /// Only chunks that differ from the authored level are written; a chunk once stored is rewritten by every
+    /// save that finds it changed, across restarts too, so the store never keeps a dig older than the world.
+    /// </summary>
+    [Fact]
+    public void Only_dug_chunks_are_stored_and_a_stored_chunk_follows_every_later_dig()
+    {
+        const string dugKey = "Terrain_Level_1/Stage/SandField/SandChunk_0";
+        var previousStore = Prefs.Store;
+        var store = new MemoryPreferenceStore();
+        Prefs.Store = store;
+        try
+        {
+            using (var first = new GameRun(5))
+            {
+                first.RunUntilLevelLoaded();
+                var saves = OrvEngine.Get<ServiceScenario>()!.Get<SaveLoadService>()!;
+                saves.SaveNow();
+                Assert.Empty(TerrainKeys(store));
+                var row = first.Find<VoxelChunk>("SandChunk_0").GetRow(new IntPair(3, 3))!;
+                row.AddStep(1f, row.Transform.Position);
+                saves.SaveNow();
+                Assert.Equal(new[] { dugKey }, TerrainKeys(store));
+            }
+
+            int[] slots;
+            int health;
+            using (var second = new GameRun(6))
+            {
+                second.RunUntilLevelLoaded();
+                second.Frames(2);
+                var saves = OrvEngine.Get<ServiceScenario>()!.Get<SaveLoadService>()!;
+                var row = second.Find<VoxelChunk>("SandChunk_0").GetRow(new IntPair(3, 3))!;
+                row.AddStep(1f, row.Transform.Position);
+                // A play save rather than quitting's: the chunk loaded from its key must count as dug.
+                saves.Save();
+                second.Frames(1);
+                slots = (int[])row.voxels.Clone();
+                health = row.health;
+                Assert.Equal(new[] { dugKey }, TerrainKeys(store));
+                var stored = VoxelChunkModel.FromJson(store.GetString(dugKey), dugKey, out _)!.rows.Single(r => r.x == 3 && r.y == 3);
+                Assert.Equal(slots, stored.voxels);
+                Assert.Equal(health, stored.health);
+            }
+
+            using var third = new GameRun(7);
+            third.RunUntilLevelLoaded();
+            third.Frames(2);
+            var again = third.Find<VoxelChunk>("SandChunk_0").GetRow(new IntPair(3, 3))!;
+            Assert.Equal(slots, again.voxels);
+            Assert.Equal(health, again.health);
+        }
+        finally { Prefs.Store = previousStore; }
+
+        static string[] TerrainKeys(MemoryPreferenceStore aStore) =>
+            aStore.Snapshot().Keys.Where(k => k.StartsWith("Terrain_", StringComparison.Ordinal)).Order(StringComparer.Ordinal).ToArray();
     }
 
     /// <summary>
