@@ -197,32 +197,39 @@ public class GameRestartTests
     }
 
     /// <summary>
-    /// Only chunks that differ from the authored level are written; a chunk once stored is rewritten by every
-    /// save that finds it changed, across restarts too, so the store never keeps a dig older than the world.
+    /// Chunks and springs are written only once they differ from the authored level; what is once
+    /// stored is rewritten by every save that finds it changed, across restarts too, so the store never keeps a
+    /// state older than the world.
     /// </summary>
     [Fact]
-    public void Only_dug_chunks_are_stored_and_a_stored_chunk_follows_every_later_dig()
+    public void Only_what_play_changed_is_stored_and_a_stored_object_follows_every_later_change()
     {
-        const string dugKey = "Terrain_Level_1/Stage/SandField/SandChunk_0";
+        const string chunkKey = "Terrain_Level_1/Stage/SandField/SandChunk_0";
         var previousStore = Prefs.Store;
         var store = new MemoryPreferenceStore();
         Prefs.Store = store;
         try
         {
+            string springKey;
             using (var first = new GameRun(5))
             {
                 first.RunUntilLevelLoaded();
                 var saves = OrvEngine.Get<ServiceScenario>()!.Get<SaveLoadService>()!;
                 saves.SaveNow();
-                Assert.Empty(TerrainKeys(store));
+                Assert.Empty(StoredOf(store, "Terrain_"));
+                Assert.Empty(StoredOf(store, "Spring_"));
                 var row = first.Find<VoxelChunk>("SandChunk_0").GetRow(new IntPair(3, 3))!;
                 row.AddStep(1f, row.Transform.Position);
+                var spring = first.Find<WaterSource>("WaterSource2");
+                spring.AddStep(1f, spring.Transform.Position);
                 saves.SaveNow();
-                Assert.Equal(new[] { dugKey }, TerrainKeys(store));
+                Assert.Equal(new[] { chunkKey }, StoredOf(store, "Terrain_"));
+                springKey = Assert.Single(StoredOf(store, "Spring_"));
             }
 
             int[] slots;
             int health;
+            float springHealth;
             using (var second = new GameRun(6))
             {
                 second.RunUntilLevelLoaded();
@@ -230,15 +237,19 @@ public class GameRestartTests
                 var saves = OrvEngine.Get<ServiceScenario>()!.Get<SaveLoadService>()!;
                 var row = second.Find<VoxelChunk>("SandChunk_0").GetRow(new IntPair(3, 3))!;
                 row.AddStep(1f, row.Transform.Position);
-                // A play save rather than quitting's: the chunk loaded from its key must count as dug.
+                var spring = second.Find<WaterSource>("WaterSource2");
+                spring.AddStep(1f, spring.Transform.Position);
+                // A play save rather than quitting's: what loaded from its key must count as changed.
                 saves.Save();
                 second.Frames(1);
                 slots = (int[])row.voxels.Clone();
                 health = row.health;
-                Assert.Equal(new[] { dugKey }, TerrainKeys(store));
-                var stored = VoxelChunkModel.FromJson(store.GetString(dugKey), dugKey, out _)!.rows.Single(r => r.x == 3 && r.y == 3);
+                springHealth = spring.health;
+                Assert.Equal(new[] { chunkKey }, StoredOf(store, "Terrain_"));
+                var stored = VoxelChunkModel.FromJson(store.GetString(chunkKey), chunkKey, out _)!.rows.Single(r => r.x == 3 && r.y == 3);
                 Assert.Equal(slots, stored.voxels);
                 Assert.Equal(health, stored.health);
+                Assert.Equal(springHealth, WaterSourceModel.FromJson(store.GetString(springKey), springKey, out _)!.health);
             }
 
             using var third = new GameRun(7);
@@ -247,11 +258,13 @@ public class GameRestartTests
             var again = third.Find<VoxelChunk>("SandChunk_0").GetRow(new IntPair(3, 3))!;
             Assert.Equal(slots, again.voxels);
             Assert.Equal(health, again.health);
+            Assert.Equal(springHealth, third.Find<WaterSource>("WaterSource2").health);
+            Assert.Equal(WaterSourceTemplate.Health, third.Find<WaterSource>("WaterSource3").health);
         }
         finally { Prefs.Store = previousStore; }
 
-        static string[] TerrainKeys(MemoryPreferenceStore aStore) =>
-            aStore.Snapshot().Keys.Where(k => k.StartsWith("Terrain_", StringComparison.Ordinal)).Order(StringComparer.Ordinal).ToArray();
+        static string[] StoredOf(MemoryPreferenceStore aStore, string aPrefix) =>
+            aStore.Snapshot().Keys.Where(k => k.StartsWith(aPrefix, StringComparison.Ordinal)).Order(StringComparer.Ordinal).ToArray();
     }
 
     /// <summary>
