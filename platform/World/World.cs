@@ -37,6 +37,8 @@ public sealed class World
     float _fixedAccumulator;
 
     public GameTime Time { get; } = new();
+    /// <summary>The seed the world was created with (the run's seed); the random source may be reseeded from it.</summary>
+    public int Seed { get; }
     public RandomSource Random { get; }
     public ResourceRegistry Resources { get; } = new();
     public SceneLibrary SceneLibrary { get; } = new();
@@ -71,6 +73,7 @@ public sealed class World
 
     public World(int aSeed = 12345)
     {
+        Seed = aSeed;
         Random = new RandomSource(aSeed);
         StartScene = new Scene(this, "Start", true) { IsLoaded = true };
         _scenes.Add(StartScene);
@@ -387,6 +390,12 @@ public sealed class World
         ProcessDestroyQueue();
         Input.EndFrame();
     }
+
+    /// <summary>
+    /// Starts the physics steps' cadence afresh: the next step comes a whole step of game time from now. What
+    /// starts here (a level's play) then meets its steps on the same frames whenever it starts.
+    /// </summary>
+    public void RestartFixedSteps() => _fixedAccumulator = 0f;
 
     void FixedStep()
     {

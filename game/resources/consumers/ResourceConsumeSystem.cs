@@ -21,10 +21,17 @@ public sealed class ResourceConsumeSystem : NodeSystem<ResourceConsumeNode>
         {
             var consumer = node.Consumer;
             if (!consumer.isActive) continue;
+            // The clock runs only while someone stands in the trigger, so the first payment always comes one
+            // tick after stepping in, however long the consumer stood empty before.
+            if (consumer.enteredInventories.Count == 0)
+            {
+                consumer.innerTimer = 0f;
+                continue;
+            }
             consumer.innerTimer += dt;
             if (consumer.innerTimer < consumer.consumeTime) continue;
             consumer.innerTimer = 0f;
-            if (consumer.enteredInventories.Count > 0) ProcessTake(consumer, node.Inventory);
+            ProcessTake(consumer, node.Inventory);
         }
     }
 

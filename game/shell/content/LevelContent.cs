@@ -48,7 +48,11 @@ public sealed class LevelContent : IContentRegistrar
             var layout = ReadLayout(file, problems);
             if (layout == null) continue;
             var resources = aWorld.Resources;
-            aWorld.SceneLibrary.Register(layout.scene, scene => LevelSceneBuilder.Build(scene, layout, resources));
+            aWorld.SceneLibrary.Register(layout.scene, scene =>
+            {
+                LevelRandom.Restart(World.Current, layout.scene);
+                LevelSceneBuilder.Build(scene, layout, resources);
+            });
             MissionContent.RegisterLevel(resources, layout.scene, layout.missions);
         }
     }

@@ -99,6 +99,7 @@ public class LobbyController : UIController<LobbyView>, IExecuteSystem
             ingame.ShowRestartButton(false);
         }
         OrvEngine.Get<CoreScenario>()?.Get<LevelGoalSystem>()?.StartPlay();
+        World.Current.RestartFixedSteps();
         Hide();
     }
 }

@@ -26,7 +26,8 @@ public class FirstOasisRun : ScriptedRun
 
 /// <summary>
 /// One headless run of playthrough scripts in this folder, played one after the other. The scripts' "state"
-/// lines are sent into the run's folder; each dump is read back by its stage name.
+/// lines are sent into the run's folder, each under its script's stage prefix when one is given; each dump is
+/// read back by its stage name.
 /// </summary>
 public abstract class ScriptedRun : IDisposable
 {
@@ -40,25 +41,27 @@ public abstract class ScriptedRun : IDisposable
 
     /// <param name="aScripts">Script files next to this one, played in order.</param>
     /// <param name="aOptions">More app options ("--level 2").</param>
-    protected ScriptedRun(string[] aScripts, string aOptions)
+    /// <param name="aStagePrefixes">Per script, what its stage names start with (scripts that share names); none by default.</param>
+    protected ScriptedRun(string[] aScripts, string aOptions, string[]? aStagePrefixes = null)
     {
         string script = Path.Combine(App.Root, aScripts[0]);
-        string text = File.ReadAllText(ScriptPath(aScripts[0]));
-        for (int i = 1; i < aScripts.Length; i++) text += "\n" + File.ReadAllText(ScriptPath(aScripts[i]));
-        File.WriteAllText(script, WithDumpsIn(text, App.Root));
+        var parts = new string[aScripts.Length];
+        for (int i = 0; i < aScripts.Length; i++)
+            parts[i] = WithDumpsIn(File.ReadAllText(ScriptPath(aScripts[i])), App.Root, aStagePrefixes?[i] ?? "");
+        File.WriteAllText(script, string.Join('\n', parts));
         App.Run($"--headless --seed {Seed} {aOptions} --script {script}");
     }
 
     /// <summary>A script next to this file, in the source tree.</summary>
     public static string ScriptPath(string aName = FirstOasisRun.ScriptName, [CallerFilePath] string aHere = "") => Path.Combine(Path.GetDirectoryName(aHere)!, aName);
 
-    /// <summary>aScript with every "state NAME" line writing into aFolder.</summary>
-    public static string WithDumpsIn(string aScript, string aFolder)
+    /// <summary>aScript with every "state NAME" line writing into aFolder, its name led by aPrefix.</summary>
+    public static string WithDumpsIn(string aScript, string aFolder, string aPrefix = "")
     {
         var lines = aScript.Split('\n');
         for (int i = 0; i < lines.Length; i++)
             if (lines[i].StartsWith("state ", StringComparison.Ordinal))
-                lines[i] = "state " + Path.Combine(aFolder, lines[i].Substring(6).Trim());
+                lines[i] = "state " + Path.Combine(aFolder, aPrefix + lines[i].Substring(6).Trim());
         return string.Join('\n', lines);
     }
 
@@ -90,6 +93,15 @@ public abstract class ScriptedRun : IDisposable
         foreach (var site in aSections.GetProperty("constructions").EnumerateArray())
             if (site.GetProperty("name").GetString() == aName) return site;
         throw new Xunit.Sdk.XunitException($"no construction site '{aName}' in the dump");
+    }
+
+    /// <summary>Missions of the level's chain done by now: they complete in order, all before the running one, or the whole chain.</summary>
+    public static int MissionsDone(JsonElement aMissions)
+    {
+        int current = aMissions.GetProperty("current").GetInt32();
+        if (current >= 0) return current;
+        int previous = aMissions.GetProperty("previous").GetInt32();
+        return previous == -2 ? aMissions.GetProperty("count").GetInt32() : previous + 1;
     }
 
     public static JsonElement Fountain(JsonElement aSections)

@@ -25,7 +25,7 @@ public class LaterLevelPlaythroughTests : IClassFixture<LaterLevelRuns>
     public static TheoryData<int, string, int, int> Levels() => new()
     {
         { 3, "FoodCourt", 3, 4 },
-        { 4, "GuestHouse2", 2, 6 },
+        { 4, "GuestHouse2", 3, 6 },
         { 5, "Statue", 2, 7 },
     };
 
@@ -63,15 +63,6 @@ public class LaterLevelPlaythroughTests : IClassFixture<LaterLevelRuns>
         var missions = end.GetProperty("missions");
         Assert.Equal("Level_" + aLevel, missions.GetProperty("level").GetString()?.Split('/')[^1]);
         Assert.True(MissionsDone(missions) >= aMissionsDone, missions.ToString());
-    }
-
-    // Missions complete in order: all before the running one, or the whole chain.
-    static int MissionsDone(JsonElement aMissions)
-    {
-        int current = aMissions.GetProperty("current").GetInt32();
-        if (current >= 0) return current;
-        int previous = aMissions.GetProperty("previous").GetInt32();
-        return previous == -2 ? aMissions.GetProperty("count").GetInt32() : previous + 1;
     }
 
     [Fact]

@@ -7,12 +7,15 @@ namespace Game.Tests.Playthrough;
 
 /// <summary>
 /// The second level played headless through the real input path: the player gathers, builds the farm, the
-/// bakery and the market stall, sells at the stall for coins, works the farm by hand and bakes its wheat.
+/// bakery and the market stall, sells at the stall for coins, works the farm by hand and bakes its wheat,
+/// then raises the statue, the level's goal, and claims the debriefing's reward.
 /// </summary>
 public class SecondLevelPlaythroughTests : IClassFixture<SecondLevelRun>
 {
     const int PlantsPerFarm = 4;
     const int WheatPerLoaf = 2;
+    const int StatueStone = 40;
+    const int StatueWood = 20;
 
     readonly SecondLevelRun _run;
 
@@ -96,5 +99,27 @@ public class SecondLevelPlaythroughTests : IClassFixture<SecondLevelRun>
         var oven = Find(fed, "production", "Bakery");
         Assert.True(oven.GetProperty("producing").GetBoolean() || Held(oven.GetProperty("output"), "Bread") > 0);
         Assert.True(_run.TimeAt("bread") > _run.TimeAt("fed"));
+    }
+
+    [Fact]
+    public void The_statue_raised_from_every_grove_meets_the_goal_and_the_claimed_reward_opens_the_third_level()
+    {
+        var stocked = _run.Stage("stocked");
+        var end = _run.Stage("debriefing");
+        var next = _run.Stage("next");
+
+        Assert.True(Carried(stocked, "Stone") >= StatueStone && Carried(stocked, "Wood") >= StatueWood, stocked.GetProperty("player").ToString());
+        Assert.False(Site(stocked, "Statue").GetProperty("ready").GetBoolean());
+        Assert.Equal("debriefing", end.GetProperty("screen").GetString());
+        var goal = end.GetProperty("goal");
+        Assert.True(goal.GetProperty("completed").GetBoolean() && !goal.GetProperty("failed").GetBoolean(), goal.ToString());
+        var statue = Site(end, "Statue");
+        Assert.True(statue.GetProperty("ready").GetBoolean());
+        Assert.Equal(StatueStone + StatueWood, statue.GetProperty("paid").GetInt32());
+
+        Assert.True(next.GetProperty("coins").GetInt32() > end.GetProperty("coins").GetInt32(), $"{end.GetProperty("coins")} coins before the claim, {next.GetProperty("coins")} after");
+        Assert.Equal("lobby", next.GetProperty("screen").GetString());
+        var level = next.GetProperty("level");
+        Assert.Equal(("Level_3", 3), (level.GetProperty("scene").GetString(), level.GetProperty("display").GetInt32()));
     }
 }

@@ -34,6 +34,23 @@ public class ResourceConsumerTests
         Assert.True(building.inventoryUpdated);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    [InlineData(5)]
+    public void The_first_payment_comes_a_tick_after_stepping_in_however_long_the_consumer_stood_empty(int aEmptyFrames)
+    {
+        using var flow = Flow();
+        var (consumer, building) = Building(Filter(false, Item(_sand, 100)));
+        for (int i = 0; i < aEmptyFrames; i++) flow.Frame(Tick / 3);
+        Payer(consumer, "Player", (_sand, 30));
+
+        flow.Frame(Tick / 2);
+        Assert.Equal(0, building.GetAmount(_sand));
+        flow.Frame(Tick / 2);
+        Assert.Equal(5, building.GetAmount(_sand));
+    }
+
     [Fact]
     public void Payments_stop_once_the_price_is_paid()
     {

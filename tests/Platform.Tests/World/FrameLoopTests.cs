@@ -25,6 +25,29 @@ public class FrameLoopTests
         Assert.InRange(counter.Steps, aExpectedSteps - 1, aExpectedSteps + 1);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(5)]
+    public void Restarted_fixed_steps_fall_on_the_same_frames_however_many_frames_came_before(int aFramesBefore)
+    {
+        static int[] StepsPerFrame(int aBefore)
+        {
+            var world = Platform.World.CreateFresh();
+            for (int i = 0; i < aBefore; i++) world.Frame(1f / 60f);
+            world.RestartFixedSteps();
+            var steps = new int[12];
+            for (int i = 0; i < steps.Length; i++)
+            {
+                world.Frame(1f / 60f);
+                steps[i] = world.FixedStepsLastFrame;
+            }
+            return steps;
+        }
+
+        Assert.Equal(StepsPerFrame(0), StepsPerFrame(aFramesBefore));
+    }
+
     [Fact]
     public void A_slow_frame_cannot_spiral()
     {

@@ -46,8 +46,12 @@ class Grid:
         def key(p): return (round(p[0] / STEP), round(p[1] / STEP))
         start = key(a); goal = key(b)
         cache = {}
+        # A player pushed into what blocks (a zone's edge, a neighbour's shove) may still walk out of it.
+        stuck = self.blocked(*a)
         def free(k):
-            if k not in cache: cache[k] = not self.blocked(k[0] * STEP, k[1] * STEP)
+            if k not in cache:
+                x, z = k[0] * STEP, k[1] * STEP
+                cache[k] = not self.blocked(x, z) or (stuck and math.hypot(x - a[0], z - a[1]) < 1.2)
             return cache[k]
         openq = [(0, start)]; came = {start: None}; g = {start: 0}
         found = None

@@ -65,7 +65,9 @@ LEVELS = {
         'plan': [('sand', 24), ('fountain',), ('water',), ('deliver',), ('water', 'WaterTank2'), ('deliver', 'WaterTank2'),
                  ('gather', {'Wood': 0, 'Stone': 10}), ('gather', {'Wood': 17, 'Stone': 10}), ('upgrade', 1),
                  ('sand', 20), ('water', 'Fountain', 8), ('deliver',), ('gather', {'Wood': 12, 'Stone': 16}), ('upgrade', 2),
-                 ('site', 'GuestHouse2', (25.0, 7.2))],
+                 ('site', 'GuestHouse2', (25.0, 7.2)),
+                 # The third expansion: water again so the fountain's rocks and palms stay awake for its price.
+                 ('water', 'Fountain', 10), ('deliver',), ('gather', {'Wood': 15, 'Stone': 12}), ('upgrade', 3)],
     },
     5: {
         'field': lambda cx, cz: cx > -12 and cz <= -7,
@@ -84,7 +86,8 @@ LEVELS = {
                  ('sand', 20), ('gather', {'Wood': 20, 'Stone': 24}), ('water',), ('deliver',),
                  # The statue first: its rocks grow back meanwhile for the second upgrade's stone.
                  ('gather', {'Wood': 20, 'Stone': 40}), ('site', 'Statue', (0.0, 28.0)),
-                 ('gather', {'Wood': 0, 'Stone': 8}), ('upgrade', 2)],
+                 # Sand again too, should a walk past the small house have paid some into it.
+                 ('gather', {'Wood': 0, 'Stone': 8}), ('sand', 20), ('upgrade', 2)],
     },
 }
 

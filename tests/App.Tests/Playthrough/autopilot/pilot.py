@@ -134,7 +134,7 @@ def dig(grid, st, field=first_mounds):
     return approach(grid, st, column, 1.1, [d]) + [f"wait {h * 0.8 + 0.5:.2f}"]
 
 
-# Palms found used up, and how many rounds each has given nothing.
+# Palms and springs found used up, and how many rounds each has given nothing.
 USED_UP = set()
 STALL = {}
 
@@ -163,12 +163,18 @@ def decide(st, phase):
         c = collect(grid, st, ('Water',))
         if c:
             return 'water', c
-        springs = [(path_length(grid, st.pos, p), p) for p in st.named('WaterSource').values()]
+        springs = [(path_length(grid, st.pos, p), p) for p in st.named('WaterSource').values() if p not in USED_UP]
         springs = [s for s in springs if s[0] is not None]
         if not springs:
             sys.exit('no spring left')
         _, spring = min(springs)
         if near(st, spring, 1.6):
+            # A spring that has given nothing for three rounds has run dry: try another.
+            water = st.count('Water')
+            STALL[spring] = STALL.get(spring, 0) + 1 if STALL.get(('water', spring)) == water else 0
+            STALL[('water', spring)] = water
+            if STALL[spring] >= 3:
+                USED_UP.add(spring)
             return 'water', ['wait 1']
         return 'water', approach(grid, st, spring, 1.3) + ['wait 1.5']
     if phase == 'deliver':

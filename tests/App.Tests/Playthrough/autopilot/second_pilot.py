@@ -5,9 +5,11 @@ Like pilot.py for the first level it plays in rounds against headless runs (seed
 start on the second level: gather wood and stone in the grove by the start, pay
 the farm, the bakery and the market stall, sell what is left at the stall's counter and pick up the coins,
 sow and harvest the farm by hand, bring the wheat to the bakery's wheat counter and collect the bread at its
-bread counter. Run it again from the repository root when a change to the game sends the walks off course:
+bread counter; then gather the statue's wood and stone from every grove, raise the statue (the level's goal)
+and claim the debriefing's reward. Run it again from the repository root when a change to the game sends the
+walks off course:
 
-    dotnet build app && python3 tests/Game.Tests/Playthrough/autopilot/second_pilot.py
+    dotnet build app && python3 tests/App.Tests/Playthrough/autopilot/second_pilot.py
 
 The paying zones below follow assets/levels/level_2.json and the blueprints' footprints; keep them in step.
 """
@@ -19,6 +21,7 @@ import sys
 import tempfile
 
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
+import pilot  # noqa: E402
 from world import State  # noqa: E402
 from grid import Grid  # noqa: E402
 from walks import SPEED, FRAME, moves, approach  # noqa: E402
@@ -29,6 +32,9 @@ OUTPUT = os.path.join(HERE, '..', 'second_level.txt')
 SEED = 12345
 WOOD_GOAL = 32     # farm 6, bakery 10, stall 10, and 6 to sell
 STONE_GOAL = 16    # farm 2, bakery 6, stall 4, and 4 to sell
+STATUE_PRICE = {'Wood': 20, 'Stone': 40}
+GROVE_REACH = 10   # the first builds take from the grove by the start; the statue from the huts' groves too
+STATUE_REACH = 30
 # Paying zones (x0, z0, x1, z1) of the second level's sites: standing in one spends what the player carries.
 ZONES = {
     'MarketStall': (-9.7, -9.3, -4.3, -4.7),
@@ -40,9 +46,10 @@ ZONES = {
     'FoodCourt': (-6.5, 12.5, -1.5, 17.5),
     'GuestHouse': (1.0, 13.3, 7.0, 18.7),
     'Tower': (-19.7, -10.7, -14.3, -5.3),
+    'Statue': (-3.0, 21.0, 3.0, 27.0),
 }
 # Where to stand to pay a site: inside its zone, clear of its storages.
-PAY_AT = {'Farm': (-9.0, 4.7), 'Bakery': (9.0, 4.7), 'MarketStall': (-7.0, -5.0)}
+PAY_AT = {'Farm': (-9.0, 4.7), 'Bakery': (9.0, 4.7), 'MarketStall': (-7.0, -5.0), 'Statue': (0.0, 21.6)}
 # Half footprints of the finished buildings that block the way (the farm's field stays walkable).
 SOLID = {'Bakery': (2.0, 1.5), 'MarketStall': (1.5, 1.1), 'FoodStorage': (1.3, 1.3), 'WoodcutterHut': (1.4, 1.2),
          'StonecutterHut': (1.4, 1.2), 'FoodCourt': (0.7, 0.7), 'GuestHouse': (1.8, 1.5), 'Statue': (1.5, 1.5), 'Tower': (1.5, 1.5)}
@@ -61,8 +68,8 @@ def run(lines):
         os.remove(out)
     data = os.path.join(WORK, 'data')
     shutil.rmtree(data, ignore_errors=True)
-    r = subprocess.run(['dotnet', 'run', '--no-build', '--project', os.path.join(REPO, 'app'), '--', '--headless', '--seed', str(SEED),
-                        '--level', '2', '--script', script, '--state', out, '--data-dir', data], capture_output=True, text=True)
+    r = subprocess.run(pilot.GAME + ['--headless', '--seed', str(SEED), '--level', '2', '--script', script, '--state', out, '--data-dir', data],
+                       capture_output=True, text=True)
     if r.returncode != 0:
         print(r.stdout, r.stderr)
         raise SystemExit('the game run failed')
@@ -137,19 +144,19 @@ SKIP = {}
 STAND = {'name': None, 'rounds': 0, 'held': 0}
 
 
-def gather(st, rnd):
+def gather(st, rnd, wood=WOOD_GOAL, stone=STONE_GOAL, reach=GROVE_REACH):
     c = collect(st, ('Wood', 'Stone'))
     if c:
         return c
     want = []
-    if st.count('Wood') < WOOD_GOAL:
+    if st.count('Wood') < wood:
         want += [('PalmTree', 1.15)]
-    if st.count('Stone') < STONE_GOAL:
+    if st.count('Stone') < stone:
         want += [('Rock', 1.6)]
     best = None
     for prefix, dist in want:
         for name, p in st.named(prefix).items():
-            if math.hypot(p[0], p[1] + 1) > 10 or not st.available(name) or SKIP.get(name, -1) >= rnd:
+            if math.hypot(p[0], p[1] + 1) > reach or not st.available(name) or SKIP.get(name, -1) >= rnd:
                 continue
             L = math.hypot(p[0] - st.pos[0], p[1] - st.pos[1])
             if best is None or L < best[0]:
@@ -235,18 +242,33 @@ def decide(st, phase, rnd=0):
         return 'feed', (c or []) + ['wait 1']
     if phase == 'bread':
         if st.count('Bread') >= 1:
-            return 'done', ['wait 1', 'state bread.json']
+            return 'stock', ['wait 1', 'state bread.json']
         c = go(st, STORAGE_AT['OutputStorage'], r=0.3)
         return 'bread', (c or []) + ['wait 1']
+    if phase == 'stock':
+        if all(st.count(k) >= n for k, n in STATUE_PRICE.items()):
+            return 'statue', ['state stocked.json']
+        return 'stock', gather(st, rnd, STATUE_PRICE['Wood'], STATUE_PRICE['Stone'], STATUE_REACH)
+    if phase == 'statue':
+        if st.sites['Statue']['ready']:
+            return 'done', []
+        c = go(st, PAY_AT['Statue'], allow=('Statue',))
+        return 'statue', (c or []) + ['wait 1']
     sys.exit('unknown phase ' + phase)
 
 
 HEADER = '''# The second level played through the stick from the lobby: gather wood and stone in the grove by the start,
 # pay the farm, the bakery and the market stall, sell the rest at the stall's counter and pick up the coins,
 # sow and harvest the farm by hand, bring the wheat to the bakery's wheat counter and collect the bread at
-# its bread counter. Headless, seed 12345, started on the second level (--level 2). Each "state" line dumps
-# a stage that the playthrough test checks.
+# its bread counter; then gather the statue's wood and stone from every grove, raise the statue, the level's
+# goal, and claim the debriefing's reward. Headless, seed 12345, started on the second level (--level 2).
+# Each "state" line dumps a stage that the playthrough test checks.
 # Written by autopilot/second_pilot.py; run it again when a change to the game sends these walks off course.'''
+
+
+END = ['# The statue stands: the goal is met and the debriefing comes up.', 'wait 2', 'state debriefing.json', '',
+       '# Claim the reward with the needle wherever it has swung to.', 'tap btnClaim', 'wait 2.5', 'state claimed.json', '',
+       '# The coins land and the third level opens in its lobby.', 'wait 6', 'state next.json']
 
 
 def main():
@@ -259,10 +281,10 @@ def main():
         phase, cmds = decide(st, phase, rounds)
         print(f"{rounds:3d} {st.frame / 60:6.1f} s {was:8s} at ({st.pos[0]:.1f}, {st.pos[1]:.1f}) carrying {st.inv} -> {phase}", flush=True)
         lines += cmds
-        if rounds > 400:
-            sys.exit('no end after 400 rounds')
+        if rounds > 700:
+            sys.exit('no end after 700 rounds')
     with open(OUTPUT, 'w') as f:
-        f.write(HEADER + '\n' + '\n'.join(lines) + '\n')
+        f.write(HEADER + '\n' + '\n'.join(lines + END) + '\n')
     shutil.rmtree(WORK, ignore_errors=True)
     print('wrote', os.path.normpath(OUTPUT))
 
