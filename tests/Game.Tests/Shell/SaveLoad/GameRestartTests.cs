@@ -95,6 +95,14 @@ public class GameRestartTests
         }
         finally { Prefs.Store = previousStore; }
     }
+    // The column the restart tests dig, once the restarted level has loaded its saves.
+    static VoxelRow DugColumnAfterRestart(GameRun aRun)
+    {
+        aRun.RunUntilLevelLoaded();
+        aRun.Frames(2);
+        return aRun.Find<VoxelChunk>("SandChunk_0").GetRow(new IntPair(3, 3))!;
+    }
+
     public static TheoryData<string> DigsBetweenSaves => new() { "a step of digging", "a column emptied", "health written directly" };
 
     /// <summary>A chunk saved once, then dug again and saved again: the second save holds the new dig, even when
@@ -135,9 +143,7 @@ public class GameRestartTests
 
             store.Frozen = false;
             using var second = new GameRun(6);
-            second.RunUntilLevelLoaded();
-            second.Frames(2);
-            var again = second.Find<VoxelChunk>("SandChunk_0").GetRow(new IntPair(3, 3))!;
+            var again = DugColumnAfterRestart(second);
             Assert.Equal(slots, again.voxels);
             Assert.Equal(health, again.health);
         }
@@ -253,9 +259,7 @@ public class GameRestartTests
             }
 
             using var third = new GameRun(7);
-            third.RunUntilLevelLoaded();
-            third.Frames(2);
-            var again = third.Find<VoxelChunk>("SandChunk_0").GetRow(new IntPair(3, 3))!;
+            var again = DugColumnAfterRestart(third);
             Assert.Equal(slots, again.voxels);
             Assert.Equal(health, again.health);
             Assert.Equal(springHealth, third.Find<WaterSource>("WaterSource2").health);
