@@ -216,7 +216,7 @@ public class MissionController : UIController<MissionView>, IInitializeSystem, I
             RegisterMission(mission);
             return;
         }
-        if (_stats.GetStatValue(mission.statId) >= mission.goal) OrvDelayed.Call(MetGoalDelay, _completeMetGoal);
+        if (_stats.GetStatValue(mission.statId) >= mission.goal) OrvDelayed.Post(MetGoalDelay, _completeMetGoal);
         RefreshView();
     }
 
@@ -257,7 +257,7 @@ public class MissionController : UIController<MissionView>, IInitializeSystem, I
         if (_stats == null) return;
         if (!_stats.ContainsStat(aMission.statId)) _stats.AddStat(aMission.statId, StatKind.Add);
         if (!_stats.ContainsAward(aMission.missionId)) _stats.AddAward(aMission.missionId, aMission.statId, aMission.goal);
-        if (_stats.GetStatValue(aMission.statId) >= aMission.goal) OrvDelayed.Call(MetGoalDelay, _completeMetGoal);
+        if (_stats.GetStatValue(aMission.statId) >= aMission.goal) OrvDelayed.Post(MetGoalDelay, _completeMetGoal);
         RefreshView();
     }
 
@@ -329,7 +329,7 @@ public class MissionController : UIController<MissionView>, IInitializeSystem, I
         {
             // Saved at once, so quitting during the pause resumes with the next mission.
             SaveData();
-            OrvDelayed.Call(NextMissionDelay, _startNext);
+            OrvDelayed.Post(NextMissionDelay, _startNext);
         }
         else
         {
