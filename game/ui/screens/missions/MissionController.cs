@@ -37,6 +37,7 @@ public class MissionController : UIController<MissionView>, IInitializeSystem, I
     int _prevMissionIndex = NoMission;
     bool _isShown;
     bool _isLoaded;
+    Platform.IPreferenceStore? _boxWrittenTo;
     SaveBox? _saveBox;
     MissionList? _levelMissions;
     /// <summary>The level play the indices in memory belong to; empty before the first load.</summary>
@@ -221,11 +222,25 @@ public class MissionController : UIController<MissionView>, IInitializeSystem, I
 
     public void SaveData()
     {
-        _saveBox = SaveBoxLoader.Load(_saveBox);
-        _saveBox.currentMission = _curMissionIndex;
-        _saveBox.previousMission = _prevMissionIndex;
-        if (_chainLevel.Length > 0) _saveBox.missionLevel = _chainLevel;
-        SaveBoxLoader.Write(_saveBox);
+        // Once the whole box is in this store, the box's other fields are other screens' to write: a save then
+        // stores only the mission fields, most often the values already there.
+        var store = Platform.Prefs.Store;
+        if (_saveBox != null && ReferenceEquals(store, _boxWrittenTo))
+        {
+            _saveBox.currentMission = _curMissionIndex;
+            _saveBox.previousMission = _prevMissionIndex;
+            if (_chainLevel.Length > 0) _saveBox.missionLevel = _chainLevel;
+            SaveBoxLoader.WriteMission(_curMissionIndex, _prevMissionIndex, _chainLevel);
+        }
+        else
+        {
+            _saveBox = SaveBoxLoader.Load(_saveBox);
+            _saveBox.currentMission = _curMissionIndex;
+            _saveBox.previousMission = _prevMissionIndex;
+            if (_chainLevel.Length > 0) _saveBox.missionLevel = _chainLevel;
+            SaveBoxLoader.Write(_saveBox);
+            _boxWrittenTo = store;
+        }
         if (_stats != null) OrvStatisticLoader<StatId, MissionId>.SaveToPrefs(_stats);
     }
 
