@@ -38,6 +38,15 @@ public class DelayedCall
         OrvDelayed.Scenario.Remove(this);
     }
 
+    /// <summary>Makes a used call new again with aDelay seconds to go in game time (for reused entries).</summary>
+    private protected void Rearm(float aDelay)
+    {
+        delay = aDelay;
+        isUnscaledTime = false;
+        _isKilled = false;
+        IsDone = false;
+    }
+
     /// <summary>Counts aDeltaTime down; when the time is used up, fires once and answers true (remove me).</summary>
     public virtual bool Update(float aDeltaTime)
     {

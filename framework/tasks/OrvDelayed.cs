@@ -41,6 +41,16 @@ public static class OrvDelayed
     public static DelayedCall<T1, T2, T3, T4> Call<T1, T2, T3, T4>(float aDelay, Action<T1, T2, T3, T4> aProcess, T1 aArg1, T2 aArg2, T3 aArg3, T4 aArg4) =>
         Add(new DelayedCall<T1, T2, T3, T4> { delay = aDelay }.SetProcess(aProcess).SetArgumens(aArg1, aArg2, aArg3, aArg4));
 
+    /// <summary>
+    /// Calls aProcess once after aDelay seconds of game time, exactly as <see cref="Call(float, Action)"/>, but
+    /// from a reused entry and with no handle: a call nobody needs to kill costs no object once the pool is warm.
+    /// </summary>
+    public static void Post(float aDelay, Action aProcess) => Scenario.Add(PooledDelayedCall.Take(aDelay, aProcess));
+
+    /// <summary>The pooled, handle-less <see cref="Call{T1}"/>.</summary>
+    public static void Post<T1>(float aDelay, Action<T1> aProcess, T1 aArg1) =>
+        Scenario.Add(PooledDelayedCall<T1>.Take(aDelay, aProcess, aArg1));
+
     static T Add<T>(T aCall) where T : DelayedCall
     {
         Scenario.Add(aCall);

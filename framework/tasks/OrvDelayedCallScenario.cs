@@ -98,7 +98,12 @@ public sealed class OrvDelayedCallScenario : OrvScenario
                     A.Error("a delayed call failed: " + e, "[OrvDelayed]");
                     fired = true;
                 }
-                if (fired && i < list.Count && ReferenceEquals(list[i], call)) list.RemoveAt(i);
+                if (fired && i < list.Count && ReferenceEquals(list[i], call))
+                {
+                    list.RemoveAt(i);
+                    // Out of the list and fired: a reused entry may serve the next call.
+                    if (call is IPooledDelayedCall pooled) pooled.Release();
+                }
             }
         }
         finally { Unlock(); }

@@ -36,6 +36,18 @@ public static class SaveBoxLoader
         return aFloor;
     }
 
+    /// <summary>
+    /// Stores the two mission indices and, unless empty, the mission level alone, then flushes the store: for
+    /// a box whose other fields the store holds already and other screens own.
+    /// </summary>
+    public static void WriteMission(int aCurrent, int aPrevious, string aLevel)
+    {
+        Prefs.SetInt(nameof(SaveBox.currentMission), aCurrent);
+        Prefs.SetInt(nameof(SaveBox.previousMission), aPrevious);
+        if (aLevel.Length > 0) Prefs.SetString(nameof(SaveBox.missionLevel), aLevel);
+        Prefs.Save();
+    }
+
     /// <summary>Stores every field under its key, then flushes the store. A null box writes nothing.</summary>
     public static void Write(SaveBox? aSaveBox)
     {

@@ -6,6 +6,8 @@ public sealed class AmplitudeAdapter : IAdapter, ITracker, IUserProperty
     const string Tag = "[AmplitudeAdapter]";
 
     readonly IAmplitudeSdk _sdk;
+    // One map reused for every event's properties: the service reads them during the call and keeps none.
+    readonly Dictionary<string, string> _properties = new(StringComparer.Ordinal);
     bool _isReady;
 
     public AmplitudeAdapter() : this(AnalyticsSdks.Amplitude) { }
@@ -37,11 +39,17 @@ public sealed class AmplitudeAdapter : IAdapter, ITracker, IUserProperty
         if (_isReady) _sdk.LogEvent(PropertyText.NameOf(aId));
     }
 
-    public void Track<T>(T aId, string aName, object aValue) => Track(aId, new[] { (aName, PropertyText.Of(aValue)) });
+    public void Track<T>(T aId, string aName, object aValue)
+    {
+        if (!_isReady) return;
+        _properties.Clear();
+        _properties[aName ?? ""] = PropertyText.Of(aValue);
+        _sdk.LogEvent(PropertyText.NameOf(aId), _properties);
+    }
 
     public void Track<T>(T aId, (string name, string value)[] aProperties)
     {
-        if (_isReady) _sdk.LogEvent(PropertyText.NameOf(aId), PropertyText.Map(aProperties));
+        if (_isReady) _sdk.LogEvent(PropertyText.NameOf(aId), PropertyText.MapInto(_properties, aProperties));
     }
 
     public void SetUserProperty(string aKey, string aValue)

@@ -47,7 +47,10 @@ public sealed class GameAnalyticsAdapter : IAdapter, ITracker, IUserProperty, IT
         if (_isReady) _sdk.NewDesignEvent(PropertyText.NameOf(aId));
     }
 
-    public void Track<T>(T aId, string aName, object aValue) => Track(aId, new[] { (aName, PropertyText.Of(aValue)) });
+    public void Track<T>(T aId, string aName, object aValue)
+    {
+        if (_isReady) _sdk.NewDesignEvent(PropertyText.DesignEvent(PropertyText.NameOf(aId), aName, PropertyText.Of(aValue)));
+    }
 
     public void Track<T>(T aId, (string name, string value)[] aProperties)
     {

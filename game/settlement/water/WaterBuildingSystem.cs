@@ -227,7 +227,7 @@ public sealed class WaterBuildingSystem : NodeSystem<WaterBuildingNode>
         Reporter.PlayUpgradeSound(aBuilding.Transform.Position);
         Reporter.RequestSave();
         if (aWater.upgradeVfxRef != null) Reporter.PlayPooledEffect(aWater.upgradeVfxRef.Name, aBuilding.Transform.Position);
-        OrvDelayed.Call(UpgradeDelay, _finishUpgrade, aWater);
+        OrvDelayed.Post(UpgradeDelay, _finishUpgrade, aWater);
     }
 
     void FinishUpgrade(WaterBuildingComponent aWater)

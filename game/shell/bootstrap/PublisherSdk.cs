@@ -6,5 +6,10 @@ public static class PublisherSdk
     public const string AdapterName = "Publisher";
 
     /// <summary>Tells the publisher that gameplay has started.</summary>
-    public static void ReportGameplayStarted() => AnalyticsSdks.Log.Append(AnalyticsLog.Record(AdapterName, "gameplayStarted"));
+    public static void ReportGameplayStarted()
+    {
+        var log = AnalyticsSdks.Log;
+        log.Begin(AdapterName, "gameplayStarted");
+        log.Commit();
+    }
 }

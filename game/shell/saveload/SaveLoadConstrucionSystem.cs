@@ -14,7 +14,8 @@ public sealed class SaveLoadConstrucionSystem : SaveLoadModelSystem<SaveLoadCons
 
     protected override void Load(SaveLoadConstuctionNode aNode, string aKey, bool aIsReload)
     {
-        var model = Read(aKey);
+        // What a save compares against is made now, with the level, rather than by the first save.
+        var model = Read(_saved.Of(aKey).StoreKey, aKey);
         if (model == null) return;
         var site = aNode.Constuction;
         // A load request on a running site must rebuild it in its new state.
@@ -36,12 +37,11 @@ public sealed class SaveLoadConstrucionSystem : SaveLoadModelSystem<SaveLoadCons
     }
 
     /// <summary>The stored model; not ready when nothing is stored; null when the stored text is damaged.</summary>
-    static ConstructionModel? Read(string aKey)
+    static ConstructionModel? Read(string aStoreKey, string aKey)
     {
-        string key = StoreKey(aKey);
-        if (!Prefs.HasKey(key)) return new ConstructionModel(aKey, false);
-        var model = ConstructionModel.FromJson(Prefs.GetString(key), key, out var error);
-        if (model == null) A.Error("`" + key + "` is damaged (" + error + "); the site keeps its state", SaveModelText.Sender);
+        if (!Prefs.HasKey(aStoreKey)) return new ConstructionModel(aKey, false);
+        var model = ConstructionModel.FromJson(Prefs.GetString(aStoreKey), aStoreKey, out var error);
+        if (model == null) A.Error("`" + aStoreKey + "` is damaged (" + error + "); the site keeps its state", SaveModelText.Sender);
         return model;
     }
 }

@@ -33,6 +33,8 @@ public sealed class SaveLoadInventorySystem : SaveLoadModelSystem<SaveLoadInvent
     protected override void Load(SaveLoadInventoryNode aNode, string aKey, bool aIsReload)
     {
         var inventory = aNode.Inventory;
+        // What a save compares against is made now, with the level, rather than by the first save.
+        _saved.Of(aKey);
         var model = InventoryLoader.Load(aKey);
         if (aIsReload) Empty(inventory);
         for (int i = 0; i < model.records.Count; i++)

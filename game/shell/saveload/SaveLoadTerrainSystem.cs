@@ -4,6 +4,7 @@ namespace Marrowin;
 
 /// <summary>
 /// Keeps each saved voxel chunk's columns under "Terrain_" + its key, so dug sand stays dug after a restart.
+/// A chunk never dug is never written: its absent key loads it as authored.
 /// A save compares the columns of the chunks that were dug since (their change count moved) against what was
 /// stored, and writes those that differ. So that a column changed without its methods is never lost, each
 /// save also compares one more chunk in turn, and a save asked for with <see cref="CompareEveryChunk"/>
@@ -36,9 +37,13 @@ public sealed class SaveLoadTerrainSystem : SaveLoadModelSystem<SaveLoadTerrainN
 
     protected override void Load(SaveLoadTerrainNode aNode, string aKey, bool aIsReload)
     {
-        string key = StoreKey(aKey);
-        // Nothing stored: the chunk stays as authored.
-        if (!Prefs.HasKey(key)) return;
+        string key = _storeKeys.Of(aKey);
+        if (!Prefs.HasKey(key))
+        {
+            // Nothing stored: the chunk stays as authored, and so may its key until the chunk differs from that.
+            if (!aIsReload) SavedOf(key).RememberAuthored(aNode.Chunk);
+            return;
+        }
         var model = VoxelChunkModel.FromJson(Prefs.GetString(key), key, out var error);
         if (model == null)
         {
@@ -59,7 +64,7 @@ public sealed class SaveLoadTerrainSystem : SaveLoadModelSystem<SaveLoadTerrainN
         // The text a model of these columns would give, written straight from them.
         var matrix = aNode.Chunk.voxelRowMatrix;
         string storeKey = _storeKeys.Of(aKey);
-        if (!_saved.TryGetValue(storeKey, out var saved)) _saved[storeKey] = saved = new SavedChunkColumns();
+        var saved = SavedOf(storeKey);
         var chunk = aNode.Chunk;
         bool inTurn = _savesThisPass++ == _compareTurn;
         if (!_compareEvery && !inTurn && saved.UntouchedSince(chunk, storeKey)) return;
@@ -74,6 +79,12 @@ public sealed class SaveLoadTerrainSystem : SaveLoadModelSystem<SaveLoadTerrainN
         SaveModelText.StoreWritten(storeKey);
         saved.Remember(matrix, storeKey);
         saved.Compared(chunk);
+    }
+
+    SavedChunkColumns SavedOf(string aStoreKey)
+    {
+        if (!_saved.TryGetValue(aStoreKey, out var saved)) _saved[aStoreKey] = saved = new SavedChunkColumns();
+        return saved;
     }
 
     readonly StoreKeyCache _storeKeys = new(StoreKey);

@@ -2,7 +2,10 @@ using Platform;
 
 namespace Marrowin;
 
-/// <summary>Keeps each saved spring's health under "Spring_" + its key, so a spent spring stays dry after a restart.</summary>
+/// <summary>
+/// Keeps each saved spring's health under "Spring_" + its key, so a spent spring stays dry after a restart.
+/// A spring never drawn from is never written: its absent key loads it as authored.
+/// </summary>
 public sealed class SaveLoadWaterSourceSystem : SaveLoadModelSystem<SaveLoadWaterSourceNode>
 {
     const string _key = "Spring_";
@@ -14,9 +17,14 @@ public sealed class SaveLoadWaterSourceSystem : SaveLoadModelSystem<SaveLoadWate
 
     protected override void Load(SaveLoadWaterSourceNode aNode, string aKey, bool aIsReload)
     {
-        string key = StoreKey(aKey);
-        // Nothing stored: the spring stays as authored.
-        if (!Prefs.HasKey(key)) return;
+        var saved = _saved.Of(aKey);
+        string key = saved.StoreKey;
+        if (!Prefs.HasKey(key))
+        {
+            // Nothing stored: the spring stays as authored, and so may its key until it is drawn from.
+            if (!aIsReload) saved.RememberUnstored(InputsOf(aNode.Source, stackalloc int[2]));
+            return;
+        }
         var model = WaterSourceModel.FromJson(Prefs.GetString(key), key, out var error);
         if (model == null)
         {
@@ -30,14 +38,20 @@ public sealed class SaveLoadWaterSourceSystem : SaveLoadModelSystem<SaveLoadWate
     protected override void Save(SaveLoadWaterSourceNode aNode, string aKey)
     {
         var source = aNode.Source;
-        float health = source.health;
-        int steps = source.visual?.StepCounter ?? 0;
         var saved = _saved.Of(aKey);
-        ReadOnlySpan<int> inputs = [BitConverter.SingleToInt32Bits(health), steps];
+        var inputs = InputsOf(source, stackalloc int[2]);
         if (saved.Unchanged(inputs)) return;
-        WaterSourceModel.Write(SaveModelText.SharedWriter(), aKey, health, steps);
+        WaterSourceModel.Write(SaveModelText.SharedWriter(), aKey, source.health, inputs[1]);
         SaveModelText.StoreWritten(saved.StoreKey);
         saved.Remember(inputs);
+    }
+
+    // What the text is written from: the spring's health (its bits) and its visual's steps.
+    static Span<int> InputsOf(WaterSource aSource, Span<int> aInputs)
+    {
+        aInputs[0] = BitConverter.SingleToInt32Bits(aSource.health);
+        aInputs[1] = aSource.visual?.StepCounter ?? 0;
+        return aInputs;
     }
 
     readonly SavedInputsCache _saved = new(StoreKey);

@@ -14,7 +14,8 @@ public sealed class SaveLoadWaterSystem : SaveLoadModelSystem<SaveLoadWaterBuild
 
     protected override void Load(SaveLoadWaterBuildingNode aNode, string aKey, bool aIsReload)
     {
-        var model = Read(aKey);
+        // What a save compares against is made now, with the level, rather than by the first save.
+        var model = Read(_saved.Of(aKey).StoreKey, aKey);
         if (model == null) return;
         int level = model.level;
         if (level < 0)
@@ -48,12 +49,11 @@ public sealed class SaveLoadWaterSystem : SaveLoadModelSystem<SaveLoadWaterBuild
     }
 
     /// <summary>The stored model; level 0 when nothing is stored; null when the stored text is damaged.</summary>
-    static WaterBuildingModel? Read(string aKey)
+    static WaterBuildingModel? Read(string aStoreKey, string aKey)
     {
-        string key = StoreKey(aKey);
-        if (!Prefs.HasKey(key)) return new WaterBuildingModel(aKey, 0);
-        var model = WaterBuildingModel.FromJson(Prefs.GetString(key), key, out var error);
-        if (model == null) A.Error("`" + key + "` is damaged (" + error + "); the building keeps its level", SaveModelText.Sender);
+        if (!Prefs.HasKey(aStoreKey)) return new WaterBuildingModel(aKey, 0);
+        var model = WaterBuildingModel.FromJson(Prefs.GetString(aStoreKey), aStoreKey, out var error);
+        if (model == null) A.Error("`" + aStoreKey + "` is damaged (" + error + "); the building keeps its level", SaveModelText.Sender);
         return model;
     }
 }

@@ -3,8 +3,9 @@ using Platform;
 namespace Marrowin;
 
 /// <summary>
-/// The columns of a chunk as they were when its text was last stored, and that text: a save finding every
-/// column's place, health and slots equal, and the store still holding that very text, writes nothing.
+/// The columns of a chunk as the store stands for them, and how: either the text last stored under its key,
+/// or no key at all while the chunk is as authored (an absent key loads the chunk as authored). A save finding
+/// every column's place, health and slots equal, and the store still as it was left, writes nothing.
 /// The chunk's change count, taken when its columns were last compared, lets a save skip the compare of a
 /// chunk no column method touched since (see <see cref="UntouchedSince"/>).
 /// </summary>
@@ -12,29 +13,26 @@ public sealed class SavedChunkColumns
 {
     IPreferenceStore? _store;
     string? _text;
+    // The remembered columns are the authored ones and the store holds no key for them.
+    bool _unstored;
     int[] _values = Array.Empty<int>();
     int _count;
     int _version;
 
     /// <summary>
     /// Whether no column method changed aChunk since its columns were last compared or stored, and the store
-    /// still holds the text stored then. A column written to directly is not seen here, only by <see cref="Matches"/>.
+    /// still stands as it was then. A column written to directly is not seen here, only by <see cref="Matches"/>.
     /// </summary>
-    public bool UntouchedSince(VoxelChunk aChunk, string aStoreKey)
-    {
-        var store = Prefs.Store;
-        return _text != null && aChunk.ColumnsVersion == _version && ReferenceEquals(store, _store)
-            && ReferenceEquals(store.GetString(aStoreKey, ""), _text);
-    }
+    public bool UntouchedSince(VoxelChunk aChunk, string aStoreKey) =>
+        aChunk.ColumnsVersion == _version && StoreAsLeft(aStoreKey);
 
     /// <summary>Takes aChunk's change count: its columns were just found to match, or just stored.</summary>
     public void Compared(VoxelChunk aChunk) => _version = aChunk.ColumnsVersion;
 
-    /// <summary>Whether the columns of aMatrix are those stored last under aStoreKey, and still stored.</summary>
+    /// <summary>Whether the columns of aMatrix are those the store stands for under aStoreKey.</summary>
     public bool Matches(VoxelRow?[] aMatrix, string aStoreKey)
     {
-        var store = Prefs.Store;
-        if (_text == null || !ReferenceEquals(store, _store)) return false;
+        if (!StoreAsLeft(aStoreKey)) return false;
         int at = 0;
         for (int i = 0; i < aMatrix.Length; i++)
         {
@@ -46,11 +44,38 @@ public sealed class SavedChunkColumns
             if (!row.voxels.AsSpan().SequenceEqual(_values.AsSpan(at, row.voxels.Length))) return false;
             at += row.voxels.Length;
         }
-        return at == _count && ReferenceEquals(store.GetString(aStoreKey, ""), _text);
+        return at == _count;
     }
 
     /// <summary>Remembers the columns just written under aStoreKey with the text the store holds now.</summary>
     public void Remember(VoxelRow?[] aMatrix, string aStoreKey)
+    {
+        Copy(aMatrix);
+        _store = Prefs.Store;
+        _text = _store.HasKey(aStoreKey) ? _store.GetString(aStoreKey, "") : null;
+        _unstored = false;
+    }
+
+    /// <summary>Remembers aChunk's columns as authored, for which the store holds no key: while they stand, nothing is written.</summary>
+    public void RememberAuthored(VoxelChunk aChunk)
+    {
+        Copy(aChunk.voxelRowMatrix);
+        _store = Prefs.Store;
+        _text = null;
+        _unstored = true;
+        Compared(aChunk);
+    }
+
+    // Still the store the columns were remembered with, and under aStoreKey still the same text, or still none.
+    bool StoreAsLeft(string aStoreKey)
+    {
+        var store = Prefs.Store;
+        if (!ReferenceEquals(store, _store)) return false;
+        if (_unstored) return !store.HasKey(aStoreKey);
+        return _text != null && ReferenceEquals(store.GetString(aStoreKey, ""), _text);
+    }
+
+    void Copy(VoxelRow?[] aMatrix)
     {
         int need = 0;
         for (int i = 0; i < aMatrix.Length; i++)
@@ -69,7 +94,5 @@ public sealed class SavedChunkColumns
             row.voxels.AsSpan().CopyTo(_values.AsSpan(_count));
             _count += row.voxels.Length;
         }
-        _store = Prefs.Store;
-        _text = _store.HasKey(aStoreKey) ? _store.GetString(aStoreKey, "") : null;
     }
 }

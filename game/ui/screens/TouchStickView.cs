@@ -238,12 +238,14 @@ public class TouchStickView : UIElement, IPointerPress, IPointerDrag
         }
     }
 
+    Action? _fadeIn;
+
     public void Show()
     {
         if (_isVisible) return;
         _isVisible = true;
         ResetJoystickPosition();
-        OrvDelayed.Call(ShowDelay, FadeIn);
+        OrvDelayed.Post(ShowDelay, _fadeIn ??= FadeIn);
     }
 
     void FadeIn()

@@ -25,7 +25,7 @@ public class FiveLevelPlaythroughTests : IClassFixture<FiveLevelRun>
         { 1, "Fountain", 3 },
         { 2, "Statue", 3 },
         { 3, "FoodCourt", 4 },
-        { 4, "GuestHouse2", 0 },
+        { 4, "GuestHouse2", 6 },
         { 5, "Statue", 7 },
     };
 

@@ -206,4 +206,45 @@ public class OrvDelayedTests : TasksTestBase
 
         Assert.Equal(0, bytes);
     }
+
+    [Fact]
+    public void Posted_calls_fire_in_the_order_and_frames_made_calls_do_and_each_entry_serves_again()
+    {
+        var order = new List<string>();
+        Action<string> note = aName => order.Add(FrameNumber + ":" + aName);
+        OrvDelayed.Call(0.2f, () => note("call"));
+        OrvDelayed.Post(0.2f, note, "posted");
+        OrvDelayed.Post(0f, () => note("posted first"));
+
+        Step(3);
+        Assert.Equal(new[] { "1:posted first", "2:posted", "2:call" }, order);
+        Assert.Equal(0, OrvDelayed.Scenario.Count);
+
+        // A posted call that posts again from inside the pass fires from the next frame on, as a made call would.
+        order.Clear();
+        Action? again = null;
+        int rounds = 0;
+        again = () => { note("round"); if (++rounds < 3) OrvDelayed.Post(0f, again!); };
+        OrvDelayed.Post(0f, again);
+        Step(4);
+        Assert.Equal(new[] { "4:round", "5:round", "6:round" }, order);
+    }
+
+    [Fact]
+    public void A_warm_posted_call_allocates_nothing()
+    {
+        int fired = 0;
+        Action<int> count = aStep => fired += aStep;
+        Action one = () => fired++;
+
+        TestSupport.NoAllocation.Assert(() =>
+        {
+            OrvDelayed.Post(0f, one);
+            OrvDelayed.Post(0f, count, 2);
+            OrvDelayedScenarioStep();
+        }, aWarmup: 5, aRuns: 50);
+        Assert.Equal(55 * 3, fired);
+    }
+
+    static void OrvDelayedScenarioStep() => OrvDelayed.Scenario.Execute();
 }

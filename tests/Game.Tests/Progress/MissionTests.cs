@@ -83,6 +83,38 @@ public class MissionTests
         Assert.True(2 == resumed.View!.Item!.Value, $"panel {resumed.View.Item.Value} total {resumed.View.Item.Total} desc {resumed.View.Item.Description}");
     }
 
+    /// <summary>
+    /// After the first mission save the box's other fields belong to other screens: a later save stores the
+    /// mission indices and leaves what they stored meanwhile; a store it has not written yet gets the whole box.
+    /// </summary>
+    [Fact]
+    public void A_later_mission_save_keeps_what_other_screens_stored_and_a_new_store_gets_the_whole_box()
+    {
+        var store = new MemoryPreferenceStore();
+        using var session = Session(store);
+        session.StartPlay();
+        var missions = session.Get<MissionController>();
+        missions.SaveData();
+        store.SetInt(nameof(SaveBox.coins), 41);
+        store.SetInt(nameof(SaveBox.enableSounds), 0);
+        MissionStatTracker.Instance.Track(StatId.CollectSand, 3f);
+        session.Run(0.1f);
+        missions.SaveData();
+        var box = SaveBoxLoader.Load();
+        Assert.Equal((-1, 0, 41, false), (box.currentMission, box.previousMission, box.coins, box.enableSounds));
+
+        var other = new MemoryPreferenceStore();
+        Prefs.Store = other;
+        try
+        {
+            missions.SaveData();
+            string[] fields = ["enableSounds", "enableVibro", "levelIndex", "displayLevelIndex", "coins", "leadboardPlace", "currentMission", "previousMission", "missionLevel"];
+            Assert.All(fields, f => Assert.True(other.HasKey(f), f));
+            Assert.Equal((-1, 0), (other.GetInt(nameof(SaveBox.currentMission)), other.GetInt(nameof(SaveBox.previousMission))));
+        }
+        finally { Prefs.Store = store; }
+    }
+
     [Fact]
     public void A_goal_already_met_when_the_mission_starts_completes_three_seconds_later()
     {

@@ -141,4 +141,89 @@ public class AnalyticsLogTests
         Assert.False(AnalyticsSdks.Log.Append(Event("nowhere")));
         Assert.Empty(Directory.GetFiles(w.DataDirectory));
     }
+
+    [Theory]
+    [InlineData("plain")]
+    [InlineData("two\nlines \"quoted\" \\ \t\r\b\f")]
+    [InlineData("123")]
+    [InlineData("-5")]
+    [InlineData("007")]
+    [InlineData("+1")]
+    [InlineData("")]
+    [InlineData("ünïcødé ✓")]
+    public void A_written_record_is_the_text_the_json_object_gives(string aValue)
+    {
+        var writer = new AnalyticsRecordWriter();
+        writer.Begin().Add("adapter", "Amplitude").Add("call", "logEvent").Add("event", aValue)
+            .Add("count", -42).Add("flag", true).Add("off", false).Add("time", 12.345678f).Add("whole", 3f)
+            .BeginObject("properties").Add("level", aValue).Add("k\"ey", "v").EndObject()
+            .BeginObject("empty").EndObject();
+
+        var expected = AnalyticsLog.Record("Amplitude", "logEvent");
+        expected.Add("event", aValue);
+        expected.Add("count", new OrvJSONData(-42));
+        expected.Add("flag", new OrvJSONData(true));
+        expected.Add("off", new OrvJSONData(false));
+        expected.Add("time", new OrvJSONData(12.345678f));
+        expected.Add("whole", new OrvJSONData(3f));
+        var properties = new OrvJSONObject();
+        properties.Add("level", aValue);
+        properties.Add("k\"ey", "v");
+        expected.Add("properties", properties);
+        expected.Add("empty", new OrvJSONObject());
+
+        Assert.Equal(expected.ToString(), writer.End().ToString());
+    }
+
+    [Fact]
+    public void An_event_logged_through_an_adapter_allocates_nothing_and_is_on_disk_at_once()
+    {
+        using var w = new ServicesWorld();
+        var log = new AnalyticsLog(w.AnalyticsPath);
+        var amplitude = new LocalAmplitudeSdk(log);
+        var analytics = new LocalGameAnalyticsSdk(log);
+        var properties = new Dictionary<string, string> { ["level"] = "1", ["mission"] = "dig" };
+
+        NoAllocation.Assert(() =>
+        {
+            amplitude.LogEvent("mission_complete", properties);
+            analytics.NewDesignEvent("mission:complete");
+        }, aWarmup: 3, aRuns: 20);
+
+        // Read while the log still holds the file: each line is already the system's.
+        var lines = File.ReadAllLines(w.AnalyticsPath);
+        Assert.Equal(46, lines.Length);
+        AssertEveryLineIsARecord(lines);
+        Assert.Equal("dig", OrvJSON.Parse(lines[^2])!["properties"]["mission"].Value);
+        log.Dispose();
+    }
+
+    [Fact]
+    public void A_closed_log_opens_its_file_again_and_a_removed_file_is_made_again()
+    {
+        using var w = new ServicesWorld();
+        var log = new AnalyticsLog(w.AnalyticsPath);
+        Assert.True(log.Append(Event("before close")));
+        log.Close();
+        Assert.True(log.Append(Event("after close")));
+        Assert.Equal(2, File.ReadAllLines(w.AnalyticsPath).Length);
+
+        Directory.Delete(w.DataDirectory, recursive: true);
+        Assert.True(log.Append(Event("after removal")));
+        Assert.Equal("after removal", OrvJSON.Parse(File.ReadAllLines(w.AnalyticsPath).Single())!["event"].Value);
+        log.Dispose();
+    }
+
+    [Fact]
+    public void The_world_shutting_down_closes_its_log()
+    {
+        using var w = new ServicesWorld();
+        var log = AnalyticsSdks.Log;
+        Assert.True(log.Append(Event("last words")));
+        Assert.True(log.IsOpen);
+        w.World.Shutdown();
+
+        Assert.False(log.IsOpen);
+        Assert.Single(File.ReadAllLines(w.AnalyticsPath));
+    }
 }

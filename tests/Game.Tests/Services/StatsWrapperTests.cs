@@ -84,6 +84,21 @@ public class StatsWrapperTests
         Assert.Equal("GameAnalytics:Mission:nameCollect sand", Delivered(w)[1]);
     }
 
+    [Fact]
+    public void A_mission_event_sent_to_every_service_costs_only_the_design_event_text()
+    {
+        using var w = new ServicesWorld();
+        StartReady(w);
+        StatsWrapper.Track(TrackId.Mission, "name", "Collect sand");
+        A.verbosity = Verbosity.Normal; // as the game runs: no "Sent" line built
+
+        long bytes = NoAllocation.BytesDuring(() => StatsWrapper.Track(TrackId.Mission, "name", "Collect sand"));
+
+        // "Mission:nameCollect sand" is the one new string; the records go out from reused buffers.
+        Assert.True(bytes <= 96, bytes + " bytes");
+        Assert.Equal(new[] { "Amplitude:Mission", "GameAnalytics:Mission:nameCollect sand" }, Delivered(w)[^2..]);
+    }
+
     [Theory]
     [InlineData(0, new[] { "GameStarted", "FirstLaunch" })]
     [InlineData(1, new[] { "GameStarted" })]

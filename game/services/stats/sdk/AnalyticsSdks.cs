@@ -1,3 +1,5 @@
+using Platform;
+
 namespace Marrowin;
 
 /// <summary>
@@ -18,8 +20,15 @@ public static class AnalyticsSdks
 
     public static AnalyticsLog Log
     {
-        get => _set.Value.log ??= new AnalyticsLog(ServiceFiles.PathOf(AnalyticsLog.FileName));
-        set => _set.Value.log = value;
+        get => _set.Value.log ??= Opened(new AnalyticsLog(ServiceFiles.PathOf(AnalyticsLog.FileName)));
+        set => _set.Value.log = value == null ? null : Opened(value);
+    }
+
+    // The world closes the log's file as it shuts down.
+    static AnalyticsLog Opened(AnalyticsLog aLog)
+    {
+        World.Current.GetOrAddModule<AnalyticsLogCloser>().log = aLog;
+        return aLog;
     }
 
     public static IAmplitudeSdk Amplitude

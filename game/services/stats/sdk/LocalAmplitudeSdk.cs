@@ -1,4 +1,3 @@
-using Orvane.Json;
 using Platform;
 
 namespace Marrowin;
@@ -22,41 +21,35 @@ public sealed class LocalAmplitudeSdk : IAmplitudeSdk
     public void Init(string aApiKey)
     {
         SessionId = Rng.Range(100000, 1000000);
-        var record = AnalyticsLog.Record(AdapterName, "init");
         // The key itself stays out of a file anyone may read.
-        record.Add("hasApiKey", new OrvJSONData(!string.IsNullOrEmpty(aApiKey)));
-        record.Add("logging", new OrvJSONData(_logging));
-        Write(record);
+        Commit(_log.Begin(AdapterName, "init").Add("hasApiKey", !string.IsNullOrEmpty(aApiKey)).Add("logging", _logging));
     }
 
     public void LogEvent(string aName)
     {
-        var record = AnalyticsLog.Record(AdapterName, "logEvent");
-        record.Add("event", aName);
-        Write(record);
+        Commit(_log.Begin(AdapterName, "logEvent").Add("event", aName));
     }
 
     public void LogEvent(string aName, IReadOnlyDictionary<string, string> aProperties)
     {
-        var record = AnalyticsLog.Record(AdapterName, "logEvent");
-        record.Add("event", aName);
-        var properties = new OrvJSONObject();
-        foreach (var (key, value) in aProperties) properties.Add(key, value);
-        record.Add("properties", properties);
-        Write(record);
+        var record = _log.Begin(AdapterName, "logEvent").Add("event", aName).BeginObject("properties");
+        // The adapters hand a Dictionary: walked as one, its enumerator is not boxed.
+        if (aProperties is Dictionary<string, string> map)
+            foreach (var (key, value) in map) record.Add(key, value);
+        else
+            foreach (var (key, value) in aProperties) record.Add(key, value);
+        Commit(record.EndObject());
     }
 
     public void SetOnceUserProperty(string aKey, string aValue)
     {
-        var record = AnalyticsLog.Record(AdapterName, "setOnceUserProperty");
-        record.Add("key", aKey);
-        record.Add("value", aValue);
-        Write(record);
+        Commit(_log.Begin(AdapterName, "setOnceUserProperty").Add("key", aKey).Add("value", aValue));
     }
 
-    void Write(OrvJSONObject aRecord)
+    // Every line ends with the session, as the service tags each event with it.
+    void Commit(AnalyticsRecordWriter aRecord)
     {
-        aRecord.Add("session", new OrvJSONData((int)SessionId));
-        _log.Append(aRecord);
+        aRecord.Add("session", (int)SessionId);
+        _log.Commit();
     }
 }

@@ -16,7 +16,8 @@ public sealed class LocalFacebookSdk : IFacebookSdk
 
     public void Init(Action aOnInitComplete, Action<bool> aOnGameShown)
     {
-        _log.Append(AnalyticsLog.Record(AdapterName, "init"));
+        _log.Begin(AdapterName, "init");
+        _log.Commit();
         IsInitialized = true;
         aOnInitComplete();
     }

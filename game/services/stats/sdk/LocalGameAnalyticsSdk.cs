@@ -1,5 +1,3 @@
-using Orvane.Json;
-
 namespace Marrowin;
 
 /// <summary>The GameAnalytics stand-in: each call becomes a line of the analytics log. Desktop asks no tracking permission.</summary>
@@ -15,20 +13,21 @@ public sealed class LocalGameAnalyticsSdk : IGameAnalyticsSdk
 
     public void RequestTrackingAuthorization(ITrackingAuthorizationListener aListener) => aListener.OnTrackingAuthorized();
 
-    public void Initialize() => _log.Append(AnalyticsLog.Record(AdapterName, "initialize"));
+    public void Initialize()
+    {
+        _log.Begin(AdapterName, "initialize");
+        _log.Commit();
+    }
 
     public void NewDesignEvent(string aEventName)
     {
-        var record = AnalyticsLog.Record(AdapterName, "designEvent");
-        record.Add("event", aEventName);
-        _log.Append(record);
+        _log.Begin(AdapterName, "designEvent").Add("event", aEventName);
+        _log.Commit();
     }
 
     public void SetCustomDimension(int aIndex, string aValue)
     {
-        var record = AnalyticsLog.Record(AdapterName, "customDimension");
-        record.Add("dimension", new OrvJSONData(aIndex));
-        record.Add("value", aValue);
-        _log.Append(record);
+        _log.Begin(AdapterName, "customDimension").Add("dimension", aIndex).Add("value", aValue);
+        _log.Commit();
     }
 }

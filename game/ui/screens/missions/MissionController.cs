@@ -37,6 +37,7 @@ public class MissionController : UIController<MissionView>, IInitializeSystem, I
     int _prevMissionIndex = NoMission;
     bool _isShown;
     bool _isLoaded;
+    Platform.IPreferenceStore? _boxWrittenTo;
     SaveBox? _saveBox;
     MissionList? _levelMissions;
     /// <summary>The level play the indices in memory belong to; empty before the first load.</summary>
@@ -215,17 +216,31 @@ public class MissionController : UIController<MissionView>, IInitializeSystem, I
             RegisterMission(mission);
             return;
         }
-        if (_stats.GetStatValue(mission.statId) >= mission.goal) OrvDelayed.Call(MetGoalDelay, _completeMetGoal);
+        if (_stats.GetStatValue(mission.statId) >= mission.goal) OrvDelayed.Post(MetGoalDelay, _completeMetGoal);
         RefreshView();
     }
 
     public void SaveData()
     {
-        _saveBox = SaveBoxLoader.Load(_saveBox);
-        _saveBox.currentMission = _curMissionIndex;
-        _saveBox.previousMission = _prevMissionIndex;
-        if (_chainLevel.Length > 0) _saveBox.missionLevel = _chainLevel;
-        SaveBoxLoader.Write(_saveBox);
+        // Once the whole box is in this store, the box's other fields are other screens' to write: a save then
+        // stores only the mission fields, most often the values already there.
+        var store = Platform.Prefs.Store;
+        if (_saveBox != null && ReferenceEquals(store, _boxWrittenTo))
+        {
+            _saveBox.currentMission = _curMissionIndex;
+            _saveBox.previousMission = _prevMissionIndex;
+            if (_chainLevel.Length > 0) _saveBox.missionLevel = _chainLevel;
+            SaveBoxLoader.WriteMission(_curMissionIndex, _prevMissionIndex, _chainLevel);
+        }
+        else
+        {
+            _saveBox = SaveBoxLoader.Load(_saveBox);
+            _saveBox.currentMission = _curMissionIndex;
+            _saveBox.previousMission = _prevMissionIndex;
+            if (_chainLevel.Length > 0) _saveBox.missionLevel = _chainLevel;
+            SaveBoxLoader.Write(_saveBox);
+            _boxWrittenTo = store;
+        }
         if (_stats != null) OrvStatisticLoader<StatId, MissionId>.SaveToPrefs(_stats);
     }
 
@@ -242,7 +257,7 @@ public class MissionController : UIController<MissionView>, IInitializeSystem, I
         if (_stats == null) return;
         if (!_stats.ContainsStat(aMission.statId)) _stats.AddStat(aMission.statId, StatKind.Add);
         if (!_stats.ContainsAward(aMission.missionId)) _stats.AddAward(aMission.missionId, aMission.statId, aMission.goal);
-        if (_stats.GetStatValue(aMission.statId) >= aMission.goal) OrvDelayed.Call(MetGoalDelay, _completeMetGoal);
+        if (_stats.GetStatValue(aMission.statId) >= aMission.goal) OrvDelayed.Post(MetGoalDelay, _completeMetGoal);
         RefreshView();
     }
 
@@ -314,7 +329,7 @@ public class MissionController : UIController<MissionView>, IInitializeSystem, I
         {
             // Saved at once, so quitting during the pause resumes with the next mission.
             SaveData();
-            OrvDelayed.Call(NextMissionDelay, _startNext);
+            OrvDelayed.Post(NextMissionDelay, _startNext);
         }
         else
         {

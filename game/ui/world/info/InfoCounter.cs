@@ -6,7 +6,7 @@ namespace Marrowin;
 
 /// <summary>
 /// One counter of a panel: "value/total" in a label, the value in the zero colour when it is 0, and an icon that
-/// pops when the value changes. The label is rebuilt only when what it shows changes.
+/// pops when the value changes. The label is rebuilt only when what it shows changes, from texts kept once made.
 /// </summary>
 public struct InfoCounter
 {
@@ -25,8 +25,8 @@ public struct InfoCounter
     {
         var inv = CultureInfo.InvariantCulture;
         return aValue != 0
-            ? string.Format(inv, "[{0}]{1}/{2}[-]", aNormalColor, aValue, aTotal)
-            : string.Format(inv, "[{0}]{1}[-][{2}]/{3}[-]", aZeroColor, aValue, aNormalColor, aTotal);
+            ? string.Create(inv, $"[{aNormalColor}]{aValue}/{aTotal}[-]")
+            : string.Create(inv, $"[{aZeroColor}]{aValue}[-][{aNormalColor}]/{aTotal}[-]");
     }
 
     /// <summary>Redraws the counter; the icon pops when the value changed since the last redraw and aActive.</summary>
@@ -44,7 +44,7 @@ public struct InfoCounter
         _shownTotal = aTotal;
         _hasText = true;
         aLabel.SupportMarkup = true;
-        aLabel.Text = Format(aValue, aTotal, aNormalColor, aZeroColor);
+        aLabel.Text = InfoCounterTexts.Of(aValue, aTotal, aNormalColor, aZeroColor);
     }
 
     /// <summary>Forgets the drawn text, so the next redraw writes it (after a colour change).</summary>

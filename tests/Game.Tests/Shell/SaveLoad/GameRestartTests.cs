@@ -95,6 +95,14 @@ public class GameRestartTests
         }
         finally { Prefs.Store = previousStore; }
     }
+    // The column the restart tests dig, once the restarted level has loaded its saves.
+    static VoxelRow DugColumnAfterRestart(GameRun aRun)
+    {
+        aRun.RunUntilLevelLoaded();
+        aRun.Frames(2);
+        return aRun.Find<VoxelChunk>("SandChunk_0").GetRow(new IntPair(3, 3))!;
+    }
+
     public static TheoryData<string> DigsBetweenSaves => new() { "a step of digging", "a column emptied", "health written directly" };
 
     /// <summary>A chunk saved once, then dug again and saved again: the second save holds the new dig, even when
@@ -135,9 +143,7 @@ public class GameRestartTests
 
             store.Frozen = false;
             using var second = new GameRun(6);
-            second.RunUntilLevelLoaded();
-            second.Frames(2);
-            var again = second.Find<VoxelChunk>("SandChunk_0").GetRow(new IntPair(3, 3))!;
+            var again = DugColumnAfterRestart(second);
             Assert.Equal(slots, again.voxels);
             Assert.Equal(health, again.health);
         }
@@ -186,12 +192,83 @@ public class GameRestartTests
 
             bool Stored(string aText)
             {
+                // An undug chunk has no key at all.
+                if (aText.Length == 0) return false;
                 var model = VoxelChunkModel.FromJson(aText, key, out _)!;
                 var record = model.rows.Single(r => r.x == 3 && r.y == 3);
                 return record.health == health && record.voxels.SequenceEqual(slots);
             }
         }
         finally { Prefs.Store = previousStore; }
+    }
+
+    /// <summary>
+    /// Chunks and springs are written only once they differ from the authored level; what is once
+    /// stored is rewritten by every save that finds it changed, across restarts too, so the store never keeps a
+    /// state older than the world.
+    /// </summary>
+    [Fact]
+    public void Only_what_play_changed_is_stored_and_a_stored_object_follows_every_later_change()
+    {
+        const string chunkKey = "Terrain_Level_1/Stage/SandField/SandChunk_0";
+        var previousStore = Prefs.Store;
+        var store = new MemoryPreferenceStore();
+        Prefs.Store = store;
+        try
+        {
+            string springKey;
+            using (var first = new GameRun(5))
+            {
+                first.RunUntilLevelLoaded();
+                var saves = OrvEngine.Get<ServiceScenario>()!.Get<SaveLoadService>()!;
+                saves.SaveNow();
+                Assert.Empty(StoredOf(store, "Terrain_"));
+                Assert.Empty(StoredOf(store, "Spring_"));
+                var row = first.Find<VoxelChunk>("SandChunk_0").GetRow(new IntPair(3, 3))!;
+                row.AddStep(1f, row.Transform.Position);
+                var spring = first.Find<WaterSource>("WaterSource2");
+                spring.AddStep(1f, spring.Transform.Position);
+                saves.SaveNow();
+                Assert.Equal(new[] { chunkKey }, StoredOf(store, "Terrain_"));
+                springKey = Assert.Single(StoredOf(store, "Spring_"));
+            }
+
+            int[] slots;
+            int health;
+            float springHealth;
+            using (var second = new GameRun(6))
+            {
+                second.RunUntilLevelLoaded();
+                second.Frames(2);
+                var saves = OrvEngine.Get<ServiceScenario>()!.Get<SaveLoadService>()!;
+                var row = second.Find<VoxelChunk>("SandChunk_0").GetRow(new IntPair(3, 3))!;
+                row.AddStep(1f, row.Transform.Position);
+                var spring = second.Find<WaterSource>("WaterSource2");
+                spring.AddStep(1f, spring.Transform.Position);
+                // A play save rather than quitting's: what loaded from its key must count as changed.
+                saves.Save();
+                second.Frames(1);
+                slots = (int[])row.voxels.Clone();
+                health = row.health;
+                springHealth = spring.health;
+                Assert.Equal(new[] { chunkKey }, StoredOf(store, "Terrain_"));
+                var stored = VoxelChunkModel.FromJson(store.GetString(chunkKey), chunkKey, out _)!.rows.Single(r => r.x == 3 && r.y == 3);
+                Assert.Equal(slots, stored.voxels);
+                Assert.Equal(health, stored.health);
+                Assert.Equal(springHealth, WaterSourceModel.FromJson(store.GetString(springKey), springKey, out _)!.health);
+            }
+
+            using var third = new GameRun(7);
+            var again = DugColumnAfterRestart(third);
+            Assert.Equal(slots, again.voxels);
+            Assert.Equal(health, again.health);
+            Assert.Equal(springHealth, third.Find<WaterSource>("WaterSource2").health);
+            Assert.Equal(WaterSourceTemplate.Health, third.Find<WaterSource>("WaterSource3").health);
+        }
+        finally { Prefs.Store = previousStore; }
+
+        static string[] StoredOf(MemoryPreferenceStore aStore, string aPrefix) =>
+            aStore.Snapshot().Keys.Where(k => k.StartsWith(aPrefix, StringComparison.Ordinal)).Order(StringComparer.Ordinal).ToArray();
     }
 
     /// <summary>

@@ -31,6 +31,19 @@ public class InfoPanelTests : IDisposable
     }
 
     [Fact]
+    public void A_counter_back_on_a_value_it_showed_makes_no_new_text()
+    {
+        var panel = Panel<SimpleInfoView>(InfoKind.SimpleInfo);
+        panel.Total = 12;
+        panel.sprIcon = null; // the icon's pop is a tween of its own
+        int value = 0;
+
+        TestSupport.NoAllocation.Assert(() => panel.Value = value++ % 4, aWarmup: 4, aRuns: 40);
+        Assert.Equal("[333333]3/12[-]", panel.lblValue!.Text);
+        Assert.Same(InfoCounterTexts.Of(3, 12, "333333", "FA5C5C"), panel.lblValue.Text);
+    }
+
+    [Fact]
     public void The_icon_pops_once_for_the_same_value_set_twice()
     {
         var panel = Panel<SimpleInfoView>(InfoKind.SimpleInfo);
