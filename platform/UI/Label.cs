@@ -22,6 +22,7 @@ public class Label : Widget
     [Copied] LabelEffect _effect;
     [Copied] Color _effectColor = Color.Black;
     [Copied] Vector2 _effectDistance = new(2f, 2f);
+    [Copied] int _glyphRoom;
 
     List<MarkupGlyph>? _chars;
     TextLayout? _layout;
@@ -57,6 +58,12 @@ public class Label : Widget
     public float SpacingY { get => _spacingY; set => Set(ref _spacingY, value); }
     /// <summary>Lines kept at most; 0 for no limit.</summary>
     public int MaxLines { get => _maxLines; set { value = Math.Max(0, value); if (_maxLines != value) { _maxLines = value; Invalidate(); } } }
+
+    /// <summary>
+    /// Glyphs the label has room for before its buffers grow, for a label whose texts are set during play (a
+    /// hint, a mission line): made with the label, so a longer text later costs its frame nothing. 0: the first text's length.
+    /// </summary>
+    public int GlyphRoom { get => _glyphRoom; set => _glyphRoom = Math.Max(0, value); }
 
     public LabelEffect Effect { get => _effect; set => _effect = value; }
     public Color EffectColor { get => _effectColor; set => _effectColor = value; }
@@ -129,7 +136,7 @@ public class Label : Widget
     void EnsureChars()
     {
         if (_charsValid && _chars != null) return;
-        _chars ??= new List<MarkupGlyph>(_text.Length);
+        _chars ??= new List<MarkupGlyph>(Math.Max(_text.Length, _glyphRoom));
         _chars.Clear();
         TextMarkup.Parse(_text, _supportMarkup, _chars);
         if (_bold)
@@ -152,7 +159,11 @@ public class Label : Widget
                 SetSizeSilently(_layout.Width, _layout.Height);
             return;
         }
-        _layout ??= new TextLayout();
+        if (_layout == null)
+        {
+            _layout = new TextLayout();
+            if (_glyphRoom > 0) _layout.Reserve(_glyphRoom, Math.Max(4, _maxLines));
+        }
         var s = new TextLayoutSettings
         {
             FontSize = _fontSize,

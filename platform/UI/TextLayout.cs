@@ -29,6 +29,13 @@ public sealed class TextLayout
     }
 
     public ReadOnlySpan<PlacedGlyph> Glyphs => _glyphs.AsSpan(0, _glyphCount);
+
+    /// <summary>Makes room for aGlyphs placed glyphs on up to aLines lines before a build has to grow anything.</summary>
+    public void Reserve(int aGlyphs, int aLines)
+    {
+        if (_glyphs.Length < aGlyphs) Array.Resize(ref _glyphs, aGlyphs);
+        if (_lines.Length < aLines) Array.Resize(ref _lines, aLines);
+    }
     public int LineCount { get; private set; }
     /// <summary>Size of the printed block (widest line × all kept lines).</summary>
     public float Width { get; private set; }

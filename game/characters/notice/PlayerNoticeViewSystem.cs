@@ -14,6 +14,37 @@ public sealed class PlayerNoticeViewSystem : NodeSystem<PlayerNoticeNode>
     // Average advance of the bold capitals over the font size, for sizing the card when the text changes.
     const float CapitalAdvance = 0.68f;
 
+    readonly NodeChangeDelegate<PlayerNoticeNode> _added;
+
+    public PlayerNoticeViewSystem() => _added = LayOutLongestNotice;
+
+    public override void AddedToEngine()
+    {
+        base.AddedToEngine();
+        var nodes = _nodes!;
+        nodes.EventNodeAdded += _added;
+        for (int i = 0; i < nodes.Count; i++) LayOutLongestNotice(nodes[i]);
+    }
+
+    public override void RemovedFromEngine()
+    {
+        if (_nodes != null) _nodes.EventNodeAdded -= _added;
+        base.RemovedFromEngine();
+    }
+
+    // The label's glyph buffers grow to the longest notice as the player is made, not in the frame the first
+    // notice shows; the label is left with the text it had.
+    static void LayOutLongestNotice(PlayerNoticeNode aNode)
+    {
+        var label = aNode.Notice.label;
+        if (label == null) return;
+        string kept = label.Text;
+        label.Text = WorkHintSystem.LongestHint;
+        label.EnsureLayout();
+        label.Text = kept;
+        label.EnsureLayout();
+    }
+
     public override void Execute()
     {
         float dt = Time.deltaTime;

@@ -13,6 +13,8 @@ public sealed class WorkHintSystem : NodeSystem<PlayerNoticeNode>
     public const string DigHint = "STAND STILL TO DIG";
     public const string WaterHint = "STAND STILL TO DRAW WATER";
     public const string WorkHint = "STAND STILL TO WORK";
+    /// <summary>The longest hint, which the notice's label is laid out for in advance.</summary>
+    public const string LongestHint = WaterHint;
     /// <summary>Seconds the hint shows.</summary>
     public const float ShowTime = 4f;
 

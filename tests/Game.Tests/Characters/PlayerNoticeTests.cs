@@ -38,4 +38,21 @@ public class PlayerNoticeTests
         Assert.False(notice.card.SceneObject.ActiveSelf);
         Assert.True(player.GetAmount(sand) > 0);
     }
+
+    [Fact]
+    public void The_first_hint_of_a_level_shows_without_growing_its_label()
+    {
+        using var run = GameRun.Fresh(5);
+        var notice = run.Find<InventoryComponent>("Player").GetComponent<PlayerNoticeComponent>()!;
+        var system = Orvane.Core.OrvEngine.Get<UiBridgeScenario>()!.Get<PlayerNoticeViewSystem>()!;
+        Assert.Equal("", notice.shownText);
+        notice.hintText = WorkHintSystem.LongestHint;
+        notice.hintTime = WorkHintSystem.ShowTime;
+
+        long bytes = TestSupport.NoAllocation.BytesDuring(system.Execute);
+
+        Assert.Equal(WorkHintSystem.LongestHint, notice.label!.Text);
+        Assert.Equal(0, bytes);
+    }
+
 }

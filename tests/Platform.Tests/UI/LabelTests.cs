@@ -82,6 +82,33 @@ public class LabelTests
         Assert.Contains(ui.World.GetModule<UiWorld>()!.Tree.Items.ToArray(), i => i.Widget == label);
     }
 
+    [Theory]
+    [InlineData(LabelOverflow.ResizeFreely)]
+    [InlineData(LabelOverflow.ShrinkContent)]
+    public void A_copied_label_with_glyph_room_takes_a_longer_text_in_play_without_growing(LabelOverflow aOverflow)
+    {
+        var ui = new UiScene();
+        var template = new SceneObject("Hint");
+        var text = template.AddComponent<Label>();
+        text.Overflow = aOverflow;
+        text.Size = new System.Numerics.Vector2(460f, 60f);
+        text.Text = "Dig the sand mounds";
+        text.GlyphRoom = 64;
+        var label = SceneObject.Instantiate(template, ui.Root.Transform).GetComponent<Label>()!;
+        var tree = ui.World.GetModule<UiWorld>()!;
+        tree.Prepare();
+
+        long bytes = NoAllocation.BytesDuring(() =>
+        {
+            label.Text = "Rebuild the fountain by the palms, then fill the tank";
+            tree.Prepare();
+        });
+
+        Assert.Equal(0, bytes);
+        Assert.Equal(64, label.GlyphRoom);
+        Assert.True(label.Layout.Glyphs.Length > "Dig the sand mounds".Length);
+    }
+
     [Fact]
     public void Setting_the_same_text_keeps_the_layout()
     {

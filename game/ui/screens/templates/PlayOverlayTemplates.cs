@@ -8,6 +8,8 @@ namespace Marrowin;
 /// </summary>
 public static class PlayOverlayTemplates
 {
+    /// <summary>Glyphs the mission line has room for from the start: any mission's description fits.</summary>
+    public const int LineGlyphRoom = 64;
     public const int MissionDepth = 15;
     public const int FlyingLabelsDepth = 65;
     public const int FlyingCoinsDepth = 70;
@@ -43,6 +45,7 @@ public static class PlayOverlayTemplates
         view.sprIcon = UiBuild.Icon("sprIcon", iconBack.SceneObject, 0f, 0f, 64f, "house", UiPalette.Cream, 5);
         var text = UiBuild.Text("lblDescription", c, 40f, 24f, "Build a fountain", 36f, UiPalette.Cocoa, true, 5);
         view.lblDescription = text;
+        text.GlyphRoom = LineGlyphRoom; // each mission writes its own line in play
         text.Overflow = LabelOverflow.ShrinkContent;
         text.Size = new System.Numerics.Vector2(400f, 50f);
         UiBuild.Shape("Track", c, 10f, -30f, 340f, 28f, SpriteShape.RoundedRect, UiPalette.Sand, 4, 14f);

@@ -12,6 +12,8 @@ public sealed class TutorialTemplates : IContentRegistrar
 {
     public const string TutorialPath = "Tutorial/FirstGameTutorial";
     public const string PointTag = "tutorialPoint";
+    /// <summary>Glyphs the hint line has room for from the start: any step's hint fits.</summary>
+    public const int HintGlyphRoom = 64;
     public const int Depth = 12; // over the world's cards, under the HUD's popups
     const float HandSpeed = 420f; // interface units per second
 
@@ -66,6 +68,7 @@ public sealed class TutorialTemplates : IContentRegistrar
         var text = UiBuild.Text("lblHint", card.SceneObject, 30f, 0f, "Dig the sand mounds", 40f, UiPalette.Cocoa, true, 5);
         text.Overflow = LabelOverflow.ShrinkContent;
         text.Size = new Vector2(460f, 60f);
+        text.GlyphRoom = HintGlyphRoom; // each step writes its own hint in play
         view.lblHint = text;
 
         view.tapHand = TapHand(hint.SceneObject);
