@@ -11,7 +11,7 @@ public sealed class LevelScaleWindowBenchmark : IBenchmark
     public string Name => "level-scale-window";
     public string Description => "desktop window (needs a display, e.g. xvfb-run): level-scale's runs drawn, median and 99th-percentile frame " +
                                  "(--n 1,10; --frames N, default 6000; --width W --height H, default 540x1170; " +
-                                 "--phases: where the frames above the 99th percentile spend their time)";
+                                 "--phases: where the frames above the 99th percentile spend their time; --list: the frames that allocate)";
 
     public void Run(string[] aArgs)
     {
@@ -36,6 +36,7 @@ public sealed class LevelScaleWindowBenchmark : IBenchmark
             }
             table.Add(run);
             if (aArgs.Contains("--phases")) PrintPhases(run);
+            if (aArgs.Contains("--list")) LevelScaleTable.ListAllocatingFrames(run);
         }
         table.Print();
     }
