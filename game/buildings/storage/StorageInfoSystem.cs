@@ -6,7 +6,7 @@ namespace Marrowin;
 /// The floating icons over the storages: one storage panel per icon, taken when the storage joins play,
 /// kept over the storage every frame and shown only while the storage is active.
 /// </summary>
-public sealed class StorageInfoSystem : NodeSystem<StorageNode>
+public sealed class StorageInfoSystem : NodeFollowingSystem<StorageNode>
 {
     sealed class Icons
     {
@@ -16,35 +16,13 @@ public sealed class StorageInfoSystem : NodeSystem<StorageNode>
     }
 
     readonly Dictionary<StorageNode, Icons> _icons = new();
-    readonly NodeChangeDelegate<StorageNode> _added;
-    readonly NodeChangeDelegate<StorageNode> _removed;
 
     static InformationController? Controller => Menu.Find<InformationController>();
 
-    public StorageInfoSystem()
-    {
-        _added = OnAdded;
-        _removed = OnRemoved;
-    }
-
-    public override void AddedToEngine()
-    {
-        base.AddedToEngine();
-        var nodes = _nodes!;
-        nodes.EventNodeAdded += _added;
-        nodes.EventNodeRemoved += _removed;
-        for (int i = 0; i < nodes.Count; i++) OnAdded(nodes[i]);
-    }
-
     public override void RemovedFromEngine()
     {
-        if (_nodes != null)
-        {
-            _nodes.EventNodeAdded -= _added;
-            _nodes.EventNodeRemoved -= _removed;
-        }
-        _icons.Clear();
         base.RemovedFromEngine();
+        _icons.Clear();
     }
 
     public override void Execute()
@@ -64,7 +42,7 @@ public sealed class StorageInfoSystem : NodeSystem<StorageNode>
         }
     }
 
-    void OnAdded(StorageNode aNode)
+    protected override void OnNodeAdded(StorageNode aNode)
     {
         if (_icons.ContainsKey(aNode)) return;
         var icons = new Icons { views = new int[aNode.Storage.icons?.Length ?? 0] };
@@ -73,7 +51,7 @@ public sealed class StorageInfoSystem : NodeSystem<StorageNode>
         if (controller != null) Take(aNode, icons, controller);
     }
 
-    void OnRemoved(StorageNode aNode)
+    protected override void OnNodeRemoved(StorageNode aNode)
     {
         if (!_icons.Remove(aNode, out var icons)) return;
         var controller = Controller;

@@ -7,45 +7,28 @@ namespace Marrowin;
 /// Runs the blades of every grass patch that is growing or sinking. Patches at rest are not visited: a patch
 /// joins the moving ones when it starts a move and leaves them once its blades have finished.
 /// </summary>
-public sealed class GrassSystem : NodeSystem<GrassNode>
+public sealed class GrassSystem : NodeFollowingSystem<GrassNode>
 {
     // The moving patches in the order they started; a set beside it keeps each in once.
     readonly List<GrassContactObject> _moving = new();
     readonly HashSet<GrassContactObject> _movingSet = new();
-    readonly NodeChangeDelegate<GrassNode> _added;
-    readonly NodeChangeDelegate<GrassNode> _removed;
     readonly Action<GrassContactObject> _started;
 
     public GrassSystem()
     {
-        _added = OnAdded;
-        _removed = OnRemoved;
         _started = OnMoveStarted;
     }
 
     /// <summary>How many patches are moving.</summary>
     public int MovingCount => _moving.Count;
 
-    public override void AddedToEngine()
-    {
-        base.AddedToEngine();
-        var nodes = _nodes!;
-        nodes.EventNodeAdded += _added;
-        nodes.EventNodeRemoved += _removed;
-        for (int i = 0; i < nodes.Count; i++) OnAdded(nodes[i]);
-    }
-
     public override void RemovedFromEngine()
     {
         if (_nodes != null)
-        {
-            _nodes.EventNodeAdded -= _added;
-            _nodes.EventNodeRemoved -= _removed;
             for (int i = 0; i < _nodes.Count; i++) _nodes[i].Grass.EventMoveStarted -= _started;
-        }
+        base.RemovedFromEngine();
         _moving.Clear();
         _movingSet.Clear();
-        base.RemovedFromEngine();
     }
 
     public override void Execute()
@@ -61,7 +44,7 @@ public sealed class GrassSystem : NodeSystem<GrassNode>
         }
     }
 
-    void OnAdded(GrassNode aNode)
+    protected override void OnNodeAdded(GrassNode aNode)
     {
         var grass = aNode.Grass;
         grass.EventMoveStarted -= _started;
@@ -69,7 +52,7 @@ public sealed class GrassSystem : NodeSystem<GrassNode>
         if (grass.isActive) OnMoveStarted(grass);
     }
 
-    void OnRemoved(GrassNode aNode)
+    protected override void OnNodeRemoved(GrassNode aNode)
     {
         var grass = aNode.Grass;
         grass.EventMoveStarted -= _started;

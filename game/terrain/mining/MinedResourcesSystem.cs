@@ -12,7 +12,7 @@ namespace Marrowin;
 /// and costs nothing; a hit or a contact change wakes it. The awake ones are run in the order of the node list,
 /// last to first, as a walk over every node would meet them.
 /// </summary>
-public sealed class MinedResourcesSystem : NodeSystem<MinedResourceNode>
+public sealed class MinedResourcesSystem : NodeFollowingSystem<MinedResourceNode>
 {
     /// <summary>Health below this counts as used up.</summary>
     public const float MinedThreshold = 0.01f;
@@ -33,17 +33,9 @@ public sealed class MinedResourcesSystem : NodeSystem<MinedResourceNode>
     readonly Dictionary<MinedResourceNode, Sleeper> _sleepers = new();
     // Awake nodes by their entry, lowest first; the pass runs from the end.
     readonly List<Sleeper> _awake = new();
-    readonly NodeChangeDelegate<MinedResourceNode> _added;
-    readonly NodeChangeDelegate<MinedResourceNode> _removed;
     long _entries;
     // Index in _awake of the node being run, -1 outside a pass.
     int _cursor = -1;
-
-    public MinedResourcesSystem()
-    {
-        _added = OnAdded;
-        _removed = OnRemoved;
-    }
 
     /// <summary>How many mined resources have work to do.</summary>
     public int AwakeCount => _awake.Count;
@@ -62,26 +54,12 @@ public sealed class MinedResourcesSystem : NodeSystem<MinedResourceNode>
         }
     }
 
-    public override void AddedToEngine()
-    {
-        base.AddedToEngine();
-        var nodes = _nodes!;
-        nodes.EventNodeAdded += _added;
-        nodes.EventNodeRemoved += _removed;
-        for (int i = 0; i < nodes.Count; i++) OnAdded(nodes[i]);
-    }
-
     public override void RemovedFromEngine()
     {
-        if (_nodes != null)
-        {
-            _nodes.EventNodeAdded -= _added;
-            _nodes.EventNodeRemoved -= _removed;
-        }
+        base.RemovedFromEngine();
         foreach (var sleeper in _sleepers.Values) Unhook(sleeper);
         _sleepers.Clear();
         _awake.Clear();
-        base.RemovedFromEngine();
     }
 
     public override void Execute()
@@ -118,7 +96,7 @@ public sealed class MinedResourcesSystem : NodeSystem<MinedResourceNode>
         return contact.contactsCount > 0 && (!resource.isActivated || resource.mined);
     }
 
-    void OnAdded(MinedResourceNode aNode)
+    protected override void OnNodeAdded(MinedResourceNode aNode)
     {
         if (_sleepers.ContainsKey(aNode)) return;
         Sleeper? sleeper = null;
@@ -129,7 +107,7 @@ public sealed class MinedResourcesSystem : NodeSystem<MinedResourceNode>
         Wake(sleeper);
     }
 
-    void OnRemoved(MinedResourceNode aNode)
+    protected override void OnNodeRemoved(MinedResourceNode aNode)
     {
         if (!_sleepers.Remove(aNode, out var sleeper)) return;
         Unhook(sleeper);
