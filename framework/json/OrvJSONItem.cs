@@ -176,17 +176,22 @@ public abstract partial class OrvJSONItem
     {
         foreach (var c in aText)
         {
-            switch (c)
-            {
-                case '"': aBuilder.Append("\\\""); break;
-                case '\\': aBuilder.Append("\\\\"); break;
-                case '\b': aBuilder.Append("\\b"); break;
-                case '\t': aBuilder.Append("\\t"); break;
-                case '\n': aBuilder.Append("\\n"); break;
-                case '\f': aBuilder.Append("\\f"); break;
-                case '\r': aBuilder.Append("\\r"); break;
-                default: aBuilder.Append(c); break;
-            }
+            string? escaped = EscapeOf(c);
+            if (escaped != null) aBuilder.Append(escaped);
+            else aBuilder.Append(c);
         }
     }
+
+    /// <summary>What aChar is written as inside a quoted text, or null when it stands as itself.</summary>
+    public static string? EscapeOf(char aChar) => aChar switch
+    {
+        '"' => "\\\"",
+        '\\' => "\\\\",
+        '\b' => "\\b",
+        '\t' => "\\t",
+        '\n' => "\\n",
+        '\f' => "\\f",
+        '\r' => "\\r",
+        _ => null,
+    };
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Orvane.Json;
 
 namespace Marrowin;
 
@@ -124,17 +125,9 @@ public sealed class AnalyticsRecordWriter
     {
         foreach (char c in aText)
         {
-            switch (c)
-            {
-                case '"': Append("\\\""); break;
-                case '\\': Append("\\\\"); break;
-                case '\b': Append("\\b"); break;
-                case '\t': Append("\\t"); break;
-                case '\n': Append("\\n"); break;
-                case '\f': Append("\\f"); break;
-                case '\r': Append("\\r"); break;
-                default: Append(c); break;
-            }
+            string? escaped = OrvJSONItem.EscapeOf(c);
+            if (escaped != null) Append(escaped);
+            else Append(c);
         }
     }
 
