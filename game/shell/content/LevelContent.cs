@@ -50,7 +50,7 @@ public sealed class LevelContent : IContentRegistrar
             var resources = aWorld.Resources;
             aWorld.SceneLibrary.Register(layout.scene, scene =>
             {
-                LevelRandom.Restart(World.Current, layout.scene);
+                LevelRandom.Restart(scene.World, layout.scene);
                 LevelSceneBuilder.Build(scene, layout, resources);
             });
             MissionContent.RegisterLevel(resources, layout.scene, layout.missions);
