@@ -207,10 +207,11 @@ public sealed class SaveLoadComponent : Component
     }
 
     /// <summary>
-    /// A saved object's text was just written to the store, which counted aChangesBefore changes before: a
-    /// store nobody else touched stays known.
+    /// The store, which counted aChangesBefore changes, was just written by one that knows what it wrote: a
+    /// saved object its own text, or the missions their keys, which are no saved object's. A store nobody else
+    /// touched stays known, so the next save need not compare every object.
     /// </summary>
-    public static void NoteOwnWrite(IPreferenceStore aStore, long aChangesBefore)
+    public static void NoteKnownWrites(IPreferenceStore aStore, long aChangesBefore)
     {
         if (aChangesBefore >= 0 && ReferenceEquals(aStore, _watchedStore) && aChangesBefore == _storeChangesSeen)
             _storeChangesSeen = aStore.Changes;

@@ -68,7 +68,7 @@ public static class SaveModelText
         if (SameText(store.GetString(aStoreKey), bytes)) return;
         long changes = store.Changes;
         store.SetString(aStoreKey, Encoding.UTF8.GetString(bytes));
-        SaveLoadComponent.NoteOwnWrite(store, changes);
+        SaveLoadComponent.NoteKnownWrites(store, changes);
     }
 
     static bool SameText(string aStored, ReadOnlySpan<byte> aUtf8)
