@@ -6,9 +6,9 @@ namespace Platform;
 /// empty defaults. A live file that exists but cannot be read is reported and left alone: the run starts from
 /// defaults and refuses to save, so the newest progress is never replaced by an older copy.
 /// The background writer, a thread of the store's own, keeps its own full copy of the values. The store notes
-/// which keys changed since the last save, and <see cref="Save"/> copies only those into a set the writer takes
-/// (texts into that set's reused buffer), which applies them to its copy, then encodes, seals and writes it
-/// whole, coalescing saves (only the newest state is written). The writer looks for saves every
+/// which keys changed since the last save, and <see cref="Save"/> stages only those in a set the writer takes
+/// (a text as its key's buffer, which the store leaves alone until the writer has copied it), which applies them
+/// to its copy, then encodes, seals and writes it whole, coalescing saves (only the newest state is written). The writer looks for saves every
 /// <see cref="WriterPollMs"/> rather than being woken, so a save costs the game thread what changed, no
 /// allocation and no system call.
 /// <see cref="Flush"/> and <see cref="Dispose"/> wait for the writes. Values are read and changed from one
@@ -36,6 +36,9 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
     StagedChanges _pending = new();
     StagedChanges _taking = new();
     bool _hasPending;
+    // The latest save whose staged texts the writer has copied into its own: the buffers staged by it and
+    // earlier saves may be written again.
+    long _writerCopied;
     // The live file holds every value staged so far: a save with nothing new has nothing to write.
     bool _diskCurrent;
     long _requested;
@@ -163,12 +166,14 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
             _pending.ClearForRemoveAll();
             _changedAll = false;
         }
-        foreach (var key in _changed) _pending.Stage(key, Values.GetValueOrDefault(key));
+        foreach (var key in _changed) _pending.Stage(key, Values.GetValueOrDefault(key), _requested);
         _changed.Clear();
     }
 
     // The writer's side: the taken changes applied to its copy.
-    void ApplyTaken()
+    protected override long WriterCopied => Volatile.Read(ref _writerCopied);
+
+    void ApplyTaken(long aGeneration)
     {
         if (_taking.ClearsAll) _written.Clear();
         for (int i = 0; i < _taking.Count; i++)
@@ -183,9 +188,10 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
             slot ??= new PreferenceSlot();
             if (change.Kind != PreferenceKind.String) slot.SetNumber(change.Kind, change.Int, change.Float);
             else if (change.String != null) slot.SetText(change.String);
-            else slot.SetText(_taking.TextOf(change));
+            else slot.SetText(change.Text);
         }
         _taking.Clear();
+        Volatile.Write(ref _writerCopied, aGeneration);
     }
 
     /// <summary>
@@ -298,7 +304,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
         bool ok;
         try
         {
-            ApplyTaken();
+            ApplyTaken(generation);
             ok = WriteImage(PreferenceFileFormat.EncodeUnsealed(_written));
         }
         catch (Exception e)

@@ -48,7 +48,7 @@ public class MemoryPreferenceStore : IPreferenceStore
     {
         var slot = SlotOf(aKey, out bool existed);
         if (existed && slot.HoldsText(aValue)) return;
-        slot.SetText(aValue);
+        slot.SetText(aValue, WriterCopied);
         Stamped(aKey, slot);
     }
 
@@ -64,6 +64,9 @@ public class MemoryPreferenceStore : IPreferenceStore
     }
 
     public virtual bool Save() => true;
+
+    /// <summary>The latest save whose texts a writer has copied: a text buffer handed over by a later one is not written over.</summary>
+    protected virtual long WriterCopied => long.MaxValue;
 
     void SetNumber(string aKey, PreferenceKind aKind, int aInt, float aFloat)
     {

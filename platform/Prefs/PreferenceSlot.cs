@@ -4,6 +4,8 @@ namespace Platform;
 /// One stored value of a store, kept for its key as long as the key lives. A text written as characters goes
 /// into a buffer the slot keeps and reuses, so storing a key's new text costs no allocation once the buffer is
 /// large enough; it becomes a string only when read. A text handed over as a string is kept as that string.
+/// A save hands the buffer itself to the store's writer (<see cref="Share"/>): until the writer has copied it,
+/// the next text goes into the slot's second buffer, so what the save took is never written over.
 /// </summary>
 public sealed class PreferenceSlot
 {
@@ -12,8 +14,10 @@ public sealed class PreferenceSlot
     // The text as a string: the one handed over, or the one made from the buffer when read. Null while only
     // the buffer holds the text.
     string? _string;
-    // Whether the buffer holds the text too (false while the text came as a string and was never copied).
-    bool _inBuffer;
+    // The second buffer, and the save each buffer was last handed to the writer by (0: never).
+    char[]? _spare;
+    long _charsSharedBy;
+    long _spareSharedBy;
 
     public PreferenceKind Kind { get; private set; }
     public int Int { get; private set; }
@@ -24,9 +28,6 @@ public sealed class PreferenceSlot
 
     /// <summary>The text of a string value, without making a string.</summary>
     public ReadOnlySpan<char> Text => _string != null ? _string.AsSpan() : _chars.AsSpan(0, _length);
-
-    /// <summary>The text as a string when one is held already (handed over, or made when read), else null.</summary>
-    internal string? HeldString => _string;
 
     /// <summary>The text of a string value as a string, made once per new text.</summary>
     public string String => _string ??= new string(_chars, 0, _length);
@@ -46,32 +47,64 @@ public sealed class PreferenceSlot
         Int = aInt;
         Float = aFloat;
         _string = null;
-        _inBuffer = false;
         _length = 0;
     }
 
     /// <summary>Keeps aText itself: it is immutable, so holding it costs nothing.</summary>
     public void SetText(string aText)
     {
-        Kind = PreferenceKind.String;
-        Int = 0;
-        Float = 0f;
+        SetNumber(PreferenceKind.String, 0, 0f);
         _string = aText;
-        _inBuffer = false;
-        _length = 0;
     }
 
-    /// <summary>Copies aText into the slot's own buffer, grown only when the text is longer than any before.</summary>
-    public void SetText(ReadOnlySpan<char> aText)
+    /// <summary>
+    /// Copies aText into the slot's own buffer, grown only when the text is longer than any before. A buffer
+    /// handed to the writer by a save later than aWriterCopied is left alone.
+    /// </summary>
+    public void SetText(ReadOnlySpan<char> aText, long aWriterCopied = long.MaxValue)
     {
-        Kind = PreferenceKind.String;
-        Int = 0;
-        Float = 0f;
-        if (aText.Length > _chars.Length) _chars = new char[RoomFor(aText.Length)];
+        SetNumber(PreferenceKind.String, 0, 0f);
+        if (_charsSharedBy > aWriterCopied)
+        {
+            // The writer may still be reading this buffer: take the second one if it is done with that.
+            if (_spare != null && _spareSharedBy <= aWriterCopied)
+            {
+                (_chars, _spare) = (_spare, _chars);
+                (_charsSharedBy, _spareSharedBy) = (_spareSharedBy, _charsSharedBy);
+            }
+            else
+            {
+                _spare = _chars;
+                _spareSharedBy = _charsSharedBy;
+                _chars = Array.Empty<char>();
+                _charsSharedBy = 0;
+            }
+        }
+        if (aText.Length > _chars.Length)
+        {
+            _chars = new char[RoomFor(aText.Length)];
+            _charsSharedBy = 0;
+        }
         aText.CopyTo(_chars);
         _length = aText.Length;
-        _string = null;
-        _inBuffer = true;
+    }
+
+    /// <summary>
+    /// The text for the writer, as save number aSave takes it: the string if one is held (immutable), else the
+    /// buffer itself with its length, which is not written over until the writer has copied that save.
+    /// </summary>
+    internal (string? text, char[] chars, int length) Share(long aSave)
+    {
+        if (_string != null) return (_string, Array.Empty<char>(), 0);
+        _charsSharedBy = aSave;
+        return (null, _chars, _length);
+    }
+
+    /// <summary>aChars, handed over before, will not be read: a later save of the same key replaced it before the writer took it.</summary>
+    internal void Unshare(char[] aChars)
+    {
+        if (ReferenceEquals(aChars, _chars)) _charsSharedBy = 0;
+        else if (ReferenceEquals(aChars, _spare)) _spareSharedBy = 0;
     }
 
     // A key's texts often grow by a few characters at a time (a dug column's slots): room to spare keeps the

@@ -42,23 +42,32 @@ public class PreferenceTextTests
         Assert.Equal(aFirst, reopened.GetString("k"));
     }
 
-    [Fact]
-    public void A_save_keeps_the_text_it_took_when_the_same_buffer_is_written_again_before_the_writer_runs()
+    /// <summary>
+    /// Each round stores a text, saves, and writes the key again at once without saving: what reaches the disk
+    /// is the text of the last save, never one written after it into the buffer the save handed over.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(300)]
+    public void A_save_keeps_the_text_it_took_when_the_key_is_written_again_before_the_writer_runs(int aRounds)
     {
         using var dir = new TempDirectory();
+        string Saved(int aRound) => "{\"health\":" + (1000 + aRound) + "}";
         using (var store = new FilePreferenceStore(dir.Path))
         {
-            char[] text = "{\"health\":9}".ToCharArray();
-            store.SetString("chunk", text);
-            Assert.True(store.Save());
-            // Same length: written over the characters the save took, in the key's own buffer.
-            store.SetString("chunk", "{\"health\":1}".AsSpan());
-            text[10] = '5';
+            for (int round = 0; round < aRounds; round++)
+            {
+                store.SetString("chunk", Saved(round).AsSpan());
+                Assert.True(store.Save());
+                // Same length: it would land on the characters the save took if they were not kept apart.
+                store.SetString("chunk", "{\"health\":XXXX}".AsSpan());
+                if (round % 37 == 36) Assert.True(store.Flush());
+            }
             Assert.True(store.Flush());
         }
 
         using var reopened = new FilePreferenceStore(dir.Path);
-        Assert.Equal("{\"health\":9}", reopened.GetString("chunk"));
+        Assert.Equal(Saved(aRounds - 1), reopened.GetString("chunk"));
     }
 
     public static TheoryData<string> Stores => new() { "memory", "file" };
