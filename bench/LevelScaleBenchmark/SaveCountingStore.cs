@@ -20,6 +20,7 @@ public sealed class SaveCountingStore(IPreferenceStore aInner) : IPreferenceStor
     public long Stamp(string aKey) => Inner.Stamp(aKey);
     public void DeleteKey(string aKey) => Inner.DeleteKey(aKey);
     public void DeleteAll() => Inner.DeleteAll();
+    public long Changes => Inner.Changes;
 
     public bool Save()
     {

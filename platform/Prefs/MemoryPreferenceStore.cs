@@ -14,6 +14,8 @@ public class MemoryPreferenceStore : IPreferenceStore
 
     public bool HasKey(string aKey) => Values.ContainsKey(aKey);
 
+    public long Changes => _changes;
+
     public int GetInt(string aKey, int aDefault = 0) =>
         Values.TryGetValue(aKey, out var v) && v.Kind == PreferenceKind.Int ? v.Int : aDefault;
 
@@ -54,12 +56,15 @@ public class MemoryPreferenceStore : IPreferenceStore
 
     public void DeleteKey(string aKey)
     {
-        if (Values.Remove(aKey)) Changed(aKey);
+        if (!Values.Remove(aKey)) return;
+        _changes++;
+        Changed(aKey);
     }
 
     public void DeleteAll()
     {
         Values.Clear();
+        _changes++;
         ClearedAll();
     }
 

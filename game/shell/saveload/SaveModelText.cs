@@ -64,8 +64,11 @@ public static class SaveModelText
         _threadWriter?.Flush();
         var text = Chars(buffer.WrittenSpan);
         // The store copies the characters into a buffer of its own: no string is made.
-        if (Prefs.HoldsText(aStoreKey, text)) return;
-        Prefs.SetString(aStoreKey, text);
+        var store = Prefs.Store;
+        if (store.HoldsText(aStoreKey, text)) return;
+        long changes = store.Changes;
+        store.SetString(aStoreKey, text);
+        SaveLoadComponent.NoteOwnWrite(store, changes);
     }
 
     // aUtf8 as characters, in the thread's reused buffer.

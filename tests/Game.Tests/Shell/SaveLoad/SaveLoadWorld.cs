@@ -35,6 +35,7 @@ sealed class CountingStore : IPreferenceStore
     public long Stamp(string aKey) => _inner.Stamp(aKey);
     public void DeleteKey(string aKey) => _inner.DeleteKey(aKey);
     public void DeleteAll() => _inner.DeleteAll();
+    public long Changes => _inner.Changes;
     public bool Save()
     {
         Flushes++;
