@@ -42,6 +42,10 @@ sealed unsafe class SceneDrawer : IDisposable
     public int DrawCalls { get; private set; }
     /// <summary>Renderers skipped in the last pass because they lay outside the view.</summary>
     public int Culled { get; private set; }
+    /// <summary>Renderers and drawables drawn back to front in the last pass.</summary>
+    public int TranslucentCount => _translucent.Count;
+    /// <summary>Blob shadows drawn in the last pass.</summary>
+    public int ShadowCount => _shadows.Count;
 
     public SceneDrawer()
     {

@@ -20,6 +20,9 @@ sealed class UiFontCache : IDisposable
     readonly List<int> _pending = new();
     int[]? _codepoints;
 
+    /// <summary>Font atlases baked so far (each size and weight counts once per bake).</summary>
+    public int Bakes { get; private set; }
+
     public UiFontCache()
     {
         foreach (int cp in UIFonts.Codepoints)
@@ -80,6 +83,7 @@ sealed class UiFontCache : IDisposable
             return default;
         }
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        Bakes++;
         return font;
     }
 
