@@ -26,6 +26,8 @@ public sealed class UiDrawer : IDisposable
     /// <summary>Images loaded so far.</summary>
     public int TextureLoads => _textures.Loads;
 
+    public UiDrawer() => _fonts.Preload();
+
     public void Draw(World aWorld)
     {
         WidgetsDrawn = 0;

@@ -32,6 +32,19 @@ sealed class UiFontCache : IDisposable
         }
     }
 
+    /// <summary>
+    /// Bakes every size of both fonts now, as the window opens: a size first met in play would otherwise be
+    /// baked in the middle of a frame (several milliseconds each).
+    /// </summary>
+    public void Preload()
+    {
+        for (int i = 0; i < Sizes.Length; i++)
+        {
+            Get(false, Sizes[i]);
+            Get(true, Sizes[i]);
+        }
+    }
+
     /// <summary>Bakes again, before anything of this frame is drawn, when labels met characters not yet baked.</summary>
     public void BeginFrame()
     {
