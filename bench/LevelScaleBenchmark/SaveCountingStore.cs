@@ -17,6 +17,7 @@ public sealed class SaveCountingStore(IPreferenceStore aInner) : IPreferenceStor
     public void SetString(string aKey, string aValue) => Inner.SetString(aKey, aValue);
     public void DeleteKey(string aKey) => Inner.DeleteKey(aKey);
     public void DeleteAll() => Inner.DeleteAll();
+    public long Changes => Inner.Changes;
 
     public bool Save()
     {

@@ -17,6 +17,11 @@ public interface IPreferenceStore
     void DeleteAll();
     /// <summary>Writes everything; false (and a log line) on failure, the in-memory values stay.</summary>
     bool Save();
+    /// <summary>
+    /// How many times a value was changed or removed so far (writing back the stored value changes nothing);
+    /// -1 when the store does not count. Lets a reader tell that nobody touched the store since it looked.
+    /// </summary>
+    long Changes => -1;
 }
 
 /// <summary>Static view of the current store, as game code expects one.</summary>

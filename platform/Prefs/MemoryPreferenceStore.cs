@@ -9,6 +9,8 @@ public class MemoryPreferenceStore : IPreferenceStore
 
     public bool HasKey(string aKey) => Values.ContainsKey(aKey);
 
+    public long Changes { get; private set; }
+
     public int GetInt(string aKey, int aDefault = 0) =>
         Values.TryGetValue(aKey, out var v) && v.Kind == PreferenceKind.Int ? v.Int : aDefault;
 
@@ -24,12 +26,15 @@ public class MemoryPreferenceStore : IPreferenceStore
 
     public void DeleteKey(string aKey)
     {
-        if (Values.Remove(aKey)) Changed(aKey);
+        if (!Values.Remove(aKey)) return;
+        Changes++;
+        Changed(aKey);
     }
 
     public void DeleteAll()
     {
         Values.Clear();
+        Changes++;
         ClearedAll();
     }
 
@@ -41,6 +46,7 @@ public class MemoryPreferenceStore : IPreferenceStore
         // Writing back what is stored (the same number, the very same text) changes nothing to save.
         if (existed && SameValue(slot, aValue)) return;
         slot = aValue;
+        Changes++;
         Changed(aKey);
     }
 

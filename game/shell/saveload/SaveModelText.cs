@@ -64,8 +64,11 @@ public static class SaveModelText
         _threadWriter?.Flush();
         var bytes = buffer.WrittenSpan;
         // A model's text is never empty, so "" (nothing stored, or not a text) always differs: one lookup, not two.
-        if (SameText(Prefs.GetString(aStoreKey), bytes)) return;
-        Prefs.SetString(aStoreKey, Encoding.UTF8.GetString(bytes));
+        var store = Prefs.Store;
+        if (SameText(store.GetString(aStoreKey), bytes)) return;
+        long changes = store.Changes;
+        store.SetString(aStoreKey, Encoding.UTF8.GetString(bytes));
+        SaveLoadComponent.NoteOwnWrite(store, changes);
     }
 
     static bool SameText(string aStored, ReadOnlySpan<byte> aUtf8)

@@ -28,6 +28,7 @@ sealed class CountingStore : IPreferenceStore
     }
     public void DeleteKey(string aKey) => _inner.DeleteKey(aKey);
     public void DeleteAll() => _inner.DeleteAll();
+    public long Changes => _inner.Changes;
     public bool Save()
     {
         Flushes++;
