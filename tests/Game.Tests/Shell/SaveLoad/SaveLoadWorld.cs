@@ -45,6 +45,21 @@ sealed class CountingStore : IPreferenceStore
         Writes[aKey] = WritesOf(aKey) + 1;
         _inner.SetString(aKey, aValue);
     }
+    public void SetString(string aKey, ReadOnlySpan<char> aValue)
+    {
+        Writes[aKey] = WritesOf(aKey) + 1;
+        _inner.SetString(aKey, aValue);
+    }
+    public bool HoldsText(string aKey, ReadOnlySpan<char> aText)
+    {
+        Reads++;
+        return _inner.HoldsText(aKey, aText);
+    }
+    public long Stamp(string aKey)
+    {
+        Reads++;
+        return _inner.Stamp(aKey);
+    }
     public void DeleteKey(string aKey) => _inner.DeleteKey(aKey);
     public void DeleteAll() => _inner.DeleteAll();
     public long Changes => _inner.Changes;
