@@ -200,4 +200,28 @@ public class ChangedObjectTests
         Assert.False(second.Store.HasKey("Constucion_Well"));
         Assert.False(second.Store.HasKey("Water_Oasis"));
     }
+
+    [Fact]
+    public void Marking_saved_state_changed_and_saving_it_again_allocates_nothing()
+    {
+        using var world = new SaveLoadWorld();
+        var town = new Town();
+        world.Frame();
+        SaveAndFrame(world);
+        world.Logs.Capacity = world.Logs.Count + 200;
+        int round = 0;
+
+        // Each change is undone before the save, so the texts stay the stored ones and only the marking is measured.
+        NoAllocation.Assert(() =>
+        {
+            int i = round++ % Crowd;
+            town.Backpacks[i].Add(Stone, 1, true);
+            town.Backpacks[i].Take(Stone, 1);
+            town.Sites[i].isReady = !town.Sites[i].isReady;
+            town.Sites[i].isReady = !town.Sites[i].isReady;
+            town.Fountains[i].upgradeLevel++;
+            town.Fountains[i].upgradeLevel--;
+            SaveAndFrame(world);
+        }, aWarmup: 2 * Crowd, aRuns: 2 * Crowd);
+    }
 }
