@@ -100,8 +100,11 @@ public class ChangedObjectTests
         Assert.Equal(ReadsOfAnUnchangedSave(3), ReadsOfAnUnchangedSave(Crowd));
     }
 
-    [Fact]
-    public void A_stock_changed_behind_its_owner_is_written_within_one_round_of_saves()
+    public static TheoryData<string> WritesOfEverything => new() { "a round of saves", "leaving" };
+
+    [Theory]
+    [MemberData(nameof(WritesOfEverything))]
+    public void A_stock_changed_behind_its_owner_is_still_written(string aCase)
     {
         using var world = new SaveLoadWorld();
         var town = new Town();
@@ -110,24 +113,11 @@ public class ChangedObjectTests
         // Not through the inventory's methods, so nothing tells the save.
         town.Backpacks[Changed].items[0].amount = 9;
 
+        if (aCase == "leaving") world.Service.SaveNow();
         // The sites hold inventories too: a round is one save per inventory.
-        for (int i = 0; i < 2 * Crowd; i++) SaveAndFrame(world);
+        else for (int i = 0; i < 2 * Crowd; i++) SaveAndFrame(world);
 
-        Assert.Contains("\"amount\":9", world.Text("Inventory_Pack" + Changed));
-    }
-
-    [Fact]
-    public void Leaving_writes_a_change_made_behind_its_owner_at_once()
-    {
-        using var world = new SaveLoadWorld();
-        var town = new Town();
-        world.Frame();
-        SaveAndFrame(world);
-        town.Backpacks[Changed].items[0].amount = 9;
-
-        world.Service.SaveNow();
-
-        Assert.Contains("\"amount\":9", world.Text("Inventory_Pack" + Changed));
+        Assert.True(world.Text("Inventory_Pack" + Changed).Contains("\"amount\":9", StringComparison.Ordinal), aCase);
     }
 
     public static TheoryData<string> StoreChanges => new() { "removed", "overwritten", "everything removed" };
