@@ -33,8 +33,6 @@ public sealed class SaveLoadComponent : Component
     static bool _compareAll;
     // Whether this pass has looked at the store yet: its own writes must not count as others'.
     static bool _storeLookedAt;
-    static IPreferenceStore? _watchedStore;
-    static long _storeChangesSeen = -1;
 
     /// <summary>
     /// False once a services pass has found every saved object initialized and without requests, until an
@@ -87,11 +85,8 @@ public sealed class SaveLoadComponent : Component
         }
     }
 
-    /// <summary>A saved object joined play: the next pass looks at every one.</summary>
+    /// <summary>The next services pass runs, whether or not an object raised anything.</summary>
     public static void MarkPending() => AnyPending = true;
-
-    /// <summary>The services pass has just cleared every registered saved object.</summary>
-    public static void MarkHandled() => AnyPending = false;
 
     /// <summary>
     /// The key in use. Templates are shared by every copy placed in a level, so a copy whose key was never set
@@ -182,7 +177,7 @@ public sealed class SaveLoadComponent : Component
             if (!_storeLookedAt)
             {
                 _storeLookedAt = true;
-                if (_saveAll && StoreChangedBehind()) _compareAll = true;
+                if (_saveAll && SavedStoreWatch.ChangedBehind()) _compareAll = true;
             }
             return _compareAll;
         }
@@ -192,7 +187,7 @@ public sealed class SaveLoadComponent : Component
     public static void RequestSaveAll()
     {
         // What others wrote before this save was asked for is theirs; noted now, before the save adds its own.
-        if (StoreChangedBehind()) _compareAll = true;
+        if (SavedStoreWatch.ChangedBehind()) _compareAll = true;
         if (!_saveAll) _saveAllNumber++;
         _saveAll = true;
         AnyPending = true;
@@ -203,32 +198,6 @@ public sealed class SaveLoadComponent : Component
     {
         _compareAll = true;
         AnyPending = true;
-    }
-
-    /// <summary>What the store holds now is known to the saved objects: the save's own writes, not others'.</summary>
-    public static void StoreSettled()
-    {
-        _watchedStore = Prefs.Store;
-        _storeChangesSeen = _watchedStore.Changes;
-    }
-
-    /// <summary>
-    /// The store, which counted aChangesBefore changes, was just written by one that knows what it wrote: a
-    /// saved object its own text, or the missions their keys, which are no saved object's. A store nobody else
-    /// touched stays known, so the next save need not compare every object.
-    /// </summary>
-    public static void NoteKnownWrites(IPreferenceStore aStore, long aChangesBefore)
-    {
-        if (aChangesBefore >= 0 && ReferenceEquals(aStore, _watchedStore) && aChangesBefore == _storeChangesSeen)
-            _storeChangesSeen = aStore.Changes;
-    }
-
-    // A store that does not count its changes, a new store, or changes since the last settling.
-    static bool StoreChangedBehind()
-    {
-        var store = Prefs.Store;
-        long changes = store.Changes;
-        return changes < 0 || !ReferenceEquals(store, _watchedStore) || changes != _storeChangesSeen;
     }
 
     /// <summary>
@@ -261,7 +230,7 @@ public sealed class SaveLoadComponent : Component
         _firstQueued = kept;
         // A save of all has just compared what it had to against the store: what the store holds is known.
         // Other passes leave it: changes made by others before them are still to be found by the next save.
-        if (_saveAll) StoreSettled();
+        if (_saveAll) SavedStoreWatch.Settle();
         _saveAll = false;
         _compareAll = false;
         _storeLookedAt = false;
@@ -284,7 +253,6 @@ public sealed class SaveLoadComponent : Component
         _saveAll = false;
         _compareAll = false;
         _storeLookedAt = false;
-        _watchedStore = null;
-        _storeChangesSeen = -1;
+        SavedStoreWatch.Forget();
     }
 }

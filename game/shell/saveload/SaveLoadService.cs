@@ -49,7 +49,7 @@ public sealed class SaveLoadService : ISystem
         SaveLoadComponent.RequestSaveAll();
         Menu.Find<IMissionProgress>()?.SaveData();
         // The mission's keys are no saved object's: they do not make the pass compare everything.
-        SaveLoadComponent.StoreSettled();
+        SavedStoreWatch.Settle();
     }
 
     /// <summary>Every saved object re-applies its stored state in the next services pass; the mission data is read now.</summary>

@@ -244,7 +244,7 @@ public class MissionController : UIController<MissionView>, IInitializeSystem, I
         }
         if (_stats != null) OrvStatisticLoader<StatId, MissionId>.SaveToPrefs(_stats);
         // A mission completed between two saves wrote only its own keys: the next save need not compare everything.
-        SaveLoadComponent.NoteKnownWrites(store, changesBefore);
+        SavedStoreWatch.NoteKnownWrites(store, changesBefore);
     }
 
     /// <summary>Completes the running mission now (the debug console's shortcut).</summary>
