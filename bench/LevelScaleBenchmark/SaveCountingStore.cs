@@ -15,8 +15,12 @@ public sealed class SaveCountingStore(IPreferenceStore aInner) : IPreferenceStor
     public void SetInt(string aKey, int aValue) => Inner.SetInt(aKey, aValue);
     public void SetFloat(string aKey, float aValue) => Inner.SetFloat(aKey, aValue);
     public void SetString(string aKey, string aValue) => Inner.SetString(aKey, aValue);
+    public void SetString(string aKey, ReadOnlySpan<char> aValue) => Inner.SetString(aKey, aValue);
+    public bool HoldsText(string aKey, ReadOnlySpan<char> aText) => Inner.HoldsText(aKey, aText);
+    public long Stamp(string aKey) => Inner.Stamp(aKey);
     public void DeleteKey(string aKey) => Inner.DeleteKey(aKey);
     public void DeleteAll() => Inner.DeleteAll();
+    public long Changes => Inner.Changes;
 
     public bool Save()
     {

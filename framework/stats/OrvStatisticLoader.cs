@@ -69,12 +69,13 @@ public static class OrvStatisticLoader<TStat, TAward> where TStat : struct, Enum
     {
         if (aSource is null) return false;
         var store = aStore ?? global::Platform.Prefs.Store;
-        // Records unchanged since the text in the store was written: the tree and its text are not rebuilt.
-        if (!aSource.savedForm.Matches(aSource, store))
+        // Records unchanged since the text in the store was written: the text is not rewritten. A changed one is
+        // written straight into a reused buffer, the very text of the tree, which is not built.
+        var form = aSource.savedForm;
+        if (!form.Matches(aSource, store))
         {
-            string text = Save(aSource).ToString();
-            store.SetString(aSource.name, text);
-            aSource.savedForm.Remember(aSource, store, text);
+            store.SetString(aSource.name, form.Text.Write(aSource));
+            form.Remember(aSource, store);
         }
         return store.Save();
     }

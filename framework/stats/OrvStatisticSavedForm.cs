@@ -4,21 +4,25 @@ using Platform;
 namespace Orvane.Stats;
 
 /// <summary>
-/// What a statistic held when its text was last stored, and the text itself: a save of unchanged records into
-/// the same store, whose key still holds that very text, rebuilds nothing. Any difference (a record, the
-/// store, the key, a text put there by someone else) writes again.
+/// What a statistic held when its text was last stored, and the key's stamp then: a save of unchanged records
+/// into the same store, whose key nobody wrote since, rebuilds nothing. Any difference (a record, the store, the
+/// key, a text put there by someone else) writes again.
 /// </summary>
 internal sealed class OrvStatisticSavedForm<TStat, TAward> where TStat : struct, Enum where TAward : struct, Enum
 {
     IPreferenceStore? _store;
     string? _name;
-    string? _text;
+    // The key's stamp when the text was stored; 0 when none was.
+    long _stamp;
+
+    /// <summary>The statistic's text writer, whose buffer each save reuses.</summary>
+    public readonly OrvStatisticText<TStat, TAward> Text = new();
     readonly List<(TStat id, float value, StatKind kind)> _stats = new();
     readonly List<(TAward id, TStat stat, float condition, bool earned)> _awards = new();
 
     public bool Matches(OrvStatistic<TStat, TAward> aSource, IPreferenceStore aStore)
     {
-        if (_text == null || !ReferenceEquals(_store, aStore) || !string.Equals(_name, aSource.name, StringComparison.Ordinal)) return false;
+        if (_stamp <= 0 || !ReferenceEquals(_store, aStore) || !string.Equals(_name, aSource.name, StringComparison.Ordinal)) return false;
         var stats = aSource.Stats;
         var awards = aSource.Awards;
         if (stats.Count != _stats.Count || awards.Count != _awards.Count) return false;
@@ -37,10 +41,10 @@ internal sealed class OrvStatisticSavedForm<TStat, TAward> where TStat : struct,
             if (!awardIds.Equals(a.awardId, id) || !statIds.Equals(a.statId, stat) || a.condition != condition || a.isEarned != earned)
                 return false;
         }
-        return ReferenceEquals(aStore.GetString(aSource.name, ""), _text);
+        return aStore.Stamp(aSource.name) == _stamp;
     }
 
-    public void Remember(OrvStatistic<TStat, TAward> aSource, IPreferenceStore aStore, string aText)
+    public void Remember(OrvStatistic<TStat, TAward> aSource, IPreferenceStore aStore)
     {
         _store = aStore;
         _name = aSource.name;
@@ -48,7 +52,7 @@ internal sealed class OrvStatisticSavedForm<TStat, TAward> where TStat : struct,
         for (int i = 0; i < aSource.Stats.Count; i++) { var s = aSource.Stats[i]; _stats.Add((s.statId, s.value, s.kind)); }
         _awards.Clear();
         for (int i = 0; i < aSource.Awards.Count; i++) { var a = aSource.Awards[i]; _awards.Add((a.awardId, a.statId, a.condition, a.isEarned)); }
-        // Kept only when the store hands back the very text, so a store that copies never skips a write.
-        _text = ReferenceEquals(aStore.GetString(aSource.name, ""), aText) ? aText : null;
+        // A store that cannot tell its stamps (-1) never lets a write be skipped.
+        _stamp = aStore.HasKey(aSource.name) ? Math.Max(0, aStore.Stamp(aSource.name)) : 0;
     }
 }

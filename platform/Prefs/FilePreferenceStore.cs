@@ -6,9 +6,9 @@ namespace Platform;
 /// empty defaults. A live file that exists but cannot be read is reported and left alone: the run starts from
 /// defaults and refuses to save, so the newest progress is never replaced by an older copy.
 /// The background writer, a thread of the store's own, keeps its own full copy of the values. The store notes
-/// which keys changed since the last save, and <see cref="Save"/> hands only those to the writer (stored texts
-/// are immutable, so the values are a snapshot), which applies them to its copy, then encodes, seals and writes
-/// it whole, coalescing saves (only the newest state is written). The writer looks for saves every
+/// which keys changed since the last save, and <see cref="Save"/> stages only those in a set the writer takes
+/// (a text as its key's buffer, which the store leaves alone until the writer has copied it), which applies them
+/// to its copy, then encodes, seals and writes it whole, coalescing saves (only the newest state is written). The writer looks for saves every
 /// <see cref="WriterPollMs"/> rather than being woken, so a save costs the game thread what changed, no
 /// allocation and no system call.
 /// <see cref="Flush"/> and <see cref="Dispose"/> wait for the writes. Values are read and changed from one
@@ -30,13 +30,15 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
     bool _changedAll;
     // What the writer writes: the values as of the last save it took. Touched by the writer, or by the game
     // thread while no writer runs.
-    readonly Dictionary<string, PreferenceValue> _written = new(StringComparer.Ordinal);
+    readonly Dictionary<string, PreferenceSlot> _written = new(StringComparer.Ordinal);
     // The changes of saves not yet taken, filled by the game thread under the lock; swapped with the writer's
-    // dictionary when it takes them. A key changed by several saves is there once, with its newest value.
-    Dictionary<string, PendingValue> _pending = new(StringComparer.Ordinal);
-    Dictionary<string, PendingValue> _taking = new(StringComparer.Ordinal);
-    bool _pendingClearsAll;
+    // set when it takes them. A key changed by several saves is there once, with its newest value.
+    StagedChanges _pending = new();
+    StagedChanges _taking = new();
     bool _hasPending;
+    // The latest save whose staged texts the writer has copied into its own: the buffers staged by it and
+    // earlier saves may be written again.
+    long _writerCopied;
     // The live file holds every value staged so far: a save with nothing new has nothing to write.
     bool _diskCurrent;
     long _requested;
@@ -76,7 +78,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
         _liveIsGood = liveState != ReadState.Damaged;
         if (live != null)
         {
-            Adopt(live);
+            AdoptRead(live);
             return PreferenceLoadSource.Live;
         }
         if (liveState == ReadState.Unreadable)
@@ -91,7 +93,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
         if (backup != null)
         {
             PlatformLog.Warning($"[Prefs] using the backup '{BackupPath}'");
-            Adopt(backup);
+            AdoptRead(backup);
             return PreferenceLoadSource.Backup;
         }
         if (liveState != ReadState.Missing || backupState != ReadState.Missing)
@@ -133,18 +135,20 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
         return values;
     }
 
-    void Adopt(Dictionary<string, PreferenceValue> aValues)
+    void AdoptRead(Dictionary<string, PreferenceValue> aValues)
     {
-        foreach (var pair in aValues)
+        Adopt(aValues);
+        // The tables a run's saves fill are sized for what loaded, so a save of known keys grows nothing.
+        _written.EnsureCapacity(aValues.Count);
+        _changed.EnsureCapacity(aValues.Count);
+        foreach (var pair in Values)
         {
-            Values[pair.Key] = pair.Value;
-            _written[pair.Key] = pair.Value;
+            var copy = new PreferenceSlot();
+            copy.CopyFrom(pair.Value);
+            _written[pair.Key] = copy;
         }
         _changed.Clear();
     }
-
-    /// <summary>A key's newest value for the writer, or its removal.</summary>
-    readonly record struct PendingValue(bool Removed, PreferenceValue Value);
 
     protected override void Changed(string aKey) => _changed.Add(aKey);
 
@@ -159,25 +163,35 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
     {
         if (_changedAll)
         {
-            _pending.Clear();
-            _pendingClearsAll = true;
+            _pending.ClearForRemoveAll();
             _changedAll = false;
         }
-        foreach (var key in _changed)
-            _pending[key] = Values.TryGetValue(key, out var value) ? new PendingValue(false, value) : new PendingValue(true, default);
+        foreach (var key in _changed) _pending.Stage(key, Values.GetValueOrDefault(key), _requested);
         _changed.Clear();
     }
 
     // The writer's side: the taken changes applied to its copy.
-    void ApplyTaken(bool aClearsAll)
+    protected override long WriterCopied => Volatile.Read(ref _writerCopied);
+
+    void ApplyTaken(long aGeneration)
     {
-        if (aClearsAll) _written.Clear();
-        foreach (var pair in _taking)
+        if (_taking.ClearsAll) _written.Clear();
+        for (int i = 0; i < _taking.Count; i++)
         {
-            if (pair.Value.Removed) _written.Remove(pair.Key);
-            else _written[pair.Key] = pair.Value.Value;
+            ref readonly var change = ref _taking[i];
+            if (change.Removed)
+            {
+                _written.Remove(change.Key);
+                continue;
+            }
+            ref var slot = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(_written, change.Key, out _);
+            slot ??= new PreferenceSlot();
+            if (change.Kind != PreferenceKind.String) slot.SetNumber(change.Kind, change.Int, change.Float);
+            else if (change.String != null) slot.SetText(change.String);
+            else slot.SetText(change.Text);
         }
         _taking.Clear();
+        Volatile.Write(ref _writerCopied, aGeneration);
     }
 
     /// <summary>
@@ -205,8 +219,6 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
                 StageChanges();
                 _hasPending = true;
                 if (_hold != null) _hold.Busy = this;
-                // The writer swaps the two sets; the idle one grows here, not on a later save after a swap.
-                if (!_writerRunning) _taking.EnsureCapacity(_pending.Count);
                 return true;
             }
         }
@@ -281,13 +293,10 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
     bool WritePending()
     {
         long generation;
-        bool clearsAll;
         lock (_lock)
         {
             if (!_hasPending) return !_disposed;
             (_pending, _taking) = (_taking, _pending);
-            clearsAll = _pendingClearsAll;
-            _pendingClearsAll = false;
             _hasPending = false;
             _writerRunning = true;
             generation = _requested;
@@ -295,7 +304,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
         bool ok;
         try
         {
-            ApplyTaken(clearsAll);
+            ApplyTaken(generation);
             ok = WriteImage(PreferenceFileFormat.EncodeUnsealed(_written));
         }
         catch (Exception e)

@@ -13,10 +13,33 @@ public interface IPreferenceStore
     void SetInt(string aKey, int aValue);
     void SetFloat(string aKey, float aValue);
     void SetString(string aKey, string aValue);
+
+    /// <summary>
+    /// Stores a copy of aValue's characters under aKey, a text equal to one made a string, without making one:
+    /// a store keeps its texts in buffers it reuses.
+    /// </summary>
+    void SetString(string aKey, ReadOnlySpan<char> aValue) => SetString(aKey, aValue.ToString());
+
+    /// <summary>Whether aKey holds a text and that text is exactly aText, compared without making a string.</summary>
+    bool HoldsText(string aKey, ReadOnlySpan<char> aText) =>
+        HasKey(aKey) && GetString(aKey, "\0") is var text && text != "\0" && text.AsSpan().SequenceEqual(aText);
+
+    /// <summary>
+    /// A number that changes whenever aKey's value changes (set to another value, removed, everything deleted)
+    /// and stays while it does not: 0 for an absent key. A caller remembering it can tell that nobody wrote the
+    /// key since. A store that cannot tell returns -1, which callers take as "changed".
+    /// </summary>
+    long Stamp(string aKey) => -1;
+
     void DeleteKey(string aKey);
     void DeleteAll();
     /// <summary>Writes everything; false (and a log line) on failure, the in-memory values stay.</summary>
     bool Save();
+    /// <summary>
+    /// How many times a value was changed or removed so far (writing back the stored value changes nothing);
+    /// -1 when the store does not count. Lets a reader tell that nobody touched the store since it looked.
+    /// </summary>
+    long Changes => -1;
 }
 
 /// <summary>Static view of the current store, as game code expects one.</summary>
@@ -38,6 +61,9 @@ public static class Prefs
     public static void SetInt(string aKey, int aValue) => Store.SetInt(aKey, aValue);
     public static void SetFloat(string aKey, float aValue) => Store.SetFloat(aKey, aValue);
     public static void SetString(string aKey, string aValue) => Store.SetString(aKey, aValue);
+    public static void SetString(string aKey, ReadOnlySpan<char> aValue) => Store.SetString(aKey, aValue);
+    public static bool HoldsText(string aKey, ReadOnlySpan<char> aText) => Store.HoldsText(aKey, aText);
+    public static long Stamp(string aKey) => Store.Stamp(aKey);
     public static void DeleteKey(string aKey) => Store.DeleteKey(aKey);
     public static void DeleteAll() => Store.DeleteAll();
     public static bool Save() => Store.Save();

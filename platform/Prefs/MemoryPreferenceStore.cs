@@ -2,12 +2,19 @@ using System.Runtime.InteropServices;
 
 namespace Platform;
 
-/// <summary>A store that lives in memory only (tests, and the default before the host picks a file).</summary>
+/// <summary>
+/// A store that lives in memory only (tests, and the default before the host picks a file). Each key keeps its
+/// <see cref="PreferenceSlot"/> while it lives, so a key's texts reuse one buffer.
+/// </summary>
 public class MemoryPreferenceStore : IPreferenceStore
 {
-    protected readonly Dictionary<string, PreferenceValue> Values = new(StringComparer.Ordinal);
+    protected readonly Dictionary<string, PreferenceSlot> Values = new(StringComparer.Ordinal);
+    // Counts changes; each change stamps its slot with the next number, so a stamp is never given twice.
+    long _changes;
 
     public bool HasKey(string aKey) => Values.ContainsKey(aKey);
+
+    public long Changes => _changes;
 
     public int GetInt(string aKey, int aDefault = 0) =>
         Values.TryGetValue(aKey, out var v) && v.Kind == PreferenceKind.Int ? v.Int : aDefault;
@@ -16,39 +23,88 @@ public class MemoryPreferenceStore : IPreferenceStore
         Values.TryGetValue(aKey, out var v) && v.Kind == PreferenceKind.Float ? v.Float : aDefault;
 
     public string GetString(string aKey, string aDefault = "") =>
-        Values.TryGetValue(aKey, out var v) && v.Kind == PreferenceKind.String ? v.String ?? aDefault : aDefault;
+        Values.TryGetValue(aKey, out var v) && v.Kind == PreferenceKind.String ? v.String : aDefault;
 
-    public void SetInt(string aKey, int aValue) => Set(aKey, PreferenceValue.FromInt(aValue));
-    public void SetFloat(string aKey, float aValue) => Set(aKey, PreferenceValue.FromFloat(aValue));
-    public void SetString(string aKey, string aValue) => Set(aKey, PreferenceValue.FromString(aValue ?? ""));
+    public bool HoldsText(string aKey, ReadOnlySpan<char> aText) => Values.TryGetValue(aKey, out var v) && v.HoldsText(aText);
+
+    public long Stamp(string aKey) => Values.TryGetValue(aKey, out var v) ? v.Stamp : 0;
+
+    public void SetInt(string aKey, int aValue) => SetNumber(aKey, PreferenceKind.Int, aValue, 0f);
+    public void SetFloat(string aKey, float aValue) => SetNumber(aKey, PreferenceKind.Float, 0, aValue);
+
+    public void SetString(string aKey, string aValue)
+    {
+        aValue ??= "";
+        var slot = SlotOf(aKey, out bool existed);
+        // Writing back the text stored changes nothing to save; the caller's string is what reads back.
+        if (existed && slot.HoldsText(aValue))
+        {
+            slot.KeepString(aValue);
+            return;
+        }
+        slot.SetText(aValue);
+        Stamped(aKey, slot);
+    }
+
+    public void SetString(string aKey, ReadOnlySpan<char> aValue)
+    {
+        var slot = SlotOf(aKey, out bool existed);
+        if (existed && slot.HoldsText(aValue)) return;
+        slot.SetText(aValue, WriterCopied);
+        Stamped(aKey, slot);
+    }
 
     public void DeleteKey(string aKey)
     {
-        if (Values.Remove(aKey)) Changed(aKey);
+        if (!Values.Remove(aKey)) return;
+        _changes++;
+        Changed(aKey);
     }
 
     public void DeleteAll()
     {
         Values.Clear();
+        _changes++;
         ClearedAll();
     }
 
     public virtual bool Save() => true;
 
-    void Set(string aKey, PreferenceValue aValue)
+    /// <summary>The latest save whose texts a writer has copied: a text buffer handed over by a later one is not written over.</summary>
+    protected virtual long WriterCopied => long.MaxValue;
+
+    void SetNumber(string aKey, PreferenceKind aKind, int aInt, float aFloat)
     {
-        ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(Values, aKey, out bool existed);
-        // Writing back what is stored (the same number, the very same text) changes nothing to save.
-        if (existed && SameValue(slot, aValue)) return;
-        slot = aValue;
+        var slot = SlotOf(aKey, out bool existed);
+        // Writing back the number stored changes nothing to save.
+        if (existed && slot.HoldsNumber(aKind, aInt, aFloat)) return;
+        slot.SetNumber(aKind, aInt, aFloat);
+        Stamped(aKey, slot);
+    }
+
+    PreferenceSlot SlotOf(string aKey, out bool aExisted)
+    {
+        ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(Values, aKey, out aExisted);
+        return slot ??= new PreferenceSlot();
+    }
+
+    void Stamped(string aKey, PreferenceSlot aSlot)
+    {
+        aSlot.Stamp = ++_changes;
         Changed(aKey);
     }
 
-    // Texts are compared by reference: comparing them whole would cost what writing them costs.
-    static bool SameValue(PreferenceValue aStored, PreferenceValue aNew) =>
-        aStored.Kind == aNew.Kind && aStored.Int == aNew.Int
-        && BitConverter.SingleToInt32Bits(aStored.Float) == BitConverter.SingleToInt32Bits(aNew.Float)
-        && ReferenceEquals(aStored.String, aNew.String);
+    /// <summary>Takes aValues (read from a file) as they are: nothing to save.</summary>
+    protected void Adopt(Dictionary<string, PreferenceValue> aValues)
+    {
+        Values.EnsureCapacity(Values.Count + aValues.Count);
+        foreach (var pair in aValues)
+        {
+            var slot = SlotOf(pair.Key, out _);
+            slot.Set(pair.Value);
+            slot.Stamp = ++_changes;
+        }
+    }
 
     /// <summary>Called after aKey was set to a new value or removed.</summary>
     protected virtual void Changed(string aKey) { }
@@ -56,7 +112,12 @@ public class MemoryPreferenceStore : IPreferenceStore
     /// <summary>Called after every key was removed.</summary>
     protected virtual void ClearedAll() { }
 
-    public IReadOnlyDictionary<string, PreferenceValue> Snapshot() => new Dictionary<string, PreferenceValue>(Values);
+    public IReadOnlyDictionary<string, PreferenceValue> Snapshot()
+    {
+        var copy = new Dictionary<string, PreferenceValue>(Values.Count, StringComparer.Ordinal);
+        foreach (var pair in Values) copy[pair.Key] = pair.Value.Value;
+        return copy;
+    }
 }
 
 public enum PreferenceKind : byte { Int = 1, Float = 2, String = 3 }

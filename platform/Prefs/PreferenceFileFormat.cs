@@ -30,41 +30,57 @@ public static class PreferenceFileFormat
     public static byte[] EncodeUnsealed(IReadOnlyCollection<KeyValuePair<string, PreferenceValue>> aValues)
     {
         long size = 4;
-        foreach (var pair in aValues) size += EntrySize(pair.Key, pair.Value);
-        if (size + HeaderSize + HashSize > MaxFileSize)
-            throw new InvalidOperationException($"the preferences need {size} bytes, more than the {MaxFileSize} a file may hold");
-        int payload = (int)size;
+        foreach (var pair in aValues)
+            size += EntrySize(pair.Key, pair.Value.Kind, pair.Value.Kind == PreferenceKind.String ? pair.Value.String?.Length ?? 0 : 0);
+        var bytes = Start(size, aValues.Count, out int at);
+        foreach (var pair in aValues)
+            at = WriteEntry(bytes, at, pair.Key, pair.Value.Kind, pair.Value.Int, pair.Value.Float, pair.Value.String);
+        return bytes;
+    }
 
+    /// <summary>The file image of a store's slots without its checksum, as <see cref="EncodeUnsealed(IReadOnlyCollection{KeyValuePair{string, PreferenceValue}})"/>.</summary>
+    public static byte[] EncodeUnsealed(Dictionary<string, PreferenceSlot> aValues)
+    {
+        long size = 4;
+        foreach (var pair in aValues) size += EntrySize(pair.Key, pair.Value.Kind, pair.Value.Kind == PreferenceKind.String ? pair.Value.Text.Length : 0);
+        var bytes = Start(size, aValues.Count, out int at);
+        foreach (var pair in aValues)
+            at = WriteEntry(bytes, at, pair.Key, pair.Value.Kind, pair.Value.Int, pair.Value.Float, pair.Value.Text);
+        return bytes;
+    }
+
+    // The image with its header and entry count written; aAt is where the first entry goes.
+    static byte[] Start(long aPayloadSize, int aCount, out int aAt)
+    {
+        if (aPayloadSize + HeaderSize + HashSize > MaxFileSize)
+            throw new InvalidOperationException($"the preferences need {aPayloadSize} bytes, more than the {MaxFileSize} a file may hold");
+        int payload = (int)aPayloadSize;
         var bytes = new byte[HeaderSize + payload + HashSize];
         var span = bytes.AsSpan();
         Magic.CopyTo(span);
         BinaryPrimitives.WriteUInt16LittleEndian(span[4..], Version);
         BinaryPrimitives.WriteUInt16LittleEndian(span[6..], 0);
         BinaryPrimitives.WriteInt32LittleEndian(span[8..], payload);
-
-        int at = HeaderSize;
-        BinaryPrimitives.WriteInt32LittleEndian(span[at..], aValues.Count);
-        at += 4;
-        foreach (var pair in aValues)
-        {
-            span[at++] = (byte)pair.Value.Kind;
-            at = WriteChars(span, at, pair.Key);
-            switch (pair.Value.Kind)
-            {
-                case PreferenceKind.Int:
-                    BinaryPrimitives.WriteInt32LittleEndian(span[at..], pair.Value.Int);
-                    at += 4;
-                    break;
-                case PreferenceKind.Float:
-                    BinaryPrimitives.WriteSingleLittleEndian(span[at..], pair.Value.Float);
-                    at += 4;
-                    break;
-                default:
-                    at = WriteChars(span, at, pair.Value.String ?? "");
-                    break;
-            }
-        }
+        BinaryPrimitives.WriteInt32LittleEndian(span[HeaderSize..], aCount);
+        aAt = HeaderSize + 4;
         return bytes;
+    }
+
+    static int WriteEntry(Span<byte> aSpan, int aAt, string aKey, PreferenceKind aKind, int aInt, float aFloat, ReadOnlySpan<char> aText)
+    {
+        aSpan[aAt++] = (byte)aKind;
+        aAt = WriteChars(aSpan, aAt, aKey);
+        switch (aKind)
+        {
+            case PreferenceKind.Int:
+                BinaryPrimitives.WriteInt32LittleEndian(aSpan[aAt..], aInt);
+                return aAt + 4;
+            case PreferenceKind.Float:
+                BinaryPrimitives.WriteSingleLittleEndian(aSpan[aAt..], aFloat);
+                return aAt + 4;
+            default:
+                return WriteChars(aSpan, aAt, aText);
+        }
     }
 
     /// <summary>Writes the checksum into an image from <see cref="EncodeUnsealed"/> and returns it.</summary>
@@ -75,15 +91,15 @@ public static class PreferenceFileFormat
         return aImage;
     }
 
-    static long EntrySize(string aKey, PreferenceValue aValue) =>
-        1 + 4 + aKey.Length * 2L + (aValue.Kind == PreferenceKind.String ? 4 + (aValue.String?.Length ?? 0) * 2L : 4);
+    static long EntrySize(string aKey, PreferenceKind aKind, int aTextLength) =>
+        1 + 4 + aKey.Length * 2L + (aKind == PreferenceKind.String ? 4 + aTextLength * 2L : 4);
 
-    static int WriteChars(Span<byte> aSpan, int aAt, string aText)
+    static int WriteChars(Span<byte> aSpan, int aAt, ReadOnlySpan<char> aText)
     {
         BinaryPrimitives.WriteInt32LittleEndian(aSpan[aAt..], aText.Length);
         aAt += 4;
         var units = aSpan.Slice(aAt, aText.Length * 2);
-        if (BitConverter.IsLittleEndian) MemoryMarshal.AsBytes(aText.AsSpan()).CopyTo(units);
+        if (BitConverter.IsLittleEndian) MemoryMarshal.AsBytes(aText).CopyTo(units);
         else
             for (int i = 0; i < aText.Length; i++) BinaryPrimitives.WriteUInt16LittleEndian(units[(i * 2)..], aText[i]);
         return aAt + units.Length;

@@ -42,7 +42,22 @@ public class ConstructionComponent : Component
     /// <summary>Blocks built so far, which is the index of the next block.</summary>
     [NotCopied] public int currentIndex;
     [NotCopied] public bool isInitialized;
-    [NotCopied] public bool isReady;
+    bool _isReady;
+
+    /// <summary>The site is complete; a change marks the site's save (see <see cref="savedBy"/>).</summary>
+    public bool isReady
+    {
+        get => _isReady;
+        set
+        {
+            if (_isReady == value) return;
+            _isReady = value;
+            savedBy?.MarkChanged(SavedKinds.Site);
+        }
+    }
+
+    /// <summary>The saved object that keeps this site's state while it is in play; told of each change.</summary>
+    [NotCopied] public SaveLoadComponent? savedBy;
 
     /// <summary>How many safe areas the site lies in.</summary>
     public int Contacts => contactable != null ? contactable.contactsCount : 0;

@@ -47,6 +47,8 @@ public class InventoryComponent : Component, IResourceStock
     [NotCopied] public bool isLockedForConsume;
     /// <summary>Storages must not give into this inventory now.</summary>
     [NotCopied] public bool isLockedForStorage;
+    /// <summary>The saved object that keeps this stock while it is in play; told of each change.</summary>
+    [NotCopied] public SaveLoadComponent? savedBy;
     /// <summary>The stock; read by others in order, changed only here.</summary>
     [NotCopied] public List<ResourceObjectItem> items = new();
 
@@ -126,6 +128,7 @@ public class InventoryComponent : Component, IResourceStock
         }
         var item = ItemOf(aDescription);
         item.amount = Sum(item.amount, aAmount);
+        savedBy?.MarkChanged(SavedKinds.Inventory);
         inventoryUpdated = aEmitInventoryUpdate;
         if (aAmount <= 0) return;
         EventAdd?.Invoke(this, aDescription, aAmount);
@@ -146,6 +149,7 @@ public class InventoryComponent : Component, IResourceStock
         int added = Math.Max(0, room < aAmount ? room : aAmount);
         var item = ItemOf(aDescription);
         item.amount += added;
+        savedBy?.MarkChanged(SavedKinds.Inventory);
         EventGive?.Invoke(this, aDescription, added);
         return added;
     }
@@ -172,6 +176,7 @@ public class InventoryComponent : Component, IResourceStock
             taken = aAmount;
             item.amount -= aAmount;
         }
+        savedBy?.MarkChanged(SavedKinds.Inventory);
         EventTake?.Invoke(this, aDescription!, taken);
         return taken;
     }

@@ -14,7 +14,22 @@ public class WaterSource : Component, IWork
     const float MinDropDistance = 2f;
     const float MaxDropDistance = 4f;
 
-    public float health = 3f;
+    [Copied] float _health = 3f;
+
+    /// <summary>What is left to draw; a change marks the spring's save (see <see cref="savedBy"/>).</summary>
+    public float health
+    {
+        get => _health;
+        set
+        {
+            if (BitConverter.SingleToInt32Bits(_health) == BitConverter.SingleToInt32Bits(value)) return;
+            _health = value;
+            savedBy?.MarkChanged(SavedKinds.Spring);
+        }
+    }
+
+    /// <summary>The saved object that keeps this spring's state while it is in play; told of each change.</summary>
+    [NotCopied] public SaveLoadComponent? savedBy;
     public HandToolType handTool = HandToolType.Hand;
     public WaterSourceVisual? visual;
     /// <summary>Template of the water object thrown out per hit; its name is the pool key.</summary>
@@ -43,6 +58,8 @@ public class WaterSource : Component, IWork
     {
         health = aHealth;
         visual?.SetStepCounter(aStepCounter);
+        // The steps alone may differ from what was saved.
+        savedBy?.MarkChanged(SavedKinds.Spring);
         bool flowing = health > 0f;
         SceneObject.SetActive(flowing);
         visual?.SceneObject.SetActive(flowing);

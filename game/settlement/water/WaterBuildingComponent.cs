@@ -17,7 +17,22 @@ public class WaterBuildingComponent : Component
     public StatId levelUpStatId = StatId.LevelUpFountain;
     public WaterBuildingConfig? config;
     public ResourceObjectDescription? waterResource;
-    [NotCopied] public int upgradeLevel;
+    int _upgradeLevel;
+
+    /// <summary>The building's level; a change marks its save (see <see cref="savedBy"/>).</summary>
+    public int upgradeLevel
+    {
+        get => _upgradeLevel;
+        set
+        {
+            if (_upgradeLevel == value) return;
+            _upgradeLevel = value;
+            savedBy?.MarkChanged(SavedKinds.Water);
+        }
+    }
+
+    /// <summary>The saved object that keeps this building's level while it is in play; told of each change.</summary>
+    [NotCopied] public SaveLoadComponent? savedBy;
     public SafeArea? safeArea;
     public ResourceConsumerComponent? waterConsumer;
     public ResourceConsumerComponent? upgradeConsumer;

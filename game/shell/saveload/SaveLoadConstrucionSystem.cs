@@ -10,7 +10,11 @@ public sealed class SaveLoadConstrucionSystem : SaveLoadModelSystem<SaveLoadCons
     /// <summary>The preference key of the site saved under aKey.</summary>
     public static string StoreKey(string aKey) => _key + aKey;
 
+    protected override SavedKinds Kind => SavedKinds.Site;
+
     protected override SaveLoadComponent SaveLoadOf(SaveLoadConstuctionNode aNode) => aNode.SaveLoad;
+
+    protected override void Follow(SaveLoadConstuctionNode aNode, SaveLoadComponent? aSaveLoad) => aNode.Constuction.savedBy = aSaveLoad;
 
     protected override void Load(SaveLoadConstuctionNode aNode, string aKey, bool aIsReload)
     {

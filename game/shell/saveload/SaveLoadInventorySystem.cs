@@ -28,7 +28,11 @@ public sealed class SaveLoadInventorySystem : SaveLoadModelSystem<SaveLoadInvent
         _fallbackLoaded = false;
     }
 
+    protected override SavedKinds Kind => SavedKinds.Inventory;
+
     protected override SaveLoadComponent SaveLoadOf(SaveLoadInventoryNode aNode) => aNode.SaveLoad;
+
+    protected override void Follow(SaveLoadInventoryNode aNode, SaveLoadComponent? aSaveLoad) => aNode.Inventory.savedBy = aSaveLoad;
 
     protected override void Load(SaveLoadInventoryNode aNode, string aKey, bool aIsReload)
     {

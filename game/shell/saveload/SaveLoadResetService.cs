@@ -6,42 +6,38 @@ namespace Marrowin;
 /// <summary>
 /// Ends the services pass: every saved object is initialized from now on and its requests are cleared; when
 /// any of them was saved, the staged texts are flushed to storage once. Once every registered object has been
-/// cleared, the passes rest until an object joins or raises a request.
+/// cleared, the passes rest until an object joins or raises a request. Only the queued objects can hold a
+/// request (raising one queues the object), so only they are visited.
 /// </summary>
 public sealed class SaveLoadResetService : NodeSystem<SaveLoadNode>
 {
     public const string Sender = "[SaveLoadResetService]";
     public const string WrittenMessage = "All changes write!";
 
-    readonly NodeChangeDelegate<SaveLoadNode> _joined = _ => SaveLoadComponent.MarkPending();
+    readonly NodeChangeDelegate<SaveLoadNode> _joined = Joined;
 
     public override void AddedToEngine()
     {
         base.AddedToEngine();
+        SaveLoadComponent.ClearQueue();
         _nodes!.EventNodeAdded += _joined;
+        for (int i = 0; i < _nodes.Count; i++) Joined(_nodes[i]);
         SaveLoadComponent.MarkPending();
     }
 
     public override void RemovedFromEngine()
     {
         if (_nodes != null) _nodes.EventNodeAdded -= _joined;
+        SaveLoadComponent.ClearQueue();
         base.RemovedFromEngine();
     }
+
+    static void Joined(SaveLoadNode aNode) => aNode.SaveLoad.QueueForPass();
 
     public override void Execute()
     {
         if (!SaveLoadComponent.AnyPending) return;
-        bool saved = false;
-        foreach (var node in Nodes)
-        {
-            var saveLoad = node.SaveLoad;
-            saved |= saveLoad.requestToSave;
-            saveLoad.isInitialized = true;
-            saveLoad.requestToSave = false;
-            saveLoad.requesetToLoad = false;
-        }
-        SaveLoadComponent.MarkHandled();
-        if (!saved) return;
+        if (!SaveLoadComponent.EndPass()) return;
         A.Log(WrittenMessage, Sender);
         if (!Prefs.Save()) A.Error("the saved objects could not be written to storage", Sender);
     }

@@ -40,13 +40,16 @@ public sealed class SaveLoadService : ISystem
         _waterBuildings = null;
     }
 
-    /// <summary>Every saved object writes its state in the next services pass; the mission data is written now.</summary>
+    /// <summary>
+    /// Every saved object writes its state in the next services pass (those that changed are compared); the
+    /// mission data is written now.
+    /// </summary>
     public void Save()
     {
-        var nodes = _nodes;
-        if (nodes != null)
-            foreach (var node in nodes.Backwards) node.SaveLoad.requestToSave = true;
+        SaveLoadComponent.RequestSaveAll();
         Menu.Find<IMissionProgress>()?.SaveData();
+        // The mission's keys are no saved object's: they do not make the pass compare everything.
+        SaveLoadComponent.StoreSettled();
     }
 
     /// <summary>Every saved object re-applies its stored state in the next services pass; the mission data is read now.</summary>
@@ -72,6 +75,7 @@ public sealed class SaveLoadService : ISystem
         // No further frame may come: nothing is left to a later save's turn.
         var terrain = FindSystem<SaveLoadTerrainSystem>();
         terrain?.CompareEveryChunk();
+        SaveLoadComponent.RequestCompareAll();
         Save();
         FindSystem<SaveLoadInventorySystem>()?.Execute();
         FindSystem<SaveLoadConstrucionSystem>()?.Execute();

@@ -7,7 +7,7 @@ namespace Marrowin;
 /// A chunk never dug is never written: its absent key loads it as authored.
 /// A save compares the columns of the chunks that were dug since (their change count moved) against what was
 /// stored, and writes those that differ. So that a column changed without its methods is never lost, each
-/// save also compares one more chunk in turn, and a save asked for with <see cref="CompareEveryChunk"/>
+/// save also compares the chunk in turn, and a save asked for with <see cref="CompareEveryChunk"/>
 /// (quitting, losing focus) compares them all.
 /// </summary>
 public sealed class SaveLoadTerrainSystem : SaveLoadModelSystem<SaveLoadTerrainNode>
@@ -16,12 +16,18 @@ public sealed class SaveLoadTerrainSystem : SaveLoadModelSystem<SaveLoadTerrainN
 
     bool _compareEvery;
     int _savesThisPass;
-    int _compareTurn;
 
     /// <summary>The preference key of the chunk saved under aKey.</summary>
     public static string StoreKey(string aKey) => _key + aKey;
 
+    protected override SavedKinds Kind => SavedKinds.Terrain;
+
+    // An absent key loads it as authored: nothing to write until it differs.
+    protected override bool WrittenAtFirstSave => false;
+
     protected override SaveLoadComponent SaveLoadOf(SaveLoadTerrainNode aNode) => aNode.SaveLoad;
+
+    protected override void Follow(SaveLoadTerrainNode aNode, SaveLoadComponent? aSaveLoad) => aNode.Chunk.savedBy = aSaveLoad;
 
     /// <summary>The next save compares every chunk's columns, dug since or not.</summary>
     public void CompareEveryChunk() => _compareEvery = true;
@@ -30,7 +36,6 @@ public sealed class SaveLoadTerrainSystem : SaveLoadModelSystem<SaveLoadTerrainN
     {
         base.Execute();
         if (_savesThisPass == 0) return;
-        _compareTurn = (_compareTurn + 1) % _savesThisPass;
         _savesThisPass = 0;
         _compareEvery = false;
     }
@@ -66,8 +71,8 @@ public sealed class SaveLoadTerrainSystem : SaveLoadModelSystem<SaveLoadTerrainN
         string storeKey = _storeKeys.Of(aKey);
         var saved = SavedOf(storeKey);
         var chunk = aNode.Chunk;
-        bool inTurn = _savesThisPass++ == _compareTurn;
-        if (!_compareEvery && !inTurn && saved.UntouchedSince(chunk, storeKey)) return;
+        _savesThisPass++;
+        if (!_compareEvery && !InTurn && saved.UntouchedSince(chunk, storeKey)) return;
         // Most chunks are not dug between two saves: comparing their columns is far cheaper than writing them.
         if (saved.Matches(matrix, storeKey))
         {

@@ -13,7 +13,14 @@ public sealed class SaveLoadWaterSourceSystem : SaveLoadModelSystem<SaveLoadWate
     /// <summary>The preference key of the spring saved under aKey.</summary>
     public static string StoreKey(string aKey) => _key + aKey;
 
+    protected override SavedKinds Kind => SavedKinds.Spring;
+
+    // An absent key loads it as authored: nothing to write until it differs.
+    protected override bool WrittenAtFirstSave => false;
+
     protected override SaveLoadComponent SaveLoadOf(SaveLoadWaterSourceNode aNode) => aNode.SaveLoad;
+
+    protected override void Follow(SaveLoadWaterSourceNode aNode, SaveLoadComponent? aSaveLoad) => aNode.Source.savedBy = aSaveLoad;
 
     protected override void Load(SaveLoadWaterSourceNode aNode, string aKey, bool aIsReload)
     {

@@ -10,7 +10,11 @@ public sealed class SaveLoadWaterSystem : SaveLoadModelSystem<SaveLoadWaterBuild
     /// <summary>The preference key of the water building saved under aKey.</summary>
     public static string StoreKey(string aKey) => _key + aKey;
 
+    protected override SavedKinds Kind => SavedKinds.Water;
+
     protected override SaveLoadComponent SaveLoadOf(SaveLoadWaterBuildingNode aNode) => aNode.SaveLoad;
+
+    protected override void Follow(SaveLoadWaterBuildingNode aNode, SaveLoadComponent? aSaveLoad) => aNode.Water.savedBy = aSaveLoad;
 
     protected override void Load(SaveLoadWaterBuildingNode aNode, string aKey, bool aIsReload)
     {

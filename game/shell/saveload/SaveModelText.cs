@@ -62,20 +62,23 @@ public static class SaveModelText
         var buffer = _threadBuffer;
         if (buffer == null) return;
         _threadWriter?.Flush();
-        var bytes = buffer.WrittenSpan;
-        // A model's text is never empty, so "" (nothing stored, or not a text) always differs: one lookup, not two.
-        if (SameText(Prefs.GetString(aStoreKey), bytes)) return;
-        Prefs.SetString(aStoreKey, Encoding.UTF8.GetString(bytes));
+        var text = Chars(buffer.WrittenSpan);
+        // The store copies the characters into a buffer of its own: no string is made.
+        var store = Prefs.Store;
+        if (store.HoldsText(aStoreKey, text)) return;
+        long changes = store.Changes;
+        store.SetString(aStoreKey, text);
+        SaveLoadComponent.NoteOwnWrite(store, changes);
     }
 
-    static bool SameText(string aStored, ReadOnlySpan<byte> aUtf8)
+    // aUtf8 as characters, in the thread's reused buffer.
+    static ReadOnlySpan<char> Chars(ReadOnlySpan<byte> aUtf8)
     {
         int count = Encoding.UTF8.GetCharCount(aUtf8);
-        if (count != aStored.Length) return false;
         var chars = _threadChars;
-        if (chars == null || chars.Length < count) _threadChars = chars = new char[Math.Max(count, 256)];
+        if (chars == null || chars.Length < count) _threadChars = chars = new char[Math.Max(count, Math.Max(256, (chars?.Length ?? 0) * 2))];
         Encoding.UTF8.GetChars(aUtf8, chars);
-        return chars.AsSpan(0, count).SequenceEqual(aStored);
+        return chars.AsSpan(0, count);
     }
 
     public static string Text(ArrayBufferWriter<byte> aBuffer) => Encoding.UTF8.GetString(aBuffer.WrittenSpan);

@@ -12,7 +12,8 @@ namespace Marrowin;
 public sealed class SavedChunkColumns
 {
     IPreferenceStore? _store;
-    string? _text;
+    // The key's stamp when the columns were stored; 0 when nothing was stored.
+    long _stamp;
     // The remembered columns are the authored ones and the store holds no key for them.
     bool _unstored;
     int[] _values = Array.Empty<int>();
@@ -52,7 +53,7 @@ public sealed class SavedChunkColumns
     {
         Copy(aMatrix);
         _store = Prefs.Store;
-        _text = _store.HasKey(aStoreKey) ? _store.GetString(aStoreKey, "") : null;
+        _stamp = Math.Max(0, _store.Stamp(aStoreKey));
         _unstored = false;
     }
 
@@ -61,18 +62,18 @@ public sealed class SavedChunkColumns
     {
         Copy(aChunk.voxelRowMatrix);
         _store = Prefs.Store;
-        _text = null;
+        _stamp = 0;
         _unstored = true;
         Compared(aChunk);
     }
 
-    // Still the store the columns were remembered with, and under aStoreKey still the same text, or still none.
+    // Still the store the columns were remembered with, and aStoreKey not written since, or still absent.
     bool StoreAsLeft(string aStoreKey)
     {
         var store = Prefs.Store;
         if (!ReferenceEquals(store, _store)) return false;
         if (_unstored) return !store.HasKey(aStoreKey);
-        return _text != null && ReferenceEquals(store.GetString(aStoreKey, ""), _text);
+        return _stamp > 0 && store.Stamp(aStoreKey) == _stamp;
     }
 
     void Copy(VoxelRow?[] aMatrix)

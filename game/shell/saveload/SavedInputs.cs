@@ -3,15 +3,16 @@ using Platform;
 namespace Marrowin;
 
 /// <summary>
-/// The values an object's stored text was last written from, and that text: a save finding the same values,
-/// and the store still holding that very text, has nothing to write. Comparing a few numbers is far cheaper
+/// The values an object's stored text was last written from, and the store's stamp of that text: a save finding
+/// the same values, and the key not written since, has nothing to write. Comparing a few numbers is far cheaper
 /// than writing the text to compare it. An object loaded with no key holds the values an absent key gives it,
 /// and needs no text until they change (see <see cref="RememberUnstored"/>).
 /// </summary>
 public sealed class SavedInputs(string aStoreKey)
 {
     IPreferenceStore? _store;
-    string? _text;
+    // The key's stamp when the text was written; 0 when nothing was stored.
+    long _stamp;
     bool _unstored;
     int[] _values = new int[4];
     int _count;
@@ -19,13 +20,13 @@ public sealed class SavedInputs(string aStoreKey)
     /// <summary>The preference key the text is stored under.</summary>
     public string StoreKey { get; } = aStoreKey;
 
-    /// <summary>Whether aValues are those last remembered, and the store still holds that very text (or still no key).</summary>
+    /// <summary>Whether aValues are those last remembered, and nobody wrote the key since (or it still has no key).</summary>
     public bool Unchanged(ReadOnlySpan<int> aValues)
     {
         var store = Prefs.Store;
         if (!ReferenceEquals(store, _store) || !aValues.SequenceEqual(_values.AsSpan(0, _count))) return false;
         if (_unstored) return !store.HasKey(StoreKey);
-        return _text != null && ReferenceEquals(store.GetString(StoreKey, ""), _text);
+        return _stamp > 0 && store.Stamp(StoreKey) == _stamp;
     }
 
     /// <summary>Remembers aValues with the text the store holds now, just written from them.</summary>
@@ -33,7 +34,7 @@ public sealed class SavedInputs(string aStoreKey)
     {
         Copy(aValues);
         _store = Prefs.Store;
-        _text = _store.HasKey(StoreKey) ? _store.GetString(StoreKey, "") : null;
+        _stamp = Math.Max(0, _store.Stamp(StoreKey));
         _unstored = false;
     }
 
@@ -42,7 +43,7 @@ public sealed class SavedInputs(string aStoreKey)
     {
         Copy(aValues);
         _store = Prefs.Store;
-        _text = null;
+        _stamp = 0;
         _unstored = true;
     }
 

@@ -19,7 +19,14 @@ public sealed class VoxelChunk : Component
 
     /// <summary>Counts the changes of a column's health or slots made through the column's own methods.</summary>
     public int ColumnsVersion { get; private set; }
-    public void MarkColumnsChanged() => ColumnsVersion++;
+    public void MarkColumnsChanged()
+    {
+        ColumnsVersion++;
+        savedBy?.MarkChanged(SavedKinds.Terrain);
+    }
+
+    /// <summary>The saved object that keeps this chunk's columns while it is in play; told of each change.</summary>
+    [NotCopied] public SaveLoadComponent? savedBy;
 
     public int IndexOf(IntPair aAddress) => aAddress.x * size.x + aAddress.y;
 

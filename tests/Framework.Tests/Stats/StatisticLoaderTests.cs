@@ -177,6 +177,80 @@ public class StatisticLoaderTests
         Assert.Equal(Loader.Save(statistic).ToString(), store.GetString(statistic.name));
     }
 
+    public static TheoryData<string, string> StoredTextCases => new()
+    {
+        { "the sample", "" }, { "nothing registered", "" }, { "fractions and signs", "" }, { "large and tiny", "" },
+        { "not a number", "" }, { "an undefined id", "" }, { "a decimal comma", "," }, { "every award earned", "," }, { "an unusual minus sign", "," },
+    };
+
+    /// <summary>The text a save stores, written without the tree, is the tree's text character for character.</summary>
+    [Theory]
+    [MemberData(nameof(StoredTextCases))]
+    public void The_stored_text_is_the_text_of_the_statistics_tree(string aCase, string aCulture)
+    {
+        var previous = System.Globalization.CultureInfo.CurrentCulture;
+        if (aCulture.Length > 0)
+        {
+            // A number format of the device's own: the stored floats are written in it.
+            var culture = (System.Globalization.CultureInfo)System.Globalization.CultureInfo.InvariantCulture.Clone();
+            culture.NumberFormat.NumberDecimalSeparator = aCulture;
+            if (aCase == "an unusual minus sign") culture.NumberFormat.NegativeSign = "\u2212";
+            System.Globalization.CultureInfo.CurrentCulture = culture;
+        }
+        try
+        {
+            var statistic = aCase == "the sample" ? Sample() : new OrvStatistic<GameStat, GameAward>();
+            switch (aCase)
+            {
+                case "fractions and signs":
+                case "a decimal comma":
+                case "an unusual minus sign":
+                    statistic.AddStat(GameStat.Coins, StatKind.Add, -3.25f);
+                    statistic.AddStat(GameStat.Wood, StatKind.Max, -0f);
+                    statistic.AddAward(GameAward.Walker, GameStat.Wood, 0.1f);
+                    break;
+                case "large and tiny":
+                    statistic.AddStat(GameStat.Coins, StatKind.Add, 3e9f);
+                    statistic.AddStat(GameStat.Best, StatKind.Min, 1e-7f);
+                    statistic.AddAward(GameAward.FirstCoins, GameStat.Coins, 2147483647f);
+                    break;
+                case "not a number":
+                    statistic.AddStat(GameStat.Steps, StatKind.Replace, float.NaN);
+                    statistic.AddAward(GameAward.Lumberjack, GameStat.Steps, float.PositiveInfinity);
+                    break;
+                case "an undefined id":
+                    statistic.AddStat((GameStat)42, StatKind.Add, 7f);
+                    statistic.AddAward((GameAward)(-5), (GameStat)42, 8f);
+                    break;
+                case "every award earned":
+                    statistic.AddStat(GameStat.Coins, StatKind.Add, 12.5f);
+                    statistic.AddAward(GameAward.FirstCoins, GameStat.Coins, 10f)!.isEarned = true;
+                    statistic.AddAward(GameAward.Walker, GameStat.Coins, 11.75f)!.isEarned = true;
+                    break;
+            }
+            var store = new MemoryPreferenceStore();
+
+            Assert.True(Loader.SaveToPrefs(statistic, store));
+
+            Assert.Equal(Loader.Save(statistic).ToString(), store.GetString(statistic.name));
+        }
+        finally { System.Globalization.CultureInfo.CurrentCulture = previous; }
+    }
+
+    [Fact]
+    public void A_save_of_changed_records_allocates_nothing()
+    {
+        var store = new CountingStore();
+        var statistic = Sample();
+        var coins = statistic.GetStat(GameStat.Coins)!;
+        TestSupport.NoAllocation.Assert(() =>
+        {
+            coins.value = coins.value == 12f ? 13f : 12f;
+            Loader.SaveToPrefs(statistic, store);
+        });
+        Assert.Equal(Loader.Save(statistic).ToString(), store.GetString("game_awards"));
+    }
+
     [Fact]
     public void Saving_unchanged_records_again_allocates_nothing_and_still_saves_the_store()
     {

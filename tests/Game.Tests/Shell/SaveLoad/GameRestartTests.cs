@@ -321,6 +321,9 @@ public class GameRestartTests
         public void SetInt(string aKey, int aValue) { if (!Frozen) _inner.SetInt(aKey, aValue); }
         public void SetFloat(string aKey, float aValue) { if (!Frozen) _inner.SetFloat(aKey, aValue); }
         public void SetString(string aKey, string aValue) { if (!Frozen) _inner.SetString(aKey, aValue); }
+        public void SetString(string aKey, ReadOnlySpan<char> aValue) { if (!Frozen) _inner.SetString(aKey, aValue); }
+        public bool HoldsText(string aKey, ReadOnlySpan<char> aText) => _inner.HoldsText(aKey, aText);
+        public long Stamp(string aKey) => _inner.Stamp(aKey);
         public void DeleteKey(string aKey) { if (!Frozen) _inner.DeleteKey(aKey); }
         public void DeleteAll() { if (!Frozen) _inner.DeleteAll(); }
         public bool Save() => true;

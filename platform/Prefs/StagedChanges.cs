@@ -1,0 +1,83 @@
+namespace Platform;
+
+/// <summary>
+/// The changes of the saves a store's writer has not taken yet: each changed key once, with its newest value
+/// or its removal. A text is held as its slot hands it over (<see cref="PreferenceSlot.Share"/>): a string, or
+/// the slot's buffer, which the slot does not write over until the writer has copied it. Staging copies no
+/// text and, once the set has held as many keys, allocates nothing; emptied when the writer is done.
+/// </summary>
+sealed class StagedChanges
+{
+    /// <summary>One staged key: its removal, or its value.</summary>
+    public struct Change
+    {
+        public string Key;
+        public bool Removed;
+        public PreferenceKind Kind;
+        public int Int;
+        public float Float;
+        public string? String;
+        public char[] Chars;
+        public int Length;
+
+        public readonly ReadOnlySpan<char> Text => String != null ? String.AsSpan() : Chars.AsSpan(0, Length);
+    }
+
+    readonly Dictionary<string, int> _indexOf = new(StringComparer.Ordinal);
+    Change[] _changes = new Change[64];
+    int _count;
+
+    /// <summary>Whether the writer clears its whole copy before applying the changes.</summary>
+    public bool ClearsAll;
+
+    public int Count => _count;
+
+    public ref readonly Change this[int aIndex] => ref _changes[aIndex];
+
+    /// <summary>
+    /// Stages aKey's value as save number aSave takes it, or its removal when aSlot is null. A key staged
+    /// before takes the newer value.
+    /// </summary>
+    public void Stage(string aKey, PreferenceSlot? aSlot, long aSave)
+    {
+        char[]? replaced = null;
+        if (_indexOf.TryGetValue(aKey, out int index)) replaced = _changes[index].Chars;
+        else
+        {
+            index = _count++;
+            if (index == _changes.Length) Array.Resize(ref _changes, _changes.Length * 2);
+            _indexOf.Add(aKey, index);
+        }
+        // The writer never sees the text this one replaces: its buffer is free again.
+        if (replaced != null && aSlot != null) aSlot.Unshare(replaced);
+        ref var change = ref _changes[index];
+        change = default;
+        change.Key = aKey;
+        change.Chars = Array.Empty<char>();
+        if (aSlot == null)
+        {
+            change.Removed = true;
+            return;
+        }
+        change.Kind = aSlot.Kind;
+        change.Int = aSlot.Int;
+        change.Float = aSlot.Float;
+        if (aSlot.Kind == PreferenceKind.String) (change.String, change.Chars, change.Length) = aSlot.Share(aSave);
+    }
+
+    /// <summary>Drops every staged key and, with them, the texts they held; the room stays.</summary>
+    public void Clear()
+    {
+        Array.Clear(_changes, 0, _count);
+        _count = 0;
+        _indexOf.Clear();
+        ClearsAll = false;
+    }
+
+    /// <summary>Drops the staged keys alone: everything is cleared before any later change.</summary>
+    public void ClearForRemoveAll()
+    {
+        Clear();
+        ClearsAll = true;
+    }
+}

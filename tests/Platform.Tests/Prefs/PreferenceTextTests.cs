@@ -1,0 +1,158 @@
+using Xunit;
+
+namespace Platform.Tests.Prefs;
+
+/// <summary>
+/// Texts stored from characters: they read back exactly, survive a reopen, are what a save took even when the
+/// key's buffer is written again before the writer runs, and cost the caller no allocation once a key has room.
+/// </summary>
+public class PreferenceTextTests
+{
+    public static TheoryData<string, string, string> Rewrites => new()
+    {
+        { "longer", "{\"x\":1}", "{\"x\":1,\"y\":[1,2,3,4,5,6,7,8,9]}" },
+        { "shorter", "{\"x\":1,\"y\":[1,2,3]}", "{}" },
+        { "empty", "abc", "" },
+        { "same length", "[0,1,2]", "[0,-12]" },
+        { "unicode and a lone surrogate", "sable", "砂 🐪 a\ud800b" },
+        { "long", new string('x', 3000), new string('y', 9000) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Rewrites))]
+    public void A_text_written_from_characters_reads_back_and_comes_back_after_reopening(string aCase, string aFirst, string aSecond)
+    {
+        using var dir = new TempDirectory();
+        using (var store = new FilePreferenceStore(dir.Path))
+        {
+            store.SetString("k", aFirst.AsSpan());
+            Assert.Equal(aFirst, store.GetString("k"));
+            Assert.True(store.Save());
+            store.SetString("k", aSecond.ToCharArray().AsSpan());
+            Assert.Equal(aSecond, store.GetString("k"));
+            Assert.True(store.HoldsText("k", aSecond), aCase);
+            Assert.True(store.Save());
+            Assert.True(store.Flush());
+        }
+
+        using var reopened = new FilePreferenceStore(dir.Path);
+        Assert.Equal(aSecond, reopened.GetString("k"));
+        // A loaded text is rewritten in place, and still reads back.
+        reopened.SetString("k", aFirst.AsSpan());
+        Assert.Equal(aFirst, reopened.GetString("k"));
+    }
+
+    /// <summary>
+    /// Each round stores a text, saves, and writes the key again at once without saving: what reaches the disk
+    /// is the text of the last save, never one written after it into the buffer the save handed over.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(300)]
+    public void A_save_keeps_the_text_it_took_when_the_key_is_written_again_before_the_writer_runs(int aRounds)
+    {
+        using var dir = new TempDirectory();
+        string Saved(int aRound) => "{\"health\":" + (1000 + aRound) + "}";
+        using (var store = new FilePreferenceStore(dir.Path))
+        {
+            for (int round = 0; round < aRounds; round++)
+            {
+                store.SetString("chunk", Saved(round).AsSpan());
+                Assert.True(store.Save());
+                // Same length: it would land on the characters the save took if they were not kept apart.
+                store.SetString("chunk", "{\"health\":XXXX}".AsSpan());
+                if (round % 37 == 36) Assert.True(store.Flush());
+            }
+            Assert.True(store.Flush());
+        }
+
+        using var reopened = new FilePreferenceStore(dir.Path);
+        Assert.Equal(Saved(aRounds - 1), reopened.GetString("chunk"));
+    }
+
+    public static TheoryData<string> Stores => new() { "memory", "file" };
+
+    static IPreferenceStore Open(string aKind, TempDirectory aDir) =>
+        aKind == "memory" ? new MemoryPreferenceStore() : new FilePreferenceStore(aDir.Path);
+
+    /// <summary>The stamp moves with every change of the key's value and with nothing else.</summary>
+    [Theory]
+    [MemberData(nameof(Stores))]
+    public void A_stamp_moves_when_the_value_changes_and_stays_when_the_same_value_is_written(string aKind)
+    {
+        using var dir = new TempDirectory();
+        var store = Open(aKind, dir);
+        try
+        {
+            Assert.Equal(0, store.Stamp("t"));
+            store.SetString("t", "abc".AsSpan());
+            long stamp = store.Stamp("t");
+            Assert.True(stamp > 0);
+
+            store.SetString("t", "abc".AsSpan());
+            store.SetString("t", "abc");
+            store.SetInt("other", 3);
+            Assert.Equal(stamp, store.Stamp("t"));
+
+            store.SetString("t", "abd".AsSpan());
+            long changed = store.Stamp("t");
+            Assert.NotEqual(stamp, changed);
+
+            store.SetInt("t", 1);
+            Assert.NotEqual(changed, store.Stamp("t"));
+            long number = store.Stamp("t");
+            store.SetInt("t", 1);
+            Assert.Equal(number, store.Stamp("t"));
+
+            store.DeleteKey("t");
+            Assert.Equal(0, store.Stamp("t"));
+            store.SetString("t", "abd".AsSpan());
+            Assert.NotEqual(changed, store.Stamp("t"));
+
+            store.DeleteAll();
+            Assert.Equal(0, store.Stamp("t"));
+        }
+        finally { (store as IDisposable)?.Dispose(); }
+    }
+
+    public static TheoryData<string, string, bool> HeldTexts => new()
+    {
+        { "the same text", "abc", true },
+        { "a prefix", "ab", false },
+        { "longer", "abcd", false },
+        { "another case", "ABC", false },
+        { "the number's text", "7", false },
+        { "an absent key", "", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(HeldTexts))]
+    public void Holds_text_compares_the_whole_text_of_a_text_value_only(string aCase, string aText, bool aHeld)
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetString("text", "abc".AsSpan());
+        store.SetInt("number", 7);
+        string key = aCase switch { "the number's text" => "number", "an absent key" => "absent", _ => "text" };
+        Assert.Equal(aHeld, store.HoldsText(key, aText));
+        Assert.Equal(aHeld, ((IPreferenceStore)store).HoldsText(key, aText.ToCharArray()));
+    }
+
+    /// <summary>A key rewritten from characters and saved, over and over, allocates nothing on the caller's thread.</summary>
+    [Fact]
+    public void Rewriting_a_key_from_characters_and_saving_allocates_nothing()
+    {
+        using var dir = new TempDirectory();
+        using var store = new FilePreferenceStore(dir.Path);
+        char[] text = new string('7', 2000).ToCharArray();
+        int turn = 0;
+        TestSupport.NoAllocation.Assert(() =>
+        {
+            text[turn++ % text.Length] = (char)('0' + turn % 10);
+            store.SetString("chunk", text.AsSpan(0, 1500 + turn % 500));
+            store.SetInt("turn", turn);
+            store.Save();
+        });
+        Assert.True(store.Flush());
+        Assert.True(store.HoldsText("chunk", text.AsSpan(0, 1500 + turn % 500)));
+    }
+}
