@@ -1,3 +1,4 @@
+using System.Numerics;
 using Game.Tests.Shell;
 using Marrowin;
 using Orvane.Core;
@@ -143,5 +144,39 @@ public class FirstGameTutorialTests : IDisposable
 
         Assert.Equal(count, seen.Count);
         Assert.True(wraps >= 2, $"wrapped {wraps} times");
+    }
+
+    [Fact]
+    public void The_tap_hand_presses_releases_and_starts_again_from_the_press_each_time_it_is_shown()
+    {
+        var obj = TutorialTemplates.View();
+        _shell.World.StartScene.Add(obj);
+        var view = obj.GetComponent<TutorialView>()!;
+        var tap = view.tapHand!;
+        var pivot = tap.handPivot!;
+        var pose = new SceneObject("Pose").Transform;
+        bool At(Vector3 aEuler)
+        {
+            pose.LocalEulerAngles = aEuler;
+            return MathF.Abs(Quaternion.Dot(pose.LocalRotation, pivot.LocalRotation)) > 0.9995f;
+        }
+        int press = (int)MathF.Ceiling(tap.rotationDuration * 60f) + 1;
+
+        view.ShowTapHand(true);
+        _shell.Frames(press);
+        Assert.True(At(tap.toRotation), "pressed down");
+        _shell.Frames(press);
+        Assert.True(At(tap.fromRotation), "released");
+        _shell.Frames(press / 2);
+        view.ShowTapHand(false);
+        view.ShowTapHand(true);
+        _shell.Frames(press);
+        Assert.True(At(tap.toRotation), "shown again, it presses first");
+
+        NoAllocation.Assert(() =>
+        {
+            view.ShowTapHand(false);
+            view.ShowTapHand(true);
+        }, 5, 40);
     }
 }
