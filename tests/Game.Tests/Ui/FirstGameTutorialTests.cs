@@ -124,12 +124,17 @@ public class FirstGameTutorialTests : IDisposable
         Assert.False(tutorial.IsDone);
     }
 
-    [Fact]
-    public void The_drag_hand_loops_through_its_way_points()
+    TutorialView View()
     {
         var obj = TutorialTemplates.View();
         _shell.World.StartScene.Add(obj);
-        var view = obj.GetComponent<TutorialView>()!;
+        return obj.GetComponent<TutorialView>()!;
+    }
+
+    [Fact]
+    public void The_drag_hand_loops_through_its_way_points()
+    {
+        var view = View();
         var drag = view.dragHand!;
         int count = drag.wayPoints.Length;
         var seen = new HashSet<int>();
@@ -149,9 +154,7 @@ public class FirstGameTutorialTests : IDisposable
     [Fact]
     public void The_tap_hand_presses_releases_and_starts_again_from_the_press_each_time_it_is_shown()
     {
-        var obj = TutorialTemplates.View();
-        _shell.World.StartScene.Add(obj);
-        var view = obj.GetComponent<TutorialView>()!;
+        var view = View();
         var tap = view.tapHand!;
         var pivot = tap.handPivot!;
         var pose = new SceneObject("Pose").Transform;
