@@ -173,6 +173,18 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
     // The writer's side: the taken changes applied to its copy.
     protected override long WriterCopied => Volatile.Read(ref _writerCopied);
 
+    // The tables a save fills follow the store's room, so the first save of reserved keys grows none of them.
+    protected override void RoomMade(int aKeys)
+    {
+        _changed.EnsureCapacity(aKeys);
+        lock (_lock)
+        {
+            _pending.MakeRoom(aKeys);
+            // The writer's set is its own while it writes; it grows with a later save then.
+            if (!_writerRunning) _taking.MakeRoom(aKeys);
+        }
+    }
+
     void ApplyTaken(long aGeneration)
     {
         if (_taking.ClearsAll) _written.Clear();

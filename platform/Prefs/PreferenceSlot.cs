@@ -100,6 +100,15 @@ public sealed class PreferenceSlot
         return (null, _chars, _length);
     }
 
+    /// <summary>Gives the buffer room for a text of aLength characters and its growth, before any is written.</summary>
+    internal void MakeRoom(int aLength)
+    {
+        int room = RoomFor(Math.Max(0, aLength));
+        if (_chars.Length >= room || _charsSharedBy > 0) return;
+        _chars = new char[room];
+        _length = 0;
+    }
+
     /// <summary>aChars, handed over before, will not be read: a later save of the same key replaced it before the writer took it.</summary>
     internal void Unshare(char[] aChars)
     {

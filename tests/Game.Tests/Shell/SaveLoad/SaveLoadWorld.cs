@@ -33,6 +33,7 @@ sealed class CountingStore : IPreferenceStore
     }
     public bool HoldsText(string aKey, ReadOnlySpan<char> aText) => _inner.HoldsText(aKey, aText);
     public long Stamp(string aKey) => _inner.Stamp(aKey);
+    public void Reserve(string aKey, int aTextLength) => _inner.Reserve(aKey, aTextLength);
     public void DeleteKey(string aKey) => _inner.DeleteKey(aKey);
     public void DeleteAll() => _inner.DeleteAll();
     public long Changes => _inner.Changes;
