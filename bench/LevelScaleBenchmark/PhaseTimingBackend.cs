@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Platform;
+using Platform.RaylibBackend;
 
 namespace Bench;
 
@@ -9,7 +10,11 @@ namespace Bench;
 /// </summary>
 public sealed class PhaseTimingBackend(IBackend aInner) : IBackend
 {
+    readonly RaylibBackend? _window = aInner as RaylibBackend ?? (aInner as FixedStepBackend)?.Inner;
+
     public IBackend Inner { get; } = aInner;
+    /// <summary>What the last frame handed to the GPU, in a window; empty headless.</summary>
+    public RaylibFrameCounters LastCounters => _window?.LastFrame ?? default;
     /// <summary>Milliseconds the last frame spent presenting the one before and reading input.</summary>
     public double LastBeginMs { get; private set; }
     /// <summary>Milliseconds the last frame spent drawing.</summary>

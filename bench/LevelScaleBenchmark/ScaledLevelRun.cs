@@ -34,6 +34,8 @@ public sealed class ScaledLevelRun
     public double[] BeginMs { get; }
     public double[] DrawMs { get; }
     public bool[] Collected { get; }
+    /// <summary>Per frame, in a window: what it handed to the GPU.</summary>
+    public RaylibFrameCounters[] Counters { get; }
     public double TotalMs { get; private set; }
     public string? Error { get; private set; }
 
@@ -46,6 +48,7 @@ public sealed class ScaledLevelRun
         BeginMs = new double[aFrames];
         DrawMs = new double[aFrames];
         Collected = new bool[aFrames];
+        Counters = new RaylibFrameCounters[aFrames];
     }
 
     /// <summary>Plays the level on aBackend (headless when null). False with <see cref="Error"/> when it could not start.</summary>
@@ -113,6 +116,7 @@ public sealed class ScaledLevelRun
                 {
                     BeginMs[frames] = phases.LastBeginMs;
                     DrawMs[frames] = phases.LastDrawMs;
+                    Counters[frames] = phases.LastCounters;
                 }
             }
             total.Stop();

@@ -8,10 +8,13 @@ namespace Orvane.Pools;
 /// </summary>
 public sealed class OrvPoolContainer
 {
+    // A limit beyond this is no working size; such a stack grows as any list does.
+    const int MaxPresizedRoom = 256;
+
     public readonly string name;
     public readonly int hash;
 
-    readonly List<OrvPoolable?> _objects = new();
+    readonly List<OrvPoolable?> _objects;
     readonly SceneObject _samplePrefab;
     readonly Transform? _parent;
     int _currentIndex = -1;
@@ -34,6 +37,8 @@ public sealed class OrvPoolContainer
         _isGrow = aIsGrow;
         _isLimitCapactiy = aIsLimitCapacity;
         _maxCapacity = aMaxCapacity;
+        // A pool with a limit has room for all it may ever hold, so objects coming back never grow the stack.
+        _objects = new List<OrvPoolable?>(aIsLimitCapacity ? Math.Clamp(aMaxCapacity, 0, MaxPresizedRoom) : 0);
     }
 
     /// <summary>

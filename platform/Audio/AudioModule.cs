@@ -48,7 +48,9 @@ public sealed class AudioModule : WorldModule
 
     public int VoiceCount => _voices.Count;
 
-    readonly Dictionary<string, int> _playCounts = new();
+    // Room for every clip a game has, so the first play of one does not grow the table mid-play.
+    const int ClipNamesRoom = 64;
+    readonly Dictionary<string, int> _playCounts = new(ClipNamesRoom);
 
     /// <summary>How many times each clip (by name) has started since the world began: what a run has sounded.</summary>
     public IReadOnlyDictionary<string, int> PlayCounts => _playCounts;

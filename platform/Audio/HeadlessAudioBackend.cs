@@ -10,7 +10,9 @@ public sealed class HeadlessAudioBackend : IAudioBackend
 
     // Full size from the start: a record that grows would allocate in the middle of play.
     readonly List<AudioPlayRequest> _requests = new(MaxRecorded);
-    readonly Dictionary<int, AudioVoiceParams> _live = new();
+    // Room for more voices than the audio module lets sound at once.
+    const int LiveVoicesRoom = 64;
+    readonly Dictionary<int, AudioVoiceParams> _live = new(LiveVoicesRoom);
     int _nextVoice;
 
     public bool IsAvailable => false;

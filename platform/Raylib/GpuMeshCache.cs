@@ -31,6 +31,8 @@ sealed unsafe class GpuMeshCache : IDisposable
 
     public int UploadCount { get; private set; }
     public int RewriteCount { get; private set; }
+    /// <summary>Vertices sent to the GPU by uploads and rewrites so far.</summary>
+    public long VerticesSent { get; private set; }
     public int Count => _entries.Count;
 
     public void BeginFrame()
@@ -98,6 +100,7 @@ sealed unsafe class GpuMeshCache : IDisposable
             aEntry.VertexCapacity = vCap;
             aEntry.TriangleCapacity = tCap;
             UploadCount++;
+            VerticesSent += vertices;
         }
         else
         {
@@ -108,6 +111,7 @@ sealed unsafe class GpuMeshCache : IDisposable
             Raylib.UpdateMeshBuffer(mesh, 3, mesh.Colors, vertices * 4, 0);
             if (layout.Indexed) Rlgl.UpdateVertexBufferElements(mesh.VboId[6], mesh.Indices, triangles * 3 * sizeof(ushort), 0);
             RewriteCount++;
+            VerticesSent += vertices;
         }
         // Draw only what is in use; the buffers stay at their capacity.
         aEntry.Mesh.VertexCount = vertices;

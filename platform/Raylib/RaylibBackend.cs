@@ -35,6 +35,11 @@ public sealed class RaylibBackend : IBackend
     /// <summary>Renderers the last 3D pass skipped as out of view.</summary>
     public int Culled => _scene?.Culled ?? 0;
     internal SceneDrawer? Scene => _scene;
+    /// <summary>What the last drawn frame handed to the GPU.</summary>
+    public RaylibFrameCounters LastFrame { get; private set; }
+    // Running totals at the end of the last frame, to turn into that frame's own counts.
+    int _uploads, _rewrites, _bakes, _loads;
+    long _vertices;
 
     /// <summary>
     /// Adds a 2D drawer that runs after the 3D pass each frame, in ascending aOrder (ties in the order added).
@@ -114,6 +119,22 @@ public sealed class RaylibBackend : IBackend
         catch (Exception e) { PlatformLog.Error($"[Raylib] interface pass failed: {e}"); }
         _overlays.Draw(aWorld);
         _drewFrame = true;
+        CountFrame();
+    }
+
+    void CountFrame()
+    {
+        var meshes = _scene!.Meshes;
+        int uploads = meshes.UploadCount, rewrites = meshes.RewriteCount;
+        long vertices = meshes.VerticesSent;
+        int bakes = _ui?.FontBakes ?? 0, loads = _ui?.TextureLoads ?? 0;
+        LastFrame = new RaylibFrameCounters(_scene.DrawCalls, _scene.Culled, _scene.TranslucentCount, _scene.ShadowCount,
+            uploads - _uploads, rewrites - _rewrites, (int)(vertices - _vertices), _ui?.WidgetsDrawn ?? 0, bakes - _bakes, loads - _loads);
+        _uploads = uploads;
+        _rewrites = rewrites;
+        _vertices = vertices;
+        _bakes = bakes;
+        _loads = loads;
     }
 
     public bool SaveScreenshot(string aPath)

@@ -28,7 +28,19 @@ sealed unsafe class SceneDrawer : IDisposable
     readonly List<Translucent> _translucent = new();
     readonly MorphCache _morphs = new();
     Frustum _frustum;
-    readonly BlobShadowBatch _shadows = new(PrimitiveMeshes.SoftDisc());
+    // Room for more shadows than a level shows at once, made with the window rather than in play.
+    const int ReservedShadows = 512;
+    readonly BlobShadowBatch _shadows = new(PrimitiveMeshes.SoftDisc(), ReservedShadows);
+    // Cubes and spheres drawables describe (particles mostly) go in batches, not one draw each: the opaque ones
+    // in one, the translucent ones in a batch per run of neighbours in the back-to-front order, so they still
+    // blend in that order. Room for a few hundred cubes is made with the window.
+    const int ReservedItemMeshes = 4;
+    const int ReservedItemVertices = 8192;
+    const int ReservedItemIndices = 12288;
+    readonly MeshBatch _opaqueItems = new("OpaqueItems", 1, ReservedItemVertices, ReservedItemIndices);
+    readonly MeshBatch _translucentItems = new("TranslucentItems", ReservedItemMeshes, ReservedItemVertices, ReservedItemIndices);
+    readonly Mesh _cubeGeometry = PrimitiveMeshes.Geometry(PrimitiveKind.Cube)!;
+    readonly Mesh _sphereGeometry = PrimitiveMeshes.Geometry(PrimitiveKind.Sphere)!;
     readonly Mesh _unitCube = Mesh.Cube;
     readonly Mesh _unitSphere = Mesh.Sphere;
     RlMaterial _material;
@@ -42,6 +54,10 @@ sealed unsafe class SceneDrawer : IDisposable
     public int DrawCalls { get; private set; }
     /// <summary>Renderers skipped in the last pass because they lay outside the view.</summary>
     public int Culled { get; private set; }
+    /// <summary>Renderers and drawables drawn back to front in the last pass.</summary>
+    public int TranslucentCount => _translucent.Count;
+    /// <summary>Blob shadows drawn in the last pass.</summary>
+    public int ShadowCount => _shadows.Count;
 
     public SceneDrawer()
     {
@@ -143,6 +159,7 @@ sealed unsafe class SceneDrawer : IDisposable
             }
             DrawRenderer(r, mesh, matrix, color);
         }
+        _opaqueItems.Clear();
         for (int i = 0; i < _drawList.Count; i++)
         {
             ref var item = ref _drawList[i];
@@ -151,8 +168,31 @@ sealed unsafe class SceneDrawer : IDisposable
                 _translucent.Add(new Translucent { DrawItem = i, Distance = DistanceTo(item.A) });
                 continue;
             }
-            DrawItemNow(ref item);
+            if (IsShape(item.Kind)) AddShape(_opaqueItems, ref item);
+            else DrawItemNow(ref item);
         }
+        DrawBatch(_opaqueItems, 0);
+    }
+
+    static bool IsShape(DrawItemKind aKind) => aKind is DrawItemKind.Cube or DrawItemKind.Sphere;
+
+    bool IsShape(in Translucent aEntry) => aEntry.Renderer == null && IsShape(_drawList[aEntry.DrawItem].Kind);
+
+    /// <summary>A cube or sphere item as the unit primitive scaled and moved, its colour in the vertices.</summary>
+    void AddShape(MeshBatch aBatch, ref DrawItem aItem)
+    {
+        if (aItem.Kind == DrawItemKind.Sphere) aBatch.Add(_sphereGeometry, aItem.A, new Vector3(aItem.Size * 2f), aItem.Color);
+        else aBatch.Add(_cubeGeometry, aItem.A, aItem.B, aItem.Color);
+    }
+
+    /// <summary>Draws aBatch's meshes from aFirst on, already in world space.</summary>
+    void DrawBatch(MeshBatch aBatch, int aFirst)
+    {
+        if (aBatch.MeshCount <= aFirst) return;
+        _shader.SetEmission(0f);
+        var model = RenderSpace.ModelMatrix(Matrix4x4.Identity);
+        for (int i = aFirst; i < aBatch.MeshCount; i++)
+            if (_meshes.TryGet(aBatch.MeshAt(i), out var gpu)) DrawGpu(gpu, Color.White, model);
     }
 
     float DistanceTo(Vector3 aWorld) => Vector3.DistanceSquared(RenderSpace.ToRightHanded(aWorld), _eye);
@@ -203,11 +243,21 @@ sealed unsafe class SceneDrawer : IDisposable
     {
         if (_translucent.Count == 0) return;
         _translucent.Sort(_farthestFirst);
+        _translucentItems.Clear();
         Rlgl.DisableDepthMask();
         for (int i = 0; i < _translucent.Count; i++)
         {
             var t = _translucent[i];
             if (t.Renderer != null) DrawRenderer(t.Renderer, t.Mesh!, t.Matrix, t.Renderer.EffectiveColor);
+            else if (IsShape(t) && i + 1 < _translucent.Count && IsShape(_translucent[i + 1]))
+            {
+                // Neighbours in the order go in one draw; a lone one is drawn as before.
+                int first = _translucentItems.MeshCount;
+                for (; i < _translucent.Count && IsShape(_translucent[i]); i++) AddShape(_translucentItems, ref _drawList[_translucent[i].DrawItem]);
+                i--;
+                DrawBatch(_translucentItems, first);
+                _translucentItems.Break();
+            }
             else DrawItemNow(ref _drawList[t.DrawItem]);
         }
         Rlgl.DrawRenderBatchActive();

@@ -4,9 +4,9 @@ namespace Platform;
 
 /// <summary>
 /// Every blob shadow of a frame in a few meshes instead of one draw each: the soft disc copied, scaled and
-/// moved to each shadow, its shade and strength in the vertex colours. The meshes and their arrays are kept
-/// and refilled, so a frame allocates nothing once they have grown; each mesh holds at most
-/// <see cref="DiscsPerMesh"/> discs so its vertices stay within what short indices reach.
+/// moved to each shadow, its shade and strength in the vertex colours. Each mesh holds at most
+/// <see cref="DiscsPerMesh"/> discs so its vertices stay within what short indices reach; the first is made
+/// at once with room for the discs asked for, so a frame with no more shadows than that allocates nothing.
 /// </summary>
 public sealed class BlobShadowBatch
 {
@@ -14,88 +14,26 @@ public sealed class BlobShadowBatch
     public static readonly Color Shade = new(0.16f, 0.09f, 0.04f, 1f);
 
     readonly Mesh _disc;
-    readonly List<Mesh> _meshes = new();
-    int _discs;
+    readonly MeshBatch _batch;
 
-    public BlobShadowBatch(Mesh aDisc)
+    public BlobShadowBatch(Mesh aDisc, int aReserveDiscs = 0)
     {
         _disc = aDisc;
         DiscsPerMesh = Math.Max(1, MeshPacking.MaxIndexedVertices / Math.Max(1, aDisc.VertexCount));
+        int reserve = Math.Min(aReserveDiscs, DiscsPerMesh);
+        _batch = new MeshBatch("BlobShadows", reserve > 0 ? 1 : 0, reserve * aDisc.VertexCount, reserve * aDisc.IndexCount);
     }
 
     public int DiscsPerMesh { get; }
     /// <summary>Discs added since <see cref="Clear"/>.</summary>
-    public int Count => _discs;
+    public int Count => _batch.Count;
     /// <summary>Meshes holding the discs added since <see cref="Clear"/>.</summary>
-    public int MeshCount => (_discs + DiscsPerMesh - 1) / DiscsPerMesh;
-    public Mesh MeshAt(int aIndex) => _meshes[aIndex];
+    public int MeshCount => _batch.MeshCount;
+    public Mesh MeshAt(int aIndex) => _batch.MeshAt(aIndex);
 
-    public void Clear()
-    {
-        for (int i = 0; i < MeshCount; i++)
-        {
-            var mesh = _meshes[i];
-            mesh.VertexCount = 0;
-            mesh.IndexCount = 0;
-            mesh.MarkDirty();
-        }
-        _discs = 0;
-    }
+    public void Clear() => _batch.Clear();
 
     /// <summary>Adds a disc of aRadius metres lying flat at aCentre, as opaque as aAlpha.</summary>
-    public void Add(Vector3 aCentre, float aRadius, float aAlpha)
-    {
-        int slot = _discs % DiscsPerMesh;
-        int meshIndex = _discs / DiscsPerMesh;
-        if (meshIndex == _meshes.Count) _meshes.Add(new Mesh { Name = "BlobShadows" });
-        var mesh = _meshes[meshIndex];
-        if (slot == 0)
-        {
-            mesh.VertexCount = 0;
-            mesh.IndexCount = 0;
-        }
-        Reserve(mesh, mesh.VertexCount + _disc.VertexCount, mesh.IndexCount + _disc.IndexCount);
-        int first = mesh.VertexCount;
-        var vertices = mesh.Vertices;
-        var normals = mesh.Normals;
-        var colors = mesh.Colors!;
-        var discColors = _disc.Colors;
-        for (int v = 0; v < _disc.VertexCount; v++)
-        {
-            var p = _disc.Vertices[v];
-            vertices[first + v] = new Vector3(aCentre.X + p.X * aRadius, aCentre.Y + p.Y, aCentre.Z + p.Z * aRadius);
-            normals[first + v] = Vector3.UnitY;
-            float alpha = aAlpha * (discColors == null ? 1f : discColors[v].A);
-            colors[first + v] = new Color(Shade.R, Shade.G, Shade.B, alpha);
-        }
-        var indices = mesh.Indices;
-        for (int i = 0; i < _disc.IndexCount; i++) indices[mesh.IndexCount + i] = first + _disc.Indices[i];
-        mesh.VertexCount += _disc.VertexCount;
-        mesh.IndexCount += _disc.IndexCount;
-        mesh.MarkDirty();
-        _discs++;
-    }
-
-    static void Reserve(Mesh aMesh, int aVertices, int aIndices)
-    {
-        if (aMesh.Vertices.Length < aVertices)
-        {
-            int size = Math.Max(aVertices, aMesh.Vertices.Length * 2);
-            var vertices = aMesh.Vertices;
-            var normals = aMesh.Normals;
-            var colors = aMesh.Colors ?? Array.Empty<Color>();
-            Array.Resize(ref vertices, size);
-            Array.Resize(ref normals, size);
-            Array.Resize(ref colors, size);
-            aMesh.Vertices = vertices;
-            aMesh.Normals = normals;
-            aMesh.Colors = colors;
-        }
-        if (aMesh.Indices.Length < aIndices)
-        {
-            var indices = aMesh.Indices;
-            Array.Resize(ref indices, Math.Max(aIndices, aMesh.Indices.Length * 2));
-            aMesh.Indices = indices;
-        }
-    }
+    public void Add(Vector3 aCentre, float aRadius, float aAlpha) =>
+        _batch.Add(_disc, aCentre, new Vector3(aRadius, 1f, aRadius), new Color(Shade.R, Shade.G, Shade.B, aAlpha));
 }

@@ -8,12 +8,19 @@ namespace Platform;
 public sealed class TweenModule : WorldModule
 {
     const int MaxPooled = 4096;
+    // Tweens made ready with the world: a screen shown for the first time in play starts a dozen at once.
+    const int PrewarmedTweens = 128;
 
     readonly List<TweenCore> _active = new(256);
     readonly Stack<TweenCore> _pool = new(256);
     int _busy; // nested passes (update, kill loops); compaction waits until all have ended
 
     public override int Order => ModuleOrder.Tweens;
+
+    public TweenModule()
+    {
+        for (int i = 0; i < PrewarmedTweens; i++) _pool.Push(new TweenCore());
+    }
 
     /// <summary>Tweens that have not completed or been killed.</summary>
     public int ActiveCount

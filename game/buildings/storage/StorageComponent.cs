@@ -41,7 +41,7 @@ public class StorageComponent : Component
     [NotCopied] public bool isFull;
     [NotCopied] public bool isVisualActive;
     /// <summary>Admitted holders in the trigger, in order of entry.</summary>
-    [NotCopied] public List<InventoryComponent> enteredInventories = new();
+    [NotCopied] public List<InventoryComponent> enteredInventories = new(InventoryTriggerOccupants.Room);
 
     readonly InventoryTriggerOccupants _occupants = new();
 

@@ -43,6 +43,9 @@ public class ViewInventoryComponent : Component
     /// <summary>Element indices in stacking order.</summary>
     [NotCopied] public List<int> display = new();
 
+    // A stack laid out larger than this grows its order list as it fills.
+    const int MaxDisplayRoom = 1024;
+
     InventoryComponent? _subscribed;
     // Some model may be growing or shrinking; a still stack skips its walk over every model it has made.
     bool _mayAnimate;
@@ -51,6 +54,9 @@ public class ViewInventoryComponent : Component
 
     protected override void Awake()
     {
+        // The stack shows at most a full grid on every layer, and a few shrinking away: room for them now, so
+        // filling the stack grows nothing.
+        display.Capacity = Math.Max(display.Capacity, Math.Min(Capacity + HidingMargin, MaxDisplayRoom));
         Subscribe();
         if (createModelsOnAwake) CreateModels();
     }

@@ -36,7 +36,7 @@ public class ResourceConsumerComponent : Component
     public CharacterType[] allowedCharacters = Array.Empty<CharacterType>();
 
     /// <summary>Admitted inventories in the trigger, in order of entry.</summary>
-    [NotCopied] public List<InventoryComponent> enteredInventories = new();
+    [NotCopied] public List<InventoryComponent> enteredInventories = new(InventoryTriggerOccupants.Room);
     /// <summary>Seconds since the last payment tick.</summary>
     [NotCopied] public float innerTimer;
 

@@ -55,6 +55,22 @@ public class InventoryComponent : Component, IResourceStock
     /// <summary>The filter in force; never null.</summary>
     public ResourceFilter Filter => filter ?? _acceptsNothing;
 
+    // The items of the filter's resources, made as the holder wakes and handed out as each resource first
+    // arrives, so a first unit costs play no allocation.
+    ResourceObjectItem?[] _spareItems = Array.Empty<ResourceObjectItem?>();
+
+    protected override void Awake()
+    {
+        var rules = Filter.requiredItems;
+        items.Capacity = Math.Max(items.Capacity, rules.Count);
+        _spareItems = new ResourceObjectItem?[rules.Count];
+        for (int i = 0; i < rules.Count; i++)
+        {
+            var description = rules[i].description;
+            if (description != null && Find(description) < 0) _spareItems[i] = new ResourceObjectItem(description, 0);
+        }
+    }
+
     /// <summary>Index in <see cref="items"/> of the item of this very description; -1 when absent.</summary>
     public int Find(ResourceObjectDescription? aDescription)
     {
@@ -188,9 +204,22 @@ public class InventoryComponent : Component, IResourceStock
     {
         int index = Find(aDescription);
         if (index >= 0) return items[index];
-        var item = new ResourceObjectItem(aDescription, 0);
+        var item = TakeSpareItem(aDescription) ?? new ResourceObjectItem(aDescription, 0);
         items.Add(item);
         return item;
+    }
+
+    ResourceObjectItem? TakeSpareItem(ResourceObjectDescription aDescription)
+    {
+        var spares = _spareItems;
+        for (int i = 0; i < spares.Length; i++)
+        {
+            var spare = spares[i];
+            if (spare == null || !ReferenceEquals(spare.description, aDescription)) continue;
+            spares[i] = null;
+            return spare;
+        }
+        return null;
     }
 
     static int Sum(int aHeld, int aAmount)

@@ -9,7 +9,10 @@ namespace Marrowin;
 /// </summary>
 public sealed class InventoryTriggerOccupants
 {
-    readonly List<Collider> _colliders = new();
+    /// <summary>Occupants a trigger holds without growing its lists: the player and a few workers.</summary>
+    public const int Room = 4;
+
+    readonly List<Collider> _colliders = new(Room);
 
     /// <summary>Lets aOther's inventory in when its character is in aAllowed and it is not in yet; true when it came in.</summary>
     public bool Enter(List<InventoryComponent> aEntered, Collider aOther, CharacterType[] aAllowed)

@@ -12,7 +12,10 @@ public class ResourceDetector : Component
     const int FirstFallbackId = 1 << 24;
     static int _nextFallbackId = FirstFallbackId;
 
-    [NotCopied] public List<ResourceObjectComponent> detectedObjects = new();
+    // Room for a dig's worth of lying pieces, so a magnet sweeping them up does not grow its list in play.
+    const int DetectedRoom = 32;
+
+    [NotCopied] public List<ResourceObjectComponent> detectedObjects = new(DetectedRoom);
     public DetectorID? id;
 
     int _fallbackId = ResourceObjectComponent.Unclaimed;

@@ -46,6 +46,7 @@ public sealed class GrassSystem : NodeFollowingSystem<GrassNode>
 
     protected override void OnNodeAdded(GrassNode aNode)
     {
+        MakeRoomForAll();
         var grass = aNode.Grass;
         grass.EventMoveStarted -= _started;
         grass.EventMoveStarted += _started;
@@ -57,6 +58,17 @@ public sealed class GrassSystem : NodeFollowingSystem<GrassNode>
         var grass = aNode.Grass;
         grass.EventMoveStarted -= _started;
         if (_movingSet.Remove(grass)) _moving.Remove(grass);
+    }
+
+    // Every patch may move at once (an area spreading over a field of them): the lists grow as patches join,
+    // doubling, so a spreading area never grows them in play.
+    void MakeRoomForAll()
+    {
+        int patches = _nodes?.Count ?? 0;
+        if (_moving.Capacity >= patches) return;
+        int room = Math.Max(patches, _moving.Capacity * 2);
+        _moving.Capacity = room;
+        _movingSet.EnsureCapacity(room);
     }
 
     void OnMoveStarted(GrassContactObject aGrass)

@@ -21,6 +21,12 @@ public sealed class UiDrawer : IDisposable
 
     /// <summary>Widgets drawn in the last call.</summary>
     public int WidgetsDrawn { get; private set; }
+    /// <summary>Font atlases baked so far.</summary>
+    public int FontBakes => _fonts.Bakes;
+    /// <summary>Images loaded so far.</summary>
+    public int TextureLoads => _textures.Loads;
+
+    public UiDrawer() => _fonts.Preload();
 
     public void Draw(World aWorld)
     {

@@ -20,12 +20,28 @@ sealed class UiFontCache : IDisposable
     readonly List<int> _pending = new();
     int[]? _codepoints;
 
+    /// <summary>Font atlases baked so far (each size and weight counts once per bake).</summary>
+    public int Bakes { get; private set; }
+
     public UiFontCache()
     {
         foreach (int cp in UIFonts.Codepoints)
         {
             _known.Add(cp);
             if (cp < 0x7F || cp >= 0x2000) _baked.Add(cp);
+        }
+    }
+
+    /// <summary>
+    /// Bakes every size of both fonts now, as the window opens: a size first met in play would otherwise be
+    /// baked in the middle of a frame (several milliseconds each).
+    /// </summary>
+    public void Preload()
+    {
+        for (int i = 0; i < Sizes.Length; i++)
+        {
+            Get(false, Sizes[i]);
+            Get(true, Sizes[i]);
         }
     }
 
@@ -80,6 +96,7 @@ sealed class UiFontCache : IDisposable
             return default;
         }
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        Bakes++;
         return font;
     }
 

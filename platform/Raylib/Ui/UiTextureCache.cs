@@ -7,6 +7,9 @@ sealed class UiTextureCache : IDisposable
 {
     readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
 
+    /// <summary>Images read from disk so far.</summary>
+    public int Loads { get; private set; }
+
     public static string AssetsRoot { get; set; } = Path.Combine(AppContext.BaseDirectory, "assets");
 
     /// <summary>False when the image cannot be had; the caller draws a placeholder.</summary>
@@ -18,6 +21,7 @@ sealed class UiTextureCache : IDisposable
         if (File.Exists(full))
         {
             aTexture = Raylib.LoadTexture(full);
+            Loads++;
             if (Raylib.IsTextureValid(aTexture)) Raylib.SetTextureFilter(aTexture, TextureFilter.Bilinear);
             else aTexture = default;
         }

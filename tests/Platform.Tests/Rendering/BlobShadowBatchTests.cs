@@ -55,4 +55,17 @@ public class BlobShadowBatchTests
         Assert.Equal(0, batch.Count);
         Assert.Equal(0, batch.MeshCount);
     }
+
+    [Fact]
+    public void Shadows_within_the_reserve_allocate_nothing_even_in_the_first_frame()
+    {
+        var batch = new BlobShadowBatch(PrimitiveMeshes.SoftDisc(), 300);
+        long bytes = NoAllocation.BytesDuring(() =>
+        {
+            for (int i = 0; i < 300; i++) batch.Add(new Vector3(i, 0, 0), 1f, 0.5f);
+        });
+
+        Assert.Equal(0, bytes);
+        Assert.Equal(300, batch.Count);
+    }
 }

@@ -15,6 +15,13 @@ public sealed class EffectsContent : IContentRegistrar
     public const string EffectPathPrefix = "Effects/";
     public const string SoundPathPrefix = "SoundEffects/";
 
+    // Copies of each sound made at start-up, and how many a pool may grow to.
+    const int SoundsAtStart = 3;
+    const int SoundsAtMost = 16;
+    // A mission's reward lands its five coins within a few frames, each with its chime still sounding when the
+    // next lands: the chimes' pool starts with all five, so the first reward makes no sounds mid-play.
+    const int CoinSoundsAtStart = 5;
+
     public void Register(World aWorld)
     {
         var resources = aWorld.Resources;
@@ -43,7 +50,7 @@ public sealed class EffectsContent : IContentRegistrar
         foreach (var (name, _) in EffectTemplates.Sounds)
         {
             var sound = aResources.Load<SceneObject>(SoundPathPrefix + name);
-            if (sound != null) items.Add(Item(sound, 3, 16));
+            if (sound != null) items.Add(Item(sound, name == EffectTemplates.CoinSound ? CoinSoundsAtStart : SoundsAtStart, SoundsAtMost));
         }
         return new OrvPoolPreset { items = items.ToArray() };
     }

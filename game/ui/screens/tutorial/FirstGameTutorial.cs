@@ -25,6 +25,8 @@ public class FirstGameTutorial : Component
     NavigationPointComponent? _navigationPointComponent;
     bool _isInitialized;
     Action? _step;
+    // Made once: naming the method again on each step would make a new delegate.
+    Action? _stepRoutine;
     bool _isDone;
     float _timer = StartDelay;
     float _arrowTimer;
@@ -47,7 +49,7 @@ public class FirstGameTutorial : Component
     protected override void Awake()
     {
         _navigationPointComponent = navigationPoint?.GetComponent<NavigationPointComponent>();
-        _step = StepRoutine;
+        _step = _stepRoutine = StepRoutine;
     }
 
     protected override void Start()
@@ -120,7 +122,7 @@ public class FirstGameTutorial : Component
         _arrowTimer = 0f;
         HidePoint();
         _curentConstruction++;
-        _step = StepRoutine;
+        _step = _stepRoutine;
         if (_curentConstruction >= consrtuctions.Length) Finish();
     }
 
@@ -213,6 +215,7 @@ public class FirstGameTutorial : Component
         _view = ObjectFactory.Create<TutorialView>(ViewPath, root.Transform);
         if (_view == null) return;
         _view.SetAnchor(root.SceneObject, -Overhang, Overhang, Overhang, -Overhang);
+        _view.PrepareSteps(consrtuctions.Length);
         _view.HideAll();
     }
 

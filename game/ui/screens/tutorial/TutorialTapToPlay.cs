@@ -1,5 +1,4 @@
 using System.Numerics;
-using Orvane.Tasks;
 using Platform;
 
 namespace Marrowin;
@@ -20,8 +19,13 @@ public class TutorialTapToPlay : UIElement
     public Vector3 toScale = new(1.6f);
     public AnimationCurve? waveCurve;
 
-    OrvTaskManager? _tasks;
+    // The cycle steps on its own clock rather than through a task queue, so showing the hand again costs
+    // nothing: each part runs from the frame after the one before ended.
+    enum Phase { Stopped, Press, Release, Rest }
+
+    Phase _phase;
     float _time;
+    float _rest;
 
     bool _isStarted;
 
@@ -43,15 +47,30 @@ public class TutorialTapToPlay : UIElement
 
     void Run()
     {
-        Stop();
         _time = 0f;
-        _tasks = OrvTaskManager.Do(true).Task(Press).Task(Release).Delay(Pause);
+        _rest = 0f;
+        _phase = Phase.Press;
     }
 
-    void Stop()
+    void Stop() => _phase = Phase.Stopped;
+
+    protected override void Update()
     {
-        _tasks?.Kill();
-        _tasks = null;
+        switch (_phase)
+        {
+            case Phase.Press:
+                if (Press()) _phase = Phase.Release;
+                break;
+            case Phase.Release:
+                if (Release()) _phase = Phase.Rest;
+                break;
+            case Phase.Rest:
+                _rest += Time.deltaTime;
+                if (_rest < Pause) break;
+                _rest = 0f;
+                _phase = Phase.Press;
+                break;
+        }
     }
 
     float Curve(float aTime)

@@ -22,6 +22,9 @@ public class TutorialView : UIElement
     bool _isHintShown;
     int _step = -1;
     Action? _deactivateHint;
+    // The counter's texts ("2/5") made with the view, so moving on a step builds no string in play.
+    string[] _stepTexts = Array.Empty<string>();
+    int _stepsOfTexts = -1;
 
     public bool IsHintShown => _isHintShown;
     public string HintText => _text;
@@ -31,7 +34,7 @@ public class TutorialView : UIElement
     /// <summary>Sets the hint and the step counter ("2/5"); a new text pops in again.</summary>
     public void SetHint(string aText, int aStep, int aSteps)
     {
-        if (aStep != _step && lblStep != null) lblStep.Text = aStep + "/" + aSteps;
+        if (aStep != _step && lblStep != null) lblStep.Text = StepText(aStep, aSteps);
         _step = aStep;
         if (aText == _text) return;
         _text = aText;
@@ -42,6 +45,18 @@ public class TutorialView : UIElement
             _tweenHint = hint.DoScale(new Vector3(0.85f), Vector3.One, Fade).SetEase(Ease.OutBack);
         }
     }
+
+    /// <summary>Makes the counter's texts for a tutorial of aSteps steps ahead of play.</summary>
+    public void PrepareSteps(int aSteps)
+    {
+        if (aSteps < 0 || aSteps == _stepsOfTexts) return;
+        _stepsOfTexts = aSteps;
+        _stepTexts = new string[aSteps + 1];
+        for (int i = 0; i <= aSteps; i++) _stepTexts[i] = i + "/" + aSteps;
+    }
+
+    string StepText(int aStep, int aSteps) =>
+        aSteps == _stepsOfTexts && (uint)aStep < (uint)_stepTexts.Length ? _stepTexts[aStep] : aStep + "/" + aSteps;
 
     public void ShowHint(bool aShow)
     {

@@ -15,10 +15,29 @@ sealed class CountingStore : IPreferenceStore
 
     public int WritesOf(string aKey) => Writes.TryGetValue(aKey, out var n) ? n : 0;
 
-    public bool HasKey(string aKey) => _inner.HasKey(aKey);
-    public int GetInt(string aKey, int aDefault = 0) => _inner.GetInt(aKey, aDefault);
-    public float GetFloat(string aKey, float aDefault = 0f) => _inner.GetFloat(aKey, aDefault);
-    public string GetString(string aKey, string aDefault = "") => _inner.GetString(aKey, aDefault);
+    /// <summary>How often a key was looked at, through any getter.</summary>
+    public int Reads;
+
+    public bool HasKey(string aKey)
+    {
+        Reads++;
+        return _inner.HasKey(aKey);
+    }
+    public int GetInt(string aKey, int aDefault = 0)
+    {
+        Reads++;
+        return _inner.GetInt(aKey, aDefault);
+    }
+    public float GetFloat(string aKey, float aDefault = 0f)
+    {
+        Reads++;
+        return _inner.GetFloat(aKey, aDefault);
+    }
+    public string GetString(string aKey, string aDefault = "")
+    {
+        Reads++;
+        return _inner.GetString(aKey, aDefault);
+    }
     public void SetInt(string aKey, int aValue) => _inner.SetInt(aKey, aValue);
     public void SetFloat(string aKey, float aValue) => _inner.SetFloat(aKey, aValue);
     public void SetString(string aKey, string aValue)
@@ -135,6 +154,13 @@ sealed class SaveLoadWorld : IDisposable
         var water = Saved("Fountain_" + aKey, aKey).AddComponent<WaterBuildingComponent>();
         water.upgradeLevel = aLevel;
         return water;
+    }
+
+    public static WaterSource Spring(string aKey)
+    {
+        var spring = Saved("Spring_" + aKey, aKey).AddComponent<WaterSource>();
+        spring.health = 3f;
+        return spring;
     }
 
     public static void Register(Component aComponent) => OrvEngine.AddEntity(OrvEntity.Of(aComponent.SceneObject));
