@@ -94,6 +94,9 @@ public class MemoryPreferenceStore : IPreferenceStore
         return slot = new PreferenceSlot();
     }
 
+    // Keys a run may store beyond the reserved ones before a table grows.
+    const int UnreservedRoom = 64;
+
     public void Reserve(string aKey, int aTextLength)
     {
         if (Values.ContainsKey(aKey)) return;
@@ -102,8 +105,9 @@ public class MemoryPreferenceStore : IPreferenceStore
         slot.MakeRoom(aTextLength);
         int keys = Values.Count + _reserved.Count;
         if (keys <= _room) return;
-        // Grown by half again at a time, so a level reserving key after key does not resize at each.
-        _room = Values.EnsureCapacity(Math.Max(keys, _room + _room / 2));
+        // Grown by half again at a time, so a level reserving key after key does not resize at each, with room
+        // for the keys stored without a reservation (the save box, settings) on top.
+        _room = Values.EnsureCapacity(Math.Max(keys + UnreservedRoom, _room + _room / 2));
         RoomMade(_room);
     }
 
