@@ -156,6 +156,12 @@ public class PreferenceTextTests
             Assert.False(store.HasKey("site0"));
             Assert.Equal(0, store.Stamp("site0"));
             Assert.Equal("none", store.GetString("site0", "none"));
+            if (store is FilePreferenceStore saved)
+            {
+                Assert.True(saved.Flush());
+                using var before = new FilePreferenceStore(dir.Path);
+                Assert.Equal(new[] { "coins" }, before.Snapshot().Keys);
+            }
 
             long bytes = TestSupport.NoAllocation.BytesDuring(() =>
             {
