@@ -13,7 +13,7 @@ public sealed class LevelScaleBenchmark : IBenchmark
 
     public string Name => "level-scale";
     public string Description => "headless first level with N times its objects (N = 1, 2, 5, 10; --n 1,10 to pick), " +
-                                 "the playthrough script then digging: ms/frame, B/frame, real-time factor (--frames N, default 12000; --list: the frames that allocate)";
+                                 "the playthrough script then digging: ms/frame, B/frame, real-time factor (--frames N, default 12000; --list: the frames that allocate; --saves: the frames that save)";
 
     public void Run(string[] aArgs)
     {
@@ -33,6 +33,7 @@ public sealed class LevelScaleBenchmark : IBenchmark
             }
             table.Add(run);
             if (aArgs.Contains("--list")) LevelScaleTable.ListAllocatingFrames(run);
+            if (aArgs.Contains("--saves")) LevelScaleTable.ListSavingFrames(run);
         }
         table.Print();
     }

@@ -40,6 +40,22 @@ public sealed class LevelScaleTable(string aTitle)
                     $"  N = {aRun.Copies}, frame {i}: {aRun.FrameBytes[i]} B, {aRun.FrameMs[i]:0.000} ms{(aRun.Saved[i] ? ", saved" : "")}"));
     }
 
+    /// <summary>
+    /// Prints every counted frame of aRun that saved, with its time, then the saving frames' median and
+    /// largest against the other frames' median and 99th percentile: with a few dozen saves, their 99th
+    /// percentile is their slowest one.
+    /// </summary>
+    public static void ListSavingFrames(ScaledLevelRun aRun)
+    {
+        for (int i = 0; i < aRun.Frames; i++)
+            if (aRun.Saved[i])
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"  N = {aRun.Copies}, frame {i}: {aRun.FrameMs[i]:0.000} ms, {aRun.FrameBytes[i]} B, saved"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  N = {aRun.Copies}: {aRun.SaveFrames} saving frames, median {aRun.Quantile(0.5, true):0.000} ms, largest {aRun.Quantile(1, true):0.000} ms; " +
+            $"other frames median {aRun.Quantile(0.5, false):0.000} ms, p99 {aRun.Quantile(0.99, false):0.000} ms"));
+    }
+
     public static int IntArg(string[] aArgs, string aName, int aDefault)
     {
         int i = Array.IndexOf(aArgs, aName);

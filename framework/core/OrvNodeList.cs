@@ -15,7 +15,9 @@ public sealed class OrvNodeList<T> where T : OrvNode
 
     T[] _nodes = Array.Empty<T>();
     int _count;
-    readonly List<(T Node, PendingChange Change)> _pending = new();
+    // Room for the few nodes a walk typically adds or removes (a burst of coins landing), so that grows nothing.
+    readonly List<(T Node, PendingChange Change)> _pending = new(PendingRoom);
+    const int PendingRoom = 8;
     int _lockCount;
 
     // Told after a node has really left, so its record can be reused.

@@ -3,7 +3,9 @@ namespace Orvane.Core;
 /// <summary>Spare node records of one type, so registering pooled objects allocates no records once warm.</summary>
 public sealed class OrvNodePool<T> where T : OrvNode, new()
 {
-    readonly List<T> _availList = new();
+    // Room for a burst of pooled objects coming back in one frame before the list first grows.
+    readonly List<T> _availList = new(SpareRoom);
+    const int SpareRoom = 8;
 
     public int Count => _availList.Count;
 

@@ -64,6 +64,8 @@ public sealed class ConstructionSystem : NodeSystem<ConstructionNode>
         }
 
         for (int b = 0; b < count; b++) SetBlock(aSite.blocks[b], b < built, 1f);
+        // Every block still to build may be asked for before the first has risen: room for all of them.
+        aSite.requests.Capacity = Math.Max(aSite.requests.Capacity, count - built);
         aSite.currentIndex = built;
         if (aSite.useInnerCube) aSite.innerCube?.SetActive(false);
         MoveDestination(aSite, aConsumer, built);

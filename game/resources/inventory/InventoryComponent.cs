@@ -59,16 +59,43 @@ public class InventoryComponent : Component, IResourceStock
     // arrives, so a first unit costs play no allocation.
     ResourceObjectItem?[] _spareItems = Array.Empty<ResourceObjectItem?>();
 
-    protected override void Awake()
+    protected override void Awake() => PrepareItems(Filter);
+
+    /// <summary>
+    /// Makes ready the items of aFilter's resources not yet held, for a holder filled by a filter other than
+    /// its own (a consumer's), so their first units cost play no allocation either.
+    /// </summary>
+    public void PrepareItems(ResourceFilter? aFilter)
     {
-        var rules = Filter.requiredItems;
-        items.Capacity = Math.Max(items.Capacity, rules.Count);
-        _spareItems = new ResourceObjectItem?[rules.Count];
+        var rules = aFilter?.requiredItems;
+        if (rules == null) return;
         for (int i = 0; i < rules.Count; i++)
         {
             var description = rules[i].description;
-            if (description != null && Find(description) < 0) _spareItems[i] = new ResourceObjectItem(description, 0);
+            if (description == null || Find(description) >= 0 || HasSpareItem(description)) continue;
+            int free = Array.IndexOf(_spareItems, null);
+            if (free < 0)
+            {
+                free = _spareItems.Length;
+                Array.Resize(ref _spareItems, Math.Max(free + 1, rules.Count));
+            }
+            _spareItems[free] = new ResourceObjectItem(description, 0);
         }
+        items.Capacity = Math.Max(items.Capacity, items.Count + SpareCount());
+    }
+
+    bool HasSpareItem(ResourceObjectDescription aDescription)
+    {
+        for (int i = 0; i < _spareItems.Length; i++)
+            if (_spareItems[i] != null && ReferenceEquals(_spareItems[i]!.description, aDescription)) return true;
+        return false;
+    }
+
+    int SpareCount()
+    {
+        int n = 0;
+        for (int i = 0; i < _spareItems.Length; i++) if (_spareItems[i] != null) n++;
+        return n;
     }
 
     /// <summary>Index in <see cref="items"/> of the item of this very description; -1 when absent.</summary>

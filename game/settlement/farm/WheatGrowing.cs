@@ -13,10 +13,19 @@ public class WheatGrowing : Component
     Tween _move;
     Tween _scale;
     // Made once, so a plant's animations allocate nothing while the field cycles.
-    Func<Vector3>? _getPosition;
-    Action<Vector3>? _setPosition;
-    Func<Vector3>? _getScale;
-    Action<Vector3>? _setScale;
+    readonly Func<Vector3> _getPosition;
+    readonly Action<Vector3> _setPosition;
+    readonly Func<Vector3> _getScale;
+    readonly Action<Vector3> _setScale;
+
+    // Made with the object: a callback made at its first use would allocate in the middle of play.
+    public WheatGrowing()
+    {
+        _getPosition = () => Transform.LocalPosition;
+        _setPosition = v => Transform.LocalPosition = v;
+        _getScale = () => Transform.LocalScale;
+        _setScale = v => Transform.LocalScale = v;
+    }
 
     public void SetActive(bool aActive)
     {
@@ -31,8 +40,6 @@ public class WheatGrowing : Component
     public void Grow()
     {
         _scale.Kill();
-        _getScale ??= () => Transform.LocalScale;
-        _setScale ??= v => Transform.LocalScale = v;
         _scale = Tweens.To(_getScale, _setScale, growingAnimation.end, growingAnimation.duration, Transform).SetEase(growingAnimation.curve);
     }
 
@@ -40,8 +47,6 @@ public class WheatGrowing : Component
     {
         _move.Kill();
         Transform.LocalPosition = aAnimation.start;
-        _getPosition ??= () => Transform.LocalPosition;
-        _setPosition ??= v => Transform.LocalPosition = v;
         _move = Tweens.To(_getPosition, _setPosition, aAnimation.end, aAnimation.duration, Transform).SetEase(aAnimation.curve);
     }
 }

@@ -123,6 +123,7 @@ public sealed class WaterBuildingSystem : NodeSystem<WaterBuildingNode>
         if (aWater.waterConsumer != null)
         {
             aWater.waterConsumer.filter = level.waterFilter;
+            aWater.waterInventory?.PrepareItems(level.waterFilter);
             aWater.waterConsumer.isActive = true;
             aWater.waterConsumer.IsBusy = true;
         }
@@ -146,6 +147,7 @@ public sealed class WaterBuildingSystem : NodeSystem<WaterBuildingNode>
             if (consumer != null)
             {
                 consumer.filter = level.upgradeFilter;
+                aWater.upgradeInventory?.PrepareItems(level.upgradeFilter);
                 consumer.isActive = true;
                 consumer.IsBusy = true;
             }

@@ -141,8 +141,14 @@ public sealed class SaveLoadComponent : Component
         _changed &= ~aKind;
     }
 
-    /// <summary>This object's node of aKind, or null when that kind does not save it now.</summary>
-    public OrvNode? NodeOf(SavedKinds aKind) => _kindNodes?[Slot(aKind)];
+    /// <summary>
+    /// This object's node of aKind, or null when that kind does not save it now. An object of a world no longer
+    /// current has none: an engine cleared with it tells its nodes nothing, and its state must not be written
+    /// over the keys of the world now played.
+    /// </summary>
+    public OrvNode? NodeOf(SavedKinds aKind) => InCurrentWorld ? _kindNodes?[Slot(aKind)] : null;
+
+    bool InCurrentWorld => ReferenceEquals(SceneObject.World, World.Current);
 
     const int KindSlots = 5;
 
@@ -207,10 +213,11 @@ public sealed class SaveLoadComponent : Component
     }
 
     /// <summary>
-    /// A saved object's text was just written to the store, which counted aChangesBefore changes before: a
-    /// store nobody else touched stays known.
+    /// The store, which counted aChangesBefore changes, was just written by one that knows what it wrote: a
+    /// saved object its own text, or the missions their keys, which are no saved object's. A store nobody else
+    /// touched stays known, so the next save need not compare every object.
     /// </summary>
-    public static void NoteOwnWrite(IPreferenceStore aStore, long aChangesBefore)
+    public static void NoteKnownWrites(IPreferenceStore aStore, long aChangesBefore)
     {
         if (aChangesBefore >= 0 && ReferenceEquals(aStore, _watchedStore) && aChangesBefore == _storeChangesSeen)
             _storeChangesSeen = aStore.Changes;
@@ -242,7 +249,7 @@ public sealed class SaveLoadComponent : Component
             current._isInitialized = true;
             current._requestToSave = false;
             current._requesetToLoad = false;
-            if (current._changed == SavedKinds.None)
+            if (current._changed == SavedKinds.None || !current.InCurrentWorld)
             {
                 current._queued = false;
                 current._nextQueued = null;

@@ -68,7 +68,7 @@ public static class SaveModelText
         if (store.HoldsText(aStoreKey, text)) return;
         long changes = store.Changes;
         store.SetString(aStoreKey, text);
-        SaveLoadComponent.NoteOwnWrite(store, changes);
+        SaveLoadComponent.NoteKnownWrites(store, changes);
     }
 
     /// <summary>

@@ -17,7 +17,10 @@ public class InGameController : UIController<InGameView>
     bool _isCashShown;
     int _coinsTotal = -1;
     Orvane.Core.DelayedCall? _hideCash;
-    Action? _hideCashAction;
+    // Made with the object: naming the method at each use would make a new delegate in play.
+    readonly Action _hideCashAction;
+
+    public InGameController() => _hideCashAction = HideCashAfterCoins;
 
     [Inject] public LevelManager? LevelManager { get; set; }
 
@@ -66,7 +69,6 @@ public class InGameController : UIController<InGameView>
         Cash = total;
         _coinsTotal = total;
         _hideCash?.Kill();
-        _hideCashAction ??= HideCashAfterCoins;
         _hideCash = Orvane.Core.OrvDelayed.Call(CoinsShownFor, _hideCashAction);
         return this;
     }

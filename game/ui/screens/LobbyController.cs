@@ -16,6 +16,15 @@ public class LobbyController : UIController<LobbyView>, IExecuteSystem
     bool _isHasHandlers;
     bool _isWaitingForStart;
     bool _isShown;
+    // Made with the controller: naming the methods at each show and hide would make new delegates.
+    readonly Action _settingsHandler;
+    readonly Action _startHandler;
+
+    public LobbyController()
+    {
+        _settingsHandler = SettingsHandler;
+        _startHandler = StartHandler;
+    }
 
     protected override string ViewPath => Path;
 
@@ -37,7 +46,7 @@ public class LobbyController : UIController<LobbyView>, IExecuteSystem
         SetHandlers(true);
         _saveBox = SaveBoxLoader.Load(_saveBox);
         if (_view != null) _view.CurrentLevel = _saveBox.displayLevelIndex;
-        Menu.Find<TouchStickController>()?.SetEnable(true).OnTouch(StartHandler);
+        Menu.Find<TouchStickController>()?.SetEnable(true).OnTouch(_startHandler);
         _isWaitingForStart = true;
         _view?.Show();
     }
@@ -64,8 +73,8 @@ public class LobbyController : UIController<LobbyView>, IExecuteSystem
     {
         if (_isHasHandlers == aAttach || _view == null) return;
         _isHasHandlers = aAttach;
-        if (aAttach) _view.EventSettings += SettingsHandler;
-        else _view.EventSettings -= SettingsHandler;
+        if (aAttach) _view.EventSettings += _settingsHandler;
+        else _view.EventSettings -= _settingsHandler;
     }
 
     void SettingsHandler()

@@ -58,10 +58,23 @@ public class TouchStickView : UIElement, IPointerPress, IPointerDrag
     // Whether the sprites should show; a hide asked for before the first frame survives initialisation.
     bool _spritesShown = true;
     // Made once: the stick fades and moves on every touch, and fresh closures would allocate each time.
-    Func<float>? _getAlpha;
-    Action<float>? _setAlpha;
-    Func<Vector3>? _getPosition;
-    Action<Vector3>? _setPosition;
+    readonly Func<float> _getAlpha;
+    readonly Action<float> _setAlpha;
+    readonly Func<Vector3> _getPosition;
+    readonly Action<Vector3> _setPosition;
+
+    // Made with the object: a callback made at its first use would allocate in the middle of play.
+    public TouchStickView()
+    {
+        _getAlpha = () => Widget?.Alpha ?? 0f;
+        _setAlpha = a =>
+        {
+            var target = Widget;
+            if (target != null) target.Alpha = a;
+        };
+        _getPosition = () => Transform.LocalPosition;
+        _setPosition = p => Transform.LocalPosition = p;
+    }
 
     [Inject] public ResizeScreenHandler? ResizeScreenHandler { get; set; }
 
@@ -139,8 +152,6 @@ public class TouchStickView : UIElement, IPointerPress, IPointerDrag
         if (widget != null)
         {
             float h = ScreenHeight;
-            _getPosition ??= () => Transform.LocalPosition;
-            _setPosition ??= p => Transform.LocalPosition = p;
             _tweenPosition = Tweens.To(_getPosition, _setPosition, new Vector3(0f, _stickOffset * h - h / 2f, 0f), RestMoveDuration, Transform).SetEase(Ease.OutCubic);
         }
         _isTouched = false;
@@ -319,12 +330,6 @@ public class TouchStickView : UIElement, IPointerPress, IPointerDrag
     Tween FadeTo(float aAlpha, float aDuration)
     {
         var widget = Widget;
-        _getAlpha ??= () => Widget?.Alpha ?? 0f;
-        _setAlpha ??= a =>
-        {
-            var target = Widget;
-            if (target != null) target.Alpha = a;
-        };
         return Tweens.To(_getAlpha, _setAlpha, aAlpha, aDuration, widget);
     }
 

@@ -246,4 +246,23 @@ public class PoolTests : PoolTestBase
             for (int i = 0; i < 4; i++) taken[i].ReturnToPool();
         });
     }
+
+    [Fact]
+    public void Copies_made_in_play_go_back_into_a_limited_pool_without_growing_its_stack()
+    {
+        OrvPool.Add(Item("piece", 2, true, true, 12));
+        int hash = OrvPool.Hash("piece");
+        var taken = new OrvPoolable[12];
+        // Ten of the twelve are made as they are asked for, the way a burst of sounds grows its pool.
+        for (int i = 0; i < taken.Length; i++) taken[i] = OrvPool.Get(hash)!.GetComponent<OrvPoolable>()!;
+        World.Frame(1f / 60f);
+
+        long bytes = NoAllocation.BytesDuring(() =>
+        {
+            for (int i = 0; i < taken.Length; i++) taken[i].ReturnToPool();
+        });
+
+        Assert.Equal(0, bytes);
+        Assert.Equal(12, OrvPool.GetContainer(hash)!.AvailableCount);
+    }
 }

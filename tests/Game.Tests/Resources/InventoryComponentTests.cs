@@ -275,4 +275,43 @@ public class InventoryComponentTests
 
         Assert.Equal(new[] { "first 4", "second 4" }, calls);
     }
+
+    public static TheoryData<string, bool> ReadyItemCases => new()
+    {
+        { "the holder's own filter, as it wakes", true },
+        { "a consumer's filter, made ready for it", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(ReadyItemCases))]
+    public void First_units_of_resources_made_ready_allocate_nothing_and_keep_the_order_of_arrival(string aCase, bool aOwnFilter)
+    {
+        var filter = Filter(false, Item(Sand, 10), Item(Wood, 10), Item(Stone, 10));
+        InventoryComponent Ready()
+        {
+            var holder = SceneObject.Create("Holder");
+            if (aOwnFilter) return (InventoryComponent)holder.AddComponent(new InventoryComponent { filter = filter });
+            var inventory = holder.AddComponent<InventoryComponent>();
+            inventory.PrepareItems(filter);
+            return inventory;
+        }
+        World.CreateFresh();
+        Ready().Add(Sand, 1, true); // the path runs once before it is measured
+        var inventory = Ready();
+
+        long bytes = NoAllocation.BytesDuring(() =>
+        {
+            inventory.Add(Wood, 2, true);
+            inventory.Add(Sand, 1, true);
+            inventory.Add(Stone, 3, true);
+            inventory.Add(Sand, 4, true);
+        });
+
+        Assert.True(bytes == 0, aCase + ": " + bytes + " B");
+        Assert.Equal(new[] { (Wood, 2), (Sand, 5), (Stone, 3) }, inventory.items.Select(i => (i.description, i.amount)));
+        // A resource nobody made ready still gets its item, after the others.
+        var tomato = Description("Tomato", ResourceKind.Tomato);
+        inventory.Add(tomato, 7, true);
+        Assert.Equal((tomato, 7), (inventory.items[^1].description, inventory.items[^1].amount));
+    }
 }

@@ -48,4 +48,35 @@ public class SettlementAllocationTests
         for (int i = 0; i < 150; i++) Cycle();
         NoAllocation.Assert(Cycle, 0, 480);
     }
+
+    [Fact]
+    public void A_whole_field_of_grass_starting_to_grow_at_once_allocates_nothing()
+    {
+        using var w = new SettlementWorld();
+        var grass = new List<GrassContactObject>();
+        for (int i = 0; i < 60; i++)
+        {
+            var patch = w.Entity("Grass" + i, new Vector3(i * 0.5f, 0f, 0f));
+            var blades = new GrassObject[3];
+            for (int b = 0; b < blades.Length; b++)
+            {
+                var blade = SceneObject.Create("Blade", patch.Transform);
+                blades[b] = (GrassObject)blade.AddComponent(new GrassObject { rendererComponent = blade.AddComponent<MeshRenderer>() });
+            }
+            grass.Add((GrassContactObject)patch.AddComponent(new GrassContactObject { grassObjects = blades, moveCurve = AnimationCurve.Pop() }));
+        }
+        var system = new GrassSystem();
+        w.System(system, 80);
+        w.Frames(2);
+
+        // An area spreading over the whole field at once: every patch joins the moving ones in one frame.
+        long bytes = NoAllocation.BytesDuring(() =>
+        {
+            for (int i = 0; i < grass.Count; i++) grass[i].Contact(true);
+            w.Frames(1);
+        });
+
+        Assert.Equal(0, bytes);
+        Assert.Equal(grass.Count, system.MovingCount);
+    }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Game.Tests.Shell;
 using Marrowin;
 using Orvane.Core;
@@ -123,12 +124,17 @@ public class FirstGameTutorialTests : IDisposable
         Assert.False(tutorial.IsDone);
     }
 
-    [Fact]
-    public void The_drag_hand_loops_through_its_way_points()
+    TutorialView View()
     {
         var obj = TutorialTemplates.View();
         _shell.World.StartScene.Add(obj);
-        var view = obj.GetComponent<TutorialView>()!;
+        return obj.GetComponent<TutorialView>()!;
+    }
+
+    [Fact]
+    public void The_drag_hand_loops_through_its_way_points()
+    {
+        var view = View();
         var drag = view.dragHand!;
         int count = drag.wayPoints.Length;
         var seen = new HashSet<int>();
@@ -143,5 +149,37 @@ public class FirstGameTutorialTests : IDisposable
 
         Assert.Equal(count, seen.Count);
         Assert.True(wraps >= 2, $"wrapped {wraps} times");
+    }
+
+    [Fact]
+    public void The_tap_hand_presses_releases_and_starts_again_from_the_press_each_time_it_is_shown()
+    {
+        var view = View();
+        var tap = view.tapHand!;
+        var pivot = tap.handPivot!;
+        var pose = new SceneObject("Pose").Transform;
+        bool At(Vector3 aEuler)
+        {
+            pose.LocalEulerAngles = aEuler;
+            return MathF.Abs(Quaternion.Dot(pose.LocalRotation, pivot.LocalRotation)) > 0.9995f;
+        }
+        int press = (int)MathF.Ceiling(tap.rotationDuration * 60f) + 1;
+
+        view.ShowTapHand(true);
+        _shell.Frames(press);
+        Assert.True(At(tap.toRotation), "pressed down");
+        _shell.Frames(press);
+        Assert.True(At(tap.fromRotation), "released");
+        _shell.Frames(press / 2);
+        view.ShowTapHand(false);
+        view.ShowTapHand(true);
+        _shell.Frames(press);
+        Assert.True(At(tap.toRotation), "shown again, it presses first");
+
+        NoAllocation.Assert(() =>
+        {
+            view.ShowTapHand(false);
+            view.ShowTapHand(true);
+        }, 5, 40);
     }
 }

@@ -29,6 +29,26 @@ public class TweenAllocationTests
     }
 
     [Fact]
+    public void A_fresh_world_starts_a_screenful_of_tweens_at_once_without_allocating()
+    {
+        var f = new TweenFixture();
+        Action<float> setter = v => f.Value = v;
+        Action done = () => f.Completed++;
+        Assert.NotNull(Tweens.Module); // the world's tweens, as a game has them from its start
+        f.Run(TweenFixture.Dt);
+
+        // Four screens shown together on the first touch start about this many.
+        long bytes = NoAllocation.BytesDuring(() =>
+        {
+            for (int i = 0; i < 64; i++) Tweens.To(setter, 0f, 1f, 0.25f).OnComplete(done);
+        });
+        f.Run(0.5f);
+
+        Assert.Equal(0, bytes);
+        Assert.Equal(64, f.Completed);
+    }
+
+    [Fact]
     public void Tween_objects_are_reused_after_they_end()
     {
         var f = new TweenFixture();

@@ -22,7 +22,13 @@ public abstract class PopupScreenView : UIElement
     Tween _tweenTopAlpha;
     Tween _tweenPopupAlpha;
     Tween _tweenPopupScale;
-    Action? _deactivate;
+    readonly Action _deactivate;
+
+    // Made with the object: a callback made at its first use would allocate in the middle of play.
+    protected PopupScreenView()
+    {
+        _deactivate = () => Active = false;
+    }
 
     [Inject] public ResizeScreenHandler? ResizeScreenHandler { get; set; }
 
@@ -69,7 +75,6 @@ public abstract class PopupScreenView : UIElement
     protected void HideScreen()
     {
         KillTweens();
-        _deactivate ??= () => Active = false;
         if (background != null) _tweenBackground = background.DoAlpha(0f, 0.25f).SetDelay(0.25f).SetEase(Ease.InSine);
         if (popup != null)
         {

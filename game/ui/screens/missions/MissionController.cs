@@ -225,6 +225,7 @@ public class MissionController : UIController<MissionView>, IInitializeSystem, I
         // Once the whole box is in this store, the box's other fields are other screens' to write: a save then
         // stores only the mission fields, most often the values already there.
         var store = Platform.Prefs.Store;
+        long changesBefore = store.Changes;
         if (_saveBox != null && ReferenceEquals(store, _boxWrittenTo))
         {
             _saveBox.currentMission = _curMissionIndex;
@@ -242,6 +243,8 @@ public class MissionController : UIController<MissionView>, IInitializeSystem, I
             _boxWrittenTo = store;
         }
         if (_stats != null) OrvStatisticLoader<StatId, MissionId>.SaveToPrefs(_stats);
+        // A mission completed between two saves wrote only its own keys: the next save need not compare everything.
+        SaveLoadComponent.NoteKnownWrites(store, changesBefore);
     }
 
     /// <summary>Completes the running mission now (the debug console's shortcut).</summary>

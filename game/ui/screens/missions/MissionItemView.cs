@@ -31,7 +31,13 @@ public class MissionItemView : UIElement
     float _progressionVisual;
     int _value = int.MinValue;
     int _total = int.MinValue;
-    Action? _deactivate;
+    readonly Action _deactivate;
+
+    // Made with the object: a callback made at its first use would allocate in the middle of play.
+    public MissionItemView()
+    {
+        _deactivate = () => Active = false;
+    }
 
     public int Value => _value;
     public int Total => _total;
@@ -82,7 +88,6 @@ public class MissionItemView : UIElement
 
     public MissionItemView Hide()
     {
-        _deactivate ??= () => Active = false;
         Play(hideAnimation, _deactivate);
         return this;
     }

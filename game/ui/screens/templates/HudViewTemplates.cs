@@ -11,6 +11,9 @@ public static class HudViewTemplates
 {
     public const int BackpackDepth = 12;
     public const float BackpackInterval = 92f; // units between rows, downwards
+    // Glyphs a row's amount and limit have room for from the start, so a count reaching more digits in play
+    // grows no layout.
+    public const int AmountGlyphRoom = 6;
 
     /// <summary>The resources the column lists, top to bottom.</summary>
     public static readonly string[] BackpackResources = { "Coin", "Sand", "Water", "Wood", "Stone", "Tomato", "Wheat", "Bread" };
@@ -52,7 +55,9 @@ public static class HudViewTemplates
         var b = body.SceneObject;
         item.sprIcon = UiBuild.Icon("sprIcon", b, -42f, 0f, 64f, "coin", UiPalette.Gold, 4);
         item.lblValue = UiBuild.Text("lblValue", b, 18f, 8f, "0", 40f, UiPalette.Cocoa, true, 4);
+        item.lblValue.GlyphRoom = AmountGlyphRoom;
         item.lblMax = UiBuild.Text("lblMax", b, 20f, -22f, "/10", 26f, UiPalette.CocoaSoft, false, 4);
+        item.lblMax.GlyphRoom = AmountGlyphRoom + 1;
         item.animations = new[]
         {
             new ResourceCardItemAnimation { kind = ResourceCardItemAnimation.Kind.Show, target = body, from = System.Numerics.Vector3.Zero, to = System.Numerics.Vector3.One, duration = 0.25f },

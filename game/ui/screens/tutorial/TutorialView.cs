@@ -21,7 +21,10 @@ public class TutorialView : UIElement
     string _text = "";
     bool _isHintShown;
     int _step = -1;
-    Action? _deactivateHint;
+    // Made with the object: naming the method at each use would make a new delegate in play.
+    readonly Action _deactivateHint;
+
+    public TutorialView() => _deactivateHint = DeactivateHint;
     // The counter's texts ("2/5") made with the view, so moving on a step builds no string in play.
     string[] _stepTexts = Array.Empty<string>();
     int _stepsOfTexts = -1;
@@ -69,7 +72,6 @@ public class TutorialView : UIElement
             _tweenHint = hint.DoAlpha(0f, 1f, Fade).SetEase(Ease.OutSine);
             return;
         }
-        _deactivateHint ??= DeactivateHint;
         _tweenHint = hint.DoAlpha(0f, Fade).SetEase(Ease.InSine).OnComplete(_deactivateHint);
     }
 

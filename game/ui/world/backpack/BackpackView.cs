@@ -24,7 +24,13 @@ public class BackpackView : UIElement
     Tween _tweenAlpha;
     Tween _tweenHeight;
     Tween _tweenBackground;
-    Action? _deactivate;
+    readonly Action _deactivate;
+
+    // Made with the object: a callback made at its first use would allocate in the middle of play.
+    public BackpackView()
+    {
+        _deactivate = () => Active = false;
+    }
 
     public int RowCount => _rows.Count;
 
@@ -149,7 +155,6 @@ public class BackpackView : UIElement
     public void FadeOut()
     {
         _tweenAlpha.Kill();
-        _deactivate ??= () => Active = false;
         if (Widget == null) Active = false;
         else _tweenAlpha = Widget.DoAlpha(1f, 0f, AnimationTime).OnComplete(_deactivate);
     }

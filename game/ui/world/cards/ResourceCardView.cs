@@ -35,7 +35,10 @@ public class ResourceCardView : Component
     Tween _backgroundWidthTween;
     Action<Collider>? _onEnter;
     Action<Collider>? _onExit;
-    Action? _hideOnFade;
+    // Made with the object: naming the method at each use would make a new delegate in play.
+    readonly Action _hideOnFade;
+
+    public ResourceCardView() => _hideOnFade = Hide;
 
     /// <summary>True between <see cref="Show"/> and the next hide; before either, whether the card is switched on.</summary>
     public bool IsShown => _isShown ?? (IsAttached && SceneObject.ActiveSelf);
@@ -174,7 +177,6 @@ public class ResourceCardView : Component
                 BackgroundWidth(visible), BackgroundWidthTime).SetEase(Ease.InSine);
             return;
         }
-        _hideOnFade ??= Hide;
         _backgroundAlphaTween = sprBackground.DoFade(0f, BackgroundFadeTime).SetEase(Ease.InSine).OnComplete(_hideOnFade);
     }
 

@@ -77,6 +77,9 @@ public class UpgradeCardView : Component
     /// <summary>Plays the pop, for every payment into the upgrade.</summary>
     public void Pop() => Play(UpgradeCardAnimation.Kind.Pop, null);
 
+    // Made with the card, so the player's first step into the zone allocates nothing.
+    protected override void Awake() => _raiseUpgrade ??= RaiseUpgrade;
+
     public void OnConsumerEnter(Collider aCollider)
     {
         Play(UpgradeCardAnimation.Kind.EnterToArea, null);

@@ -15,6 +15,7 @@ public static class ResourceCardItemTemplate
         var item = obj.AddComponent<ResourceCardItem>();
         item.sprIcon = UiBuild.Icon("Icon", obj, 0f, 16f, 54f, nameof(SpriteShape.Circle), Color.White, Depth);
         item.lblValue = UiBuild.Text("Value", obj, 0f, -30f, "0", 32f, UiPalette.Cocoa, true, Depth);
+        item.lblValue.GlyphRoom = HudViewTemplates.AmountGlyphRoom; // the units missing count down in play
         item.animations = new[]
         {
             Scale(ResourceCardItemAnimation.Kind.Show, root, 0f, 1f, 0.25f, AnimationCurve.Pop()),

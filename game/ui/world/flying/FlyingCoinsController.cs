@@ -29,8 +29,10 @@ public sealed class FlyingCoinsController : UIController<FlyingCoinsView>, IExec
     const int RandomSeed = 2417;
 
     readonly List<FlyingCoin> _pool = new();
-    readonly List<Batch> _batches = new();
-    readonly List<Batch> _freeBatches = new();
+    // Bursts in flight at once: a mission's reward, the debriefing's and a few more.
+    const int BatchRoom = 4;
+    readonly List<Batch> _batches = new(BatchRoom);
+    readonly List<Batch> _freeBatches = new(BatchRoom);
     OrvNodeList<FlyingCoinNode>? _nodes;
     Camera? _camera;
     int _nextBatchId;

@@ -21,7 +21,10 @@ public class FlyingLabel : UIElement
     Label? _label;
     Tween _tweenAlpha;
     Tween _tweenScale;
-    Action? _hidden;
+    // Made with the object: naming the method at each use would make a new delegate in play.
+    readonly Action _hidden;
+
+    public FlyingLabel() => _hidden = Hidden;
 
     public int Value { get; private set; }
     [field: NotCopied] public float LifeTime { get; set; }
@@ -62,7 +65,6 @@ public class FlyingLabel : UIElement
     {
         IsFree = true;
         _tweenAlpha.Kill();
-        _hidden ??= Hidden;
         if (Widget == null) Hidden();
         else _tweenAlpha = Widget.DoAlpha(0f, FadeOutDuration).SetEase(Ease.InCubic).OnComplete(_hidden);
     }

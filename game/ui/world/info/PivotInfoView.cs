@@ -24,7 +24,10 @@ public abstract class PivotInfoView : InfoView
 
     Tween _alphaTween;
     Tween _motionTween;
-    Action? _onHidden;
+    // Made with the object: naming the method at each use would make a new delegate in play.
+    readonly Action _onHidden;
+
+    protected PivotInfoView() => _onHidden = OnHideFinished;
 
     protected void PlayShow()
     {
@@ -43,7 +46,6 @@ public abstract class PivotInfoView : InfoView
         _motionTween.Kill();
         if (pivot != null)
             _motionTween = Eased(pivot.DoLocalMove(pivot.LocalPosition + new Vector3(0f, HideLift, 0f), HideTime), hideCurve);
-        _onHidden ??= OnHideFinished;
         var widget = Widget;
         if (widget == null)
         {

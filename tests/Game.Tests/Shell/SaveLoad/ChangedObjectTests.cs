@@ -178,4 +178,26 @@ public class ChangedObjectTests
         Assert.False(world.Store.HasKey("Spring_Spring" + Changed));
         Assert.Equal(1f, StoredHealth(world, "Spring_Spring" + (Changed + 1)));
     }
+
+    [Fact]
+    public void An_object_of_a_world_left_behind_writes_nothing_when_it_changes_later()
+    {
+        var first = new SaveLoadWorld();
+        var site = Site("Well");
+        var fountain = Fountain("Oasis");
+        Register(site);
+        Register(fountain);
+        first.Frame();
+        SaveAndFrame(first);
+        first.Dispose();
+
+        using var second = new SaveLoadWorld();
+        second.Frame();
+        site.isReady = true;
+        fountain.upgradeLevel = 2;
+        SaveAndFrame(second);
+
+        Assert.False(second.Store.HasKey("Constucion_Well"));
+        Assert.False(second.Store.HasKey("Water_Oasis"));
+    }
 }

@@ -50,8 +50,16 @@ sealed class CountingStore : IPreferenceStore
         Writes[aKey] = WritesOf(aKey) + 1;
         _inner.SetString(aKey, aValue);
     }
-    public bool HoldsText(string aKey, ReadOnlySpan<char> aText) => _inner.HoldsText(aKey, aText);
-    public long Stamp(string aKey) => _inner.Stamp(aKey);
+    public bool HoldsText(string aKey, ReadOnlySpan<char> aText)
+    {
+        Reads++;
+        return _inner.HoldsText(aKey, aText);
+    }
+    public long Stamp(string aKey)
+    {
+        Reads++;
+        return _inner.Stamp(aKey);
+    }
     public void Reserve(string aKey, int aTextLength) => _inner.Reserve(aKey, aTextLength);
     public void DeleteKey(string aKey) => _inner.DeleteKey(aKey);
     public void DeleteAll() => _inner.DeleteAll();
