@@ -41,7 +41,8 @@ public sealed class DebugConsole : WorldModule
 {
     public const int MaxLines = 200;
 
-    readonly Queue<ConsoleLogLine> _lines = new();
+    // Room for every line kept, so logging during play never grows the queue.
+    readonly Queue<ConsoleLogLine> _lines = new(MaxLines);
     readonly List<ConsolePage> _pages = new();
     readonly Action<LogLevel, string> _observer;
     bool _isVisible;
