@@ -5,7 +5,11 @@ namespace Platform;
 /// <summary>What the backend draws: enabled renderers and cameras, plus the scene's lighting.</summary>
 public sealed class RenderWorld : WorldModule
 {
-    readonly List<MeshRenderer> _renderers = new();
+    // A level shows a few thousand renderers: room for them from the start, so a model first shown in play
+    // does not double the list.
+    const int RendererRoom = 4096;
+
+    readonly List<MeshRenderer> _renderers = new(RendererRoom);
     readonly List<Camera> _cameras = new();
     readonly List<IDrawable> _drawables = new();
     readonly RenderBoundsIndex _bounds = new();

@@ -77,4 +77,36 @@ public class RenderPathAllocationTests
 
         Assert.Equal(0, bytes);
     }
+
+    [Fact]
+    public void Showing_models_made_hidden_allocates_nothing_up_to_a_level_of_renderers()
+    {
+        var world = World.CreateFresh();
+        var render = world.GetOrAddModule<RenderWorld>();
+        var seen = new List<MeshRenderer>(16);
+        var near = new Bounds(new Vector3(-1f), new Vector3(1f));
+        const int Count = 1500;
+        var hidden = new SceneObject[Count];
+        for (int i = 0; i < Count; i++)
+        {
+            var o = SceneObject.Create("Hidden" + i);
+            o.SetActive(false);
+            o.AddComponent<MeshRenderer>().Mesh = Mesh.Cube;
+            hidden[i] = o;
+        }
+        // One shown a frame, as a stack fills in play; the frame's own work is not counted.
+        long bytes = 0;
+        for (int i = 0; i < Count; i++)
+        {
+            var model = hidden[i];
+            if (i < 10) model.SetActive(true);
+            else bytes += NoAllocation.BytesDuring(() => model.SetActive(true));
+            world.Frame(1f / 60f);
+            // The camera's question each frame brings the moved bounds up to date.
+            seen.Clear();
+            render.RenderersIn(near, seen);
+        }
+
+        Assert.Equal(0, bytes);
+    }
 }
