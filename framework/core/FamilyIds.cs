@@ -6,4 +6,7 @@ internal static class FamilyIds
     static int _next;
 
     public static int Next() => _next++;
+
+    /// <summary>One past the highest id handed out.</summary>
+    public static int Issued => _next;
 }

@@ -52,6 +52,12 @@ public static partial class OrvEngine
         aEntity.OnRemovedFromEngine();
     }
 
+    /// <summary>
+    /// Makes room in the object's entity for a node of every family made so far, so a pooled object that
+    /// joins them during play grows nothing then. Registers nothing.
+    /// </summary>
+    public static void MakeRoomForFamilies(SceneObject aObject) => OrvEntity.Of(aObject)?.MakeRoomForFamilies(FamilyIds.Issued);
+
     /// <summary>Registers the object's entity; with aIncludeChildren every descendant's too, active or not.</summary>
     public static void AddEntity(SceneObject aObject, bool aIncludeChildren) => AddEntity(aObject.Transform, aIncludeChildren);
 

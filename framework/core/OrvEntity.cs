@@ -167,6 +167,11 @@ public class OrvEntity : Component
         _familyNodes[aFamilyId] = aNode;
     }
 
+    internal void MakeRoomForFamilies(int aFamilyIds)
+    {
+        if (_familyNodes.Length < aFamilyIds) Array.Resize(ref _familyNodes, aFamilyIds);
+    }
+
     /// <summary>The first entity of aObject that is not being destroyed, or null.</summary>
     public static OrvEntity? Of(SceneObject aObject)
     {

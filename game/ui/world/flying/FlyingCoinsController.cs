@@ -83,6 +83,8 @@ public sealed class FlyingCoinsController : UIController<FlyingCoinsView>, IExec
             return null;
         }
         coin.Active = false;
+        // Its first flight then joins the coins' family without growing the entity.
+        OrvEngine.MakeRoomForFamilies(instance);
         _pool.Add(coin);
         return coin;
     }
