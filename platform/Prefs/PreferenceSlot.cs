@@ -100,6 +100,21 @@ public sealed class PreferenceSlot
         return (null, _chars, _length);
     }
 
+    /// <summary>
+    /// Gives both buffers room for a text of aLength characters and its growth, before any is written: the
+    /// second takes the key's next text while the writer may still be reading the first.
+    /// </summary>
+    internal void MakeRoom(int aLength)
+    {
+        int room = RoomFor(Math.Max(0, aLength));
+        if (_chars.Length < room && _charsSharedBy == 0)
+        {
+            _chars = new char[room];
+            _length = 0;
+        }
+        if ((_spare?.Length ?? 0) < room && _spareSharedBy == 0) _spare = new char[room];
+    }
+
     /// <summary>aChars, handed over before, will not be read: a later save of the same key replaced it before the writer took it.</summary>
     internal void Unshare(char[] aChars)
     {
