@@ -149,6 +149,9 @@ public sealed class ParticleEmitter : Component, IDrawable
         _children ??= new List<ParticleEmitter>(4);
     }
 
+    // A copy made under a hidden parent (a pool's) wakes only when first shown: its buffer is made with it.
+    protected internal override void OnCloned(Component aSource) => Awake();
+
     protected internal override void OnEnable() => SceneObject.World?.GetOrAddModule<RenderWorld>().AddDrawable(this);
 
     protected internal override void OnDisable()

@@ -289,6 +289,31 @@ public class ParticleEmitterTests
     }
 
     [Fact]
+    public void A_copy_made_under_a_hidden_parent_allocates_nothing_when_first_shown_and_played()
+    {
+        var f = new ParticleFixture();
+        var template = new SceneObject("Burst");
+        ParticlePresets.FountainSpray(template.AddComponent<ParticleEmitter>());
+        // As a pool keeps its copies: under a parent that is not active, so they do not wake when made.
+        var pool = SceneObject.Create("Pool");
+        pool.SetActive(false);
+        var first = SceneObject.Instantiate(template, pool.Transform);
+        first.Transform.SetParent(null);
+        first.GetComponent<ParticleEmitter>()!.Play();
+        var copy = SceneObject.Instantiate(template, pool.Transform);
+        var emitter = copy.GetComponent<ParticleEmitter>()!;
+
+        long bytes = NoAllocation.BytesDuring(() =>
+        {
+            copy.Transform.SetParent(null);
+            emitter.Play();
+        });
+
+        Assert.Equal(0, bytes);
+        Assert.True(emitter.IsEmitting);
+    }
+
+    [Fact]
     public void A_playing_emitter_allocates_nothing_per_frame()
     {
         var f = new ParticleFixture();
