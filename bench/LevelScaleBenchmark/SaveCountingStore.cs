@@ -18,6 +18,7 @@ public sealed class SaveCountingStore(IPreferenceStore aInner) : IPreferenceStor
     public void SetString(string aKey, ReadOnlySpan<char> aValue) => Inner.SetString(aKey, aValue);
     public bool HoldsText(string aKey, ReadOnlySpan<char> aText) => Inner.HoldsText(aKey, aText);
     public long Stamp(string aKey) => Inner.Stamp(aKey);
+    public void Reserve(string aKey, int aTextLength) => Inner.Reserve(aKey, aTextLength);
     public void DeleteKey(string aKey) => Inner.DeleteKey(aKey);
     public void DeleteAll() => Inner.DeleteAll();
     public long Changes => Inner.Changes;

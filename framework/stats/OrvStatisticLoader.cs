@@ -89,7 +89,13 @@ public static class OrvStatisticLoader<TStat, TAward> where TStat : struct, Enum
     {
         if (aTarget is null) return false;
         var store = aStore ?? global::Platform.Prefs.Store;
-        if (!store.HasKey(aTarget.name)) return false;
+        if (!store.HasKey(aTarget.name))
+        {
+            // Nothing stored yet: the store makes room for the text the first save will write.
+            store.Reserve(aTarget.name, aTarget.savedForm.Text.Write(aTarget).Length + OrvStatisticText<TStat, TAward>.GrowthRoom);
+            aTarget.savedForm.MakeRoom(aTarget);
+            return false;
+        }
 
         var text = store.GetString(aTarget.name, NotText);
         if (text == NotText)

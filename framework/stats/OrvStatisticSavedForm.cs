@@ -44,6 +44,13 @@ internal sealed class OrvStatisticSavedForm<TStat, TAward> where TStat : struct,
         return aStore.Stamp(aSource.name) == _stamp;
     }
 
+    /// <summary>Room for what aSource holds and a few records more, so the first save of it grows nothing.</summary>
+    public void MakeRoom(OrvStatistic<TStat, TAward> aSource)
+    {
+        _stats.EnsureCapacity(aSource.Stats.Count + 8);
+        _awards.EnsureCapacity(aSource.Awards.Count + 8);
+    }
+
     public void Remember(OrvStatistic<TStat, TAward> aSource, IPreferenceStore aStore)
     {
         _store = aStore;

@@ -13,8 +13,12 @@ internal sealed class OrvStatisticText<TStat, TAward> where TStat : struct, Enum
     // The longest number text: a float in the general format with seven digits, sign and exponent.
     const int NumberRoom = 32;
 
-    char[] _chars = new char[512];
+    // Room for a level's counters and awards, so the first save of them grows nothing.
+    char[] _chars = new char[2048];
     int _length;
+
+    /// <summary>Characters of growth to make room for beyond the text of the records held now: a few more of them.</summary>
+    public const int GrowthRoom = 512;
 
     /// <summary>The text last written.</summary>
     public ReadOnlySpan<char> Text => _chars.AsSpan(0, _length);

@@ -173,6 +173,21 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
     // The writer's side: the taken changes applied to its copy.
     protected override long WriterCopied => Volatile.Read(ref _writerCopied);
 
+    // The writer's file image, reused from write to write: a write allocates nothing for it once it fits.
+    byte[] _image = Array.Empty<byte>();
+
+    // The tables a save fills follow the store's room, so the first save of reserved keys grows none of them.
+    protected override void RoomMade(int aKeys)
+    {
+        _changed.EnsureCapacity(aKeys);
+        lock (_lock)
+        {
+            _pending.MakeRoom(aKeys);
+            // The writer's set is its own while it writes; it grows with a later save then.
+            if (!_writerRunning) _taking.MakeRoom(aKeys);
+        }
+    }
+
     void ApplyTaken(long aGeneration)
     {
         if (_taking.ClearsAll) _written.Clear();
@@ -305,7 +320,8 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
         try
         {
             ApplyTaken(generation);
-            ok = WriteImage(PreferenceFileFormat.EncodeUnsealed(_written));
+            int length = PreferenceFileFormat.EncodeUnsealed(_written, ref _image);
+            ok = WriteImage(_image.AsSpan(0, length));
         }
         catch (Exception e)
         {
@@ -325,11 +341,12 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
     }
 
     // Called by one writer at a time: the drain loop, or a synchronous save that waited for it.
-    bool WriteImage(byte[] aImage)
+    bool WriteImage(Span<byte> aImage)
     {
         try
         {
-            DurableFile.Write(FilePath, PreferenceFileFormat.Seal(aImage), _liveIsGood ? BackupPath : null);
+            PreferenceFileFormat.Seal(aImage);
+            DurableFile.Write(FilePath, aImage, _liveIsGood ? BackupPath : null);
             _liveIsGood = true;
             return true;
         }

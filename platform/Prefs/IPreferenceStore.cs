@@ -31,6 +31,12 @@ public interface IPreferenceStore
     /// </summary>
     long Stamp(string aKey) => -1;
 
+    /// <summary>
+    /// Makes room for a text of about aTextLength characters under aKey, which stays absent until it is set: a
+    /// level reserves what its first save will write as it loads, so that save allocates nothing.
+    /// </summary>
+    void Reserve(string aKey, int aTextLength) { }
+
     void DeleteKey(string aKey);
     void DeleteAll();
     /// <summary>Writes everything; false (and a log line) on failure, the in-memory values stay.</summary>
@@ -64,6 +70,7 @@ public static class Prefs
     public static void SetString(string aKey, ReadOnlySpan<char> aValue) => Store.SetString(aKey, aValue);
     public static bool HoldsText(string aKey, ReadOnlySpan<char> aText) => Store.HoldsText(aKey, aText);
     public static long Stamp(string aKey) => Store.Stamp(aKey);
+    public static void Reserve(string aKey, int aTextLength) => Store.Reserve(aKey, aTextLength);
     public static void DeleteKey(string aKey) => Store.DeleteKey(aKey);
     public static void DeleteAll() => Store.DeleteAll();
     public static bool Save() => Store.Save();

@@ -11,6 +11,9 @@ public class MemoryPreferenceStore : IPreferenceStore
     protected readonly Dictionary<string, PreferenceSlot> Values = new(StringComparer.Ordinal);
     // Counts changes; each change stamps its slot with the next number, so a stamp is never given twice.
     long _changes;
+    // Slots made for keys not stored yet (see Reserve), and how many keys Values has room for.
+    readonly Dictionary<string, PreferenceSlot> _reserved = new(StringComparer.Ordinal);
+    int _room;
 
     public bool HasKey(string aKey) => Values.ContainsKey(aKey);
 
@@ -64,6 +67,7 @@ public class MemoryPreferenceStore : IPreferenceStore
     public void DeleteAll()
     {
         Values.Clear();
+        _reserved.Clear();
         _changes++;
         ClearedAll();
     }
@@ -85,8 +89,30 @@ public class MemoryPreferenceStore : IPreferenceStore
     PreferenceSlot SlotOf(string aKey, out bool aExisted)
     {
         ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(Values, aKey, out aExisted);
-        return slot ??= new PreferenceSlot();
+        if (slot != null) return slot;
+        if (_reserved.Remove(aKey, out var reserved)) return slot = reserved;
+        return slot = new PreferenceSlot();
     }
+
+    // Keys a run may store beyond the reserved ones before a table grows.
+    const int UnreservedRoom = 64;
+
+    public void Reserve(string aKey, int aTextLength)
+    {
+        if (Values.ContainsKey(aKey)) return;
+        ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(_reserved, aKey, out _);
+        slot ??= new PreferenceSlot();
+        slot.MakeRoom(aTextLength);
+        int keys = Values.Count + _reserved.Count;
+        if (keys <= _room) return;
+        // Grown by half again at a time, so a level reserving key after key does not resize at each, with room
+        // for the keys stored without a reservation (the save box, settings) on top.
+        _room = Values.EnsureCapacity(Math.Max(keys + UnreservedRoom, _room + _room / 2));
+        RoomMade(_room);
+    }
+
+    /// <summary>Called when the store made room for aKeys keys, for tables that follow its keys to do the same.</summary>
+    protected virtual void RoomMade(int aKeys) { }
 
     void Stamped(string aKey, PreferenceSlot aSlot)
     {
@@ -97,7 +123,8 @@ public class MemoryPreferenceStore : IPreferenceStore
     /// <summary>Takes aValues (read from a file) as they are: nothing to save.</summary>
     protected void Adopt(Dictionary<string, PreferenceValue> aValues)
     {
-        Values.EnsureCapacity(Values.Count + aValues.Count);
+        _room = Math.Max(_room, Values.EnsureCapacity(Values.Count + aValues.Count));
+        RoomMade(_room);
         foreach (var pair in aValues)
         {
             var slot = SlotOf(pair.Key, out _);

@@ -41,29 +41,53 @@ public static class PreferenceFileFormat
     /// <summary>The file image of a store's slots without its checksum, as <see cref="EncodeUnsealed(IReadOnlyCollection{KeyValuePair{string, PreferenceValue}})"/>.</summary>
     public static byte[] EncodeUnsealed(Dictionary<string, PreferenceSlot> aValues)
     {
-        long size = 4;
-        foreach (var pair in aValues) size += EntrySize(pair.Key, pair.Value.Kind, pair.Value.Kind == PreferenceKind.String ? pair.Value.Text.Length : 0);
-        var bytes = Start(size, aValues.Count, out int at);
-        foreach (var pair in aValues)
-            at = WriteEntry(bytes, at, pair.Key, pair.Value.Kind, pair.Value.Int, pair.Value.Float, pair.Value.Text);
-        return bytes;
+        byte[] image = Array.Empty<byte>();
+        int length = EncodeUnsealed(aValues, ref image, false);
+        return length == image.Length ? image : image[..length];
     }
 
-    // The image with its header and entry count written; aAt is where the first entry goes.
-    static byte[] Start(long aPayloadSize, int aCount, out int aAt)
+    /// <summary>
+    /// The same image written into aImage, replaced by a larger array (with room to spare when aRoom) only when
+    /// it does not fit; returns the image's length. Seal it with <see cref="Seal(Span{byte})"/>.
+    /// </summary>
+    public static int EncodeUnsealed(Dictionary<string, PreferenceSlot> aValues, ref byte[] aImage, bool aRoom = true)
+    {
+        long size = 4;
+        foreach (var pair in aValues) size += EntrySize(pair.Key, pair.Value.Kind, pair.Value.Kind == PreferenceKind.String ? pair.Value.Text.Length : 0);
+        int length = Length(size);
+        if (aImage.Length < length) aImage = new byte[aRoom ? length + length / 4 : length];
+        var span = aImage.AsSpan(0, length);
+        int at = Start(span, size, aValues.Count);
+        foreach (var pair in aValues)
+            at = WriteEntry(span, at, pair.Key, pair.Value.Kind, pair.Value.Int, pair.Value.Float, pair.Value.Text);
+        return length;
+    }
+
+    static int Length(long aPayloadSize)
     {
         if (aPayloadSize + HeaderSize + HashSize > MaxFileSize)
             throw new InvalidOperationException($"the preferences need {aPayloadSize} bytes, more than the {MaxFileSize} a file may hold");
+        return HeaderSize + (int)aPayloadSize + HashSize;
+    }
+
+    static byte[] Start(long aPayloadSize, int aCount, out int aAt)
+    {
+        var bytes = new byte[Length(aPayloadSize)];
+        aAt = Start(bytes, aPayloadSize, aCount);
+        return bytes;
+    }
+
+    // Writes the header and entry count into aSpan; returns where the first entry goes.
+    static int Start(Span<byte> aSpan, long aPayloadSize, int aCount)
+    {
         int payload = (int)aPayloadSize;
-        var bytes = new byte[HeaderSize + payload + HashSize];
-        var span = bytes.AsSpan();
+        var span = aSpan;
         Magic.CopyTo(span);
         BinaryPrimitives.WriteUInt16LittleEndian(span[4..], Version);
         BinaryPrimitives.WriteUInt16LittleEndian(span[6..], 0);
         BinaryPrimitives.WriteInt32LittleEndian(span[8..], payload);
         BinaryPrimitives.WriteInt32LittleEndian(span[HeaderSize..], aCount);
-        aAt = HeaderSize + 4;
-        return bytes;
+        return HeaderSize + 4;
     }
 
     static int WriteEntry(Span<byte> aSpan, int aAt, string aKey, PreferenceKind aKind, int aInt, float aFloat, ReadOnlySpan<char> aText)
@@ -86,9 +110,15 @@ public static class PreferenceFileFormat
     /// <summary>Writes the checksum into an image from <see cref="EncodeUnsealed"/> and returns it.</summary>
     public static byte[] Seal(byte[] aImage)
     {
-        int end = aImage.Length - HashSize;
-        SHA256.HashData(aImage.AsSpan(0, end), aImage.AsSpan(end));
+        Seal(aImage.AsSpan());
         return aImage;
+    }
+
+    /// <summary>Writes the checksum into the image aImage holds whole.</summary>
+    public static void Seal(Span<byte> aImage)
+    {
+        int end = aImage.Length - HashSize;
+        SHA256.HashData(aImage[..end], aImage[end..]);
     }
 
     static long EntrySize(string aKey, PreferenceKind aKind, int aTextLength) =>

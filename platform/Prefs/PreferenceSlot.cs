@@ -108,6 +108,22 @@ public sealed class PreferenceSlot
         return (null, _chars, _length);
     }
 
+    /// <summary>
+    /// Gives every buffer room for a text of aLength characters and its growth, before any is written: the
+    /// spares take the key's next texts while the writer may still be reading the others.
+    /// </summary>
+    internal void MakeRoom(int aLength)
+    {
+        int room = RoomFor(Math.Max(0, aLength));
+        if (_chars.Length < room && _charsSharedBy == 0)
+        {
+            _chars = new char[room];
+            _length = 0;
+        }
+        if ((_spare?.Length ?? 0) < room && _spareSharedBy == 0) _spare = new char[room];
+        if ((_thirdSpare?.Length ?? 0) < room && _thirdSpareSharedBy == 0) _thirdSpare = new char[room];
+    }
+
     /// <summary>aChars, handed over before, will not be read: a later save of the same key replaced it before the writer took it.</summary>
     internal void Unshare(char[] aChars)
     {

@@ -65,6 +65,13 @@ sealed class StagedChanges
         if (aSlot.Kind == PreferenceKind.String) (change.String, change.Chars, change.Length) = aSlot.Share(aSave);
     }
 
+    /// <summary>Makes room for aKeys staged keys, so a save of that many grows nothing.</summary>
+    public void MakeRoom(int aKeys)
+    {
+        _indexOf.EnsureCapacity(aKeys);
+        if (_changes.Length < aKeys) Array.Resize(ref _changes, aKeys);
+    }
+
     /// <summary>Drops every staged key and, with them, the texts they held; the room stays.</summary>
     public void Clear()
     {

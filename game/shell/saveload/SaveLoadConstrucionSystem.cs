@@ -19,7 +19,14 @@ public sealed class SaveLoadConstrucionSystem : SaveLoadModelSystem<SaveLoadCons
     protected override void Load(SaveLoadConstuctionNode aNode, string aKey, bool aIsReload)
     {
         // What a save compares against is made now, with the level, rather than by the first save.
-        var model = Read(_saved.Of(aKey).StoreKey, aKey);
+        string storeKey = _saved.Of(aKey).StoreKey;
+        if (!aIsReload && !Prefs.HasKey(storeKey))
+        {
+            // Room for the text the first save writes; an open site's is the longer one.
+            ConstructionModel.Write(SaveModelText.SharedWriter(), aKey, false);
+            SaveModelText.ReserveWritten(storeKey);
+        }
+        var model = Read(storeKey, aKey);
         if (model == null) return;
         var site = aNode.Constuction;
         // A load request on a running site must rebuild it in its new state.

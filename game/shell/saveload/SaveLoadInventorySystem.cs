@@ -38,7 +38,8 @@ public sealed class SaveLoadInventorySystem : SaveLoadModelSystem<SaveLoadInvent
     {
         var inventory = aNode.Inventory;
         // What a save compares against is made now, with the level, rather than by the first save.
-        _saved.Of(aKey);
+        var saved = _saved.Of(aKey);
+        bool reserve = !aIsReload && !Prefs.HasKey(saved.StoreKey);
         var model = InventoryLoader.Load(aKey);
         if (aIsReload) Empty(inventory);
         for (int i = 0; i < model.records.Count; i++)
@@ -62,7 +63,14 @@ public sealed class SaveLoadInventorySystem : SaveLoadModelSystem<SaveLoadInvent
             inventory.Add(description, amount, false);
         }
         if (aIsReload) inventory.inventoryUpdated = true;
+        if (!reserve) return;
+        // Room for the text the first save writes, and for a few more records.
+        WriteText(inventory.items, aKey);
+        SaveModelText.ReserveWritten(saved.StoreKey, RecordsRoom);
     }
+
+    // Room for four records of a resource with a long name and a large amount.
+    const int RecordsRoom = 4 * 64;
 
     protected override void Save(SaveLoadInventoryNode aNode, string aKey)
     {
@@ -71,16 +79,21 @@ public sealed class SaveLoadInventorySystem : SaveLoadModelSystem<SaveLoadInvent
         var saved = _saved.Of(aKey);
         var inputs = InputsOf(items);
         if (saved.Unchanged(inputs)) return;
+        WriteText(items, aKey);
+        SaveModelText.StoreWritten(saved.StoreKey);
+        saved.Remember(inputs);
+    }
+
+    static void WriteText(List<ResourceObjectItem> aItems, string aKey)
+    {
         var writer = SaveModelText.SharedWriter();
         InventoryModel.WriteStart(writer, aKey);
-        for (int i = 0; i < items.Count; i++)
+        for (int i = 0; i < aItems.Count; i++)
         {
-            var item = items[i];
+            var item = aItems[i];
             if (item?.description != null) InventoryModel.WriteRecord(writer, item.description.ID, item.amount);
         }
         InventoryModel.WriteEnd(writer);
-        SaveModelText.StoreWritten(saved.StoreKey);
-        saved.Remember(inputs);
     }
 
     // What the text is written from: each described item's resource and amount, in order. A resource is

@@ -46,7 +46,11 @@ public sealed class SaveLoadTerrainSystem : SaveLoadModelSystem<SaveLoadTerrainN
         if (!Prefs.HasKey(key))
         {
             // Nothing stored: the chunk stays as authored, and so may its key until the chunk differs from that.
-            if (!aIsReload) SavedOf(key).RememberAuthored(aNode.Chunk);
+            // Room for its text, written once it is dug, is made now.
+            if (aIsReload) return;
+            SavedOf(key).RememberAuthored(aNode.Chunk);
+            ChunkColumnsText.Write(SaveModelText.SharedBuffer(), StartOf(key, aKey), aNode.Chunk.voxelRowMatrix);
+            SaveModelText.ReserveWritten(key);
             return;
         }
         var model = VoxelChunkModel.FromJson(Prefs.GetString(key), key, out var error);
@@ -79,11 +83,16 @@ public sealed class SaveLoadTerrainSystem : SaveLoadModelSystem<SaveLoadTerrainN
             saved.Compared(chunk);
             return;
         }
-        if (!_starts.TryGetValue(storeKey, out var start)) _starts[storeKey] = start = ChunkColumnsText.Start(aKey);
-        ChunkColumnsText.Write(SaveModelText.SharedBuffer(), start, matrix);
+        ChunkColumnsText.Write(SaveModelText.SharedBuffer(), StartOf(storeKey, aKey), matrix);
         SaveModelText.StoreWritten(storeKey);
         saved.Remember(matrix, storeKey);
         saved.Compared(chunk);
+    }
+
+    byte[] StartOf(string aStoreKey, string aKey)
+    {
+        if (!_starts.TryGetValue(aStoreKey, out var start)) _starts[aStoreKey] = start = ChunkColumnsText.Start(aKey);
+        return start;
     }
 
     SavedChunkColumns SavedOf(string aStoreKey)

@@ -28,8 +28,13 @@ public sealed class SaveLoadWaterSourceSystem : SaveLoadModelSystem<SaveLoadWate
         string key = saved.StoreKey;
         if (!Prefs.HasKey(key))
         {
-            // Nothing stored: the spring stays as authored, and so may its key until it is drawn from.
-            if (!aIsReload) saved.RememberUnstored(InputsOf(aNode.Source, stackalloc int[2]));
+            // Nothing stored: the spring stays as authored, and so may its key until it is drawn from. Its text,
+            // written then, has room made for it now, health and steps at their longest.
+            if (aIsReload) return;
+            var inputs = InputsOf(aNode.Source, stackalloc int[2]);
+            saved.RememberUnstored(inputs);
+            WaterSourceModel.Write(SaveModelText.SharedWriter(), aKey, aNode.Source.health, inputs[1]);
+            SaveModelText.ReserveWritten(key, NumberRoom);
             return;
         }
         var model = WaterSourceModel.FromJson(Prefs.GetString(key), key, out var error);
@@ -62,4 +67,7 @@ public sealed class SaveLoadWaterSourceSystem : SaveLoadModelSystem<SaveLoadWate
     }
 
     readonly SavedInputsCache _saved = new(StoreKey);
+
+    // What a spring's numbers may add to its text once drawn from: a float's longest text and an int's.
+    const int NumberRoom = 16 + 11;
 }

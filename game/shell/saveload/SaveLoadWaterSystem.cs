@@ -19,7 +19,14 @@ public sealed class SaveLoadWaterSystem : SaveLoadModelSystem<SaveLoadWaterBuild
     protected override void Load(SaveLoadWaterBuildingNode aNode, string aKey, bool aIsReload)
     {
         // What a save compares against is made now, with the level, rather than by the first save.
-        var model = Read(_saved.Of(aKey).StoreKey, aKey);
+        string storeKey = _saved.Of(aKey).StoreKey;
+        if (!aIsReload && !Prefs.HasKey(storeKey))
+        {
+            // Room for the text the first save writes, and for the digits of higher levels.
+            WaterBuildingModel.Write(SaveModelText.SharedWriter(), aKey, 0);
+            SaveModelText.ReserveWritten(storeKey, LevelDigits);
+        }
+        var model = Read(storeKey, aKey);
         if (model == null) return;
         int level = model.level;
         if (level < 0)
@@ -40,6 +47,9 @@ public sealed class SaveLoadWaterSystem : SaveLoadModelSystem<SaveLoadWaterBuild
     }
 
     readonly SavedInputsCache _saved = new(StoreKey);
+
+    // The most digits a level's number adds to its text.
+    const int LevelDigits = 10;
 
     protected override void Save(SaveLoadWaterBuildingNode aNode, string aKey)
     {

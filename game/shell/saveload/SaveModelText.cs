@@ -71,6 +71,18 @@ public static class SaveModelText
         SavedStoreWatch.NoteKnownWrites(store, changes);
     }
 
+    /// <summary>
+    /// Makes room in the store for the text of the shared writer (or buffer) and aMore characters of growth
+    /// under aStoreKey, without storing it: what the level's first save writes there then allocates nothing.
+    /// </summary>
+    public static void ReserveWritten(string aStoreKey, int aMore = 0)
+    {
+        var buffer = _threadBuffer;
+        if (buffer == null) return;
+        _threadWriter?.Flush();
+        Prefs.Reserve(aStoreKey, Encoding.UTF8.GetCharCount(buffer.WrittenSpan) + aMore);
+    }
+
     // aUtf8 as characters, in the thread's reused buffer.
     static ReadOnlySpan<char> Chars(ReadOnlySpan<byte> aUtf8)
     {

@@ -59,8 +59,13 @@ public class StatisticLoaderTests
     {
         var statistic = new OrvStatistic<GameStat, GameAward>();
         statistic.AddStat(GameStat.Steps, StatKind.Add, 3f);
-        Assert.False(Loader.LoadFromPrefs(statistic, new MemoryPreferenceStore()));
+        var store = new MemoryPreferenceStore();
+        Assert.False(Loader.LoadFromPrefs(statistic, store));
         Assert.Equal(3f, statistic.GetStatValue(GameStat.Steps));
+        // Room is made for the first save's text; the key itself stays absent until then.
+        Assert.False(store.HasKey("game_awards"));
+        Assert.Equal(0, TestSupport.NoAllocation.BytesDuring(() => Loader.SaveToPrefs(statistic, store)));
+        Assert.Equal(Loader.Save(statistic).ToString(), store.GetString("game_awards"));
     }
 
     [Fact]

@@ -30,6 +30,29 @@ public class PreferenceFileFormatTests
         });
     }
 
+    /// <summary>An image written into a reused buffer, larger stores and smaller ones in turn, is the image of the store itself.</summary>
+    [Fact]
+    public void Images_encoded_into_one_reused_buffer_are_each_the_image_of_their_store()
+    {
+        Gen.Select(GenStore, GenStore).Sample((first, second) =>
+        {
+            byte[] buffer = Array.Empty<byte>();
+            foreach (var values in new[] { first, second })
+            {
+                var slots = new Dictionary<string, PreferenceSlot>(StringComparer.Ordinal);
+                foreach (var pair in values)
+                {
+                    var slot = new PreferenceSlot();
+                    slot.Set(pair.Value);
+                    slots[pair.Key] = slot;
+                }
+                int length = PreferenceFileFormat.EncodeUnsealed(slots, ref buffer);
+                PreferenceFileFormat.Seal(buffer.AsSpan(0, length));
+                Assert.Equal(PreferenceFileFormat.Encode(values), buffer.AsSpan(0, length).ToArray());
+            }
+        });
+    }
+
     [Fact]
     public void Any_single_bit_flip_is_detected()
     {

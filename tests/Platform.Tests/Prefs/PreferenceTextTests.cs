@@ -179,6 +179,53 @@ public class PreferenceTextTests
         });
     }
 
+    /// <summary>
+    /// A reserved key is not stored (not there, not saved), and its first text, within the room asked for, then
+    /// costs no allocation; it is stored and saved like any other.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Stores))]
+    public void A_reserved_key_stays_absent_until_set_and_its_first_text_allocates_nothing(string aKind)
+    {
+        using var dir = new TempDirectory();
+        var store = Open(aKind, dir);
+        try
+        {
+            string text = "{\"constuctionID\":\"Well\",\"isReady\":false}";
+            foreach (var key in Keys) store.Reserve(key, text.Length);
+            store.SetInt("coins", 3);
+            Assert.True(store.Save());
+            Assert.False(store.HasKey("site0"));
+            Assert.Equal(0, store.Stamp("site0"));
+            Assert.Equal("none", store.GetString("site0", "none"));
+            if (store is FilePreferenceStore saved)
+            {
+                Assert.True(saved.Flush());
+                using var before = new FilePreferenceStore(dir.Path);
+                Assert.Equal(new[] { "coins" }, before.Snapshot().Keys);
+            }
+
+            long bytes = TestSupport.NoAllocation.BytesDuring(() =>
+            {
+                foreach (var key in Keys) store.SetString(key, text.AsSpan());
+            });
+
+            Assert.Equal(0, bytes);
+            Assert.Equal(text, store.GetString("site39"));
+            Assert.True(store.Save());
+            if (store is FilePreferenceStore file)
+            {
+                Assert.True(file.Flush());
+                using var reopened = new FilePreferenceStore(dir.Path);
+                Assert.Equal(text, reopened.GetString("site7"));
+                Assert.Equal(3, reopened.GetInt("coins"));
+            }
+        }
+        finally { (store as IDisposable)?.Dispose(); }
+    }
+
+    static readonly string[] Keys = Enumerable.Range(0, 40).Select(i => "site" + i).ToArray();
+
     /// <summary>A key rewritten from characters and saved, over and over, allocates nothing on the caller's thread.</summary>
     [Fact]
     public void Rewriting_a_key_from_characters_and_saving_allocates_nothing()

@@ -324,6 +324,7 @@ public class GameRestartTests
         public void SetString(string aKey, ReadOnlySpan<char> aValue) { if (!Frozen) _inner.SetString(aKey, aValue); }
         public bool HoldsText(string aKey, ReadOnlySpan<char> aText) => _inner.HoldsText(aKey, aText);
         public long Stamp(string aKey) => _inner.Stamp(aKey);
+        public void Reserve(string aKey, int aTextLength) => _inner.Reserve(aKey, aTextLength);
         public void DeleteKey(string aKey) { if (!Frozen) _inner.DeleteKey(aKey); }
         public void DeleteAll() { if (!Frozen) _inner.DeleteAll(); }
         public bool Save() => true;

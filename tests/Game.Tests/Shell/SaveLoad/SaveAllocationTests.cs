@@ -60,7 +60,8 @@ public class SaveAllocationTests
         }, aWarmup: DebugConsole.MaxLines, aRuns: 20);
 
         Assert.True(folder.Store.Flush());
-        var stored = VoxelChunkModel.FromJson(folder.Store.GetString(ChunkKey), ChunkKey, out _)!;
+        using var reopened = new FilePreferenceStore(Path.GetDirectoryName(folder.Store.FilePath)!);
+        var stored = VoxelChunkModel.FromJson(reopened.GetString(ChunkKey), ChunkKey, out _)!;
         Assert.Equal(row.health, stored.rows.Single(r => r.x == 3 && r.y == 3).health);
     }
 

@@ -60,6 +60,7 @@ sealed class CountingStore : IPreferenceStore
         Reads++;
         return _inner.Stamp(aKey);
     }
+    public void Reserve(string aKey, int aTextLength) => _inner.Reserve(aKey, aTextLength);
     public void DeleteKey(string aKey) => _inner.DeleteKey(aKey);
     public void DeleteAll() => _inner.DeleteAll();
     public long Changes => _inner.Changes;
