@@ -5,7 +5,9 @@ namespace Platform;
 /// into a buffer the slot keeps and reuses, so storing a key's new text costs no allocation once the buffer is
 /// large enough; it becomes a string only when read. A text handed over as a string is kept as that string.
 /// A save hands the buffer itself to the store's writer (<see cref="Share"/>): until the writer has copied it,
-/// the next text goes into the slot's second buffer, so what the save took is never written over.
+/// the next text goes into another of the slot's buffers, so what the save took is never written over. The
+/// writer can hold two of a key's buffers at once (one in the save it is copying, one in the save waiting for
+/// it), so the slot keeps three: the game thread always finds one free and never allocates for it.
 /// </summary>
 public sealed class PreferenceSlot
 {
@@ -14,10 +16,12 @@ public sealed class PreferenceSlot
     // The text as a string: the one handed over, or the one made from the buffer when read. Null while only
     // the buffer holds the text.
     string? _string;
-    // The second buffer, and the save each buffer was last handed to the writer by (0: never).
+    // The other two buffers, and the save each buffer was last handed to the writer by (0: never).
     char[]? _spare;
+    char[]? _thirdSpare;
     long _charsSharedBy;
     long _spareSharedBy;
+    long _thirdSpareSharedBy;
 
     public PreferenceKind Kind { get; private set; }
     public int Int { get; private set; }
@@ -66,19 +70,10 @@ public sealed class PreferenceSlot
         SetNumber(PreferenceKind.String, 0, 0f);
         if (_charsSharedBy > aWriterCopied)
         {
-            // The writer may still be reading this buffer: take the second one if it is done with that.
-            if (_spare != null && _spareSharedBy <= aWriterCopied)
-            {
-                (_chars, _spare) = (_spare, _chars);
-                (_charsSharedBy, _spareSharedBy) = (_spareSharedBy, _charsSharedBy);
-            }
-            else
-            {
-                _spare = _chars;
-                _spareSharedBy = _charsSharedBy;
-                _chars = Array.Empty<char>();
-                _charsSharedBy = 0;
-            }
+            // The writer may still be reading this buffer: take a spare it is done with. At most two are busy,
+            // so one of the three is free; a spare not made yet starts empty and grows below.
+            if (_spare == null || _spareSharedBy <= aWriterCopied) TakeSpare(ref _spare, ref _spareSharedBy, aWriterCopied);
+            else TakeSpare(ref _thirdSpare, ref _thirdSpareSharedBy, aWriterCopied);
         }
         if (aText.Length > _chars.Length)
         {
@@ -87,6 +82,19 @@ public sealed class PreferenceSlot
         }
         aText.CopyTo(_chars);
         _length = aText.Length;
+    }
+
+    // Swaps the buffer in use with a spare. A missing spare, or one the writer may still read, is replaced by
+    // an empty buffer (the writer keeps the one it reads).
+    void TakeSpare(ref char[]? aSpare, ref long aSpareSharedBy, long aWriterCopied)
+    {
+        bool free = aSpare != null && aSpareSharedBy <= aWriterCopied;
+        var spare = free ? aSpare! : Array.Empty<char>();
+        long spareSharedBy = free ? aSpareSharedBy : 0;
+        aSpare = _chars;
+        aSpareSharedBy = _charsSharedBy;
+        _chars = spare;
+        _charsSharedBy = spareSharedBy;
     }
 
     /// <summary>
@@ -101,8 +109,8 @@ public sealed class PreferenceSlot
     }
 
     /// <summary>
-    /// Gives both buffers room for a text of aLength characters and its growth, before any is written: the
-    /// second takes the key's next text while the writer may still be reading the first.
+    /// Gives every buffer room for a text of aLength characters and its growth, before any is written: the
+    /// spares take the key's next texts while the writer may still be reading the others.
     /// </summary>
     internal void MakeRoom(int aLength)
     {
@@ -113,6 +121,7 @@ public sealed class PreferenceSlot
             _length = 0;
         }
         if ((_spare?.Length ?? 0) < room && _spareSharedBy == 0) _spare = new char[room];
+        if ((_thirdSpare?.Length ?? 0) < room && _thirdSpareSharedBy == 0) _thirdSpare = new char[room];
     }
 
     /// <summary>aChars, handed over before, will not be read: a later save of the same key replaced it before the writer took it.</summary>
@@ -120,6 +129,7 @@ public sealed class PreferenceSlot
     {
         if (ReferenceEquals(aChars, _chars)) _charsSharedBy = 0;
         else if (ReferenceEquals(aChars, _spare)) _spareSharedBy = 0;
+        else if (ReferenceEquals(aChars, _thirdSpare)) _thirdSpareSharedBy = 0;
     }
 
     // A key's texts often grow by a few characters at a time (a dug column's slots): room to spare keeps the

@@ -138,6 +138,48 @@ public class PreferenceTextTests
     }
 
     /// <summary>
+    /// The game thread writes a key's text and saves it while the writer is aBehind saves behind: it may be
+    /// copying one save and have the next waiting. The new text lands in a buffer no held save handed over,
+    /// every held save still reads as it was saved, and once the slot has its buffers nothing is allocated.
+    /// </summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_text_written_while_the_writer_still_holds_earlier_saves_leaves_them_alone_and_allocates_nothing(int aBehind)
+    {
+        var slot = new PreferenceSlot();
+        // The writer's side of the slot, as the store's staging calls it.
+        var share = typeof(PreferenceSlot).GetMethod("Share", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!
+            .CreateDelegate<Func<PreferenceSlot, long, (string?, char[], int)>>();
+        char[] text = "{\"health\":1000}".ToCharArray();
+        // What the saves the writer still holds handed over, and the text each had then.
+        var heldChars = new char[3][];
+        var heldLength = new int[3];
+        var expected = new char[3][];
+        for (int i = 0; i < 3; i++) expected[i] = new char[text.Length];
+        long save = 0;
+
+        TestSupport.NoAllocation.Assert(() =>
+        {
+            save++;
+            text[13] = (char)('0' + save % 10);
+            slot.SetText(text, aWriterCopied: save - 1 - aBehind);
+            Assert.True(slot.Text.SequenceEqual(text), "the new text reads back");
+            for (long held = Math.Max(1, save - aBehind); held < save; held++)
+            {
+                int h = (int)(held % 3);
+                Assert.True(heldChars[h].AsSpan(0, heldLength[h]).SequenceEqual(expected[h]), "a held save's text was written over");
+            }
+            var (_, chars, length) = share(slot, save);
+            int s = (int)(save % 3);
+            heldChars[s] = chars;
+            heldLength[s] = length;
+            text.CopyTo(expected[s], 0);
+        });
+    }
+
+    /// <summary>
     /// A reserved key is not stored (not there, not saved), and its first text, within the room asked for, then
     /// costs no allocation; it is stored and saved like any other.
     /// </summary>
