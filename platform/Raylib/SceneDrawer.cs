@@ -25,7 +25,9 @@ sealed unsafe class SceneDrawer : IDisposable
     readonly GpuMeshCache _meshes = new();
     readonly LitShader _shader = new();
     readonly DrawListBuffer _drawList = new();
-    readonly List<Translucent> _translucent = new();
+    // Room for every translucent entry a busy frame holds, made with the window: growing it in play copies ~100 B an entry.
+    const int ReservedTranslucent = 1024;
+    readonly List<Translucent> _translucent = new(ReservedTranslucent);
     readonly MorphCache _morphs = new();
     Frustum _frustum;
     // Room for more shadows than a level shows at once, made with the window rather than in play.

@@ -17,6 +17,15 @@ public static class IconShapes
         return mesh;
     }
 
+    /// <summary>
+    /// Builds every icon now (as the window opens), so the frame that first shows one, a coin flying up mid-play,
+    /// tessellates nothing.
+    /// </summary>
+    public static void BuildAll()
+    {
+        foreach (var shape in Enum.GetValues<SpriteShape>()) Get(shape);
+    }
+
     static IconMesh Build(SpriteShape aShape)
     {
         var b = new IconMeshBuilder();

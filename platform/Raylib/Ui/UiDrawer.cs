@@ -26,7 +26,11 @@ public sealed class UiDrawer : IDisposable
     /// <summary>Images loaded so far.</summary>
     public int TextureLoads => _textures.Loads;
 
-    public UiDrawer() => _fonts.Preload();
+    public UiDrawer()
+    {
+        _fonts.Preload();
+        IconShapes.BuildAll();
+    }
 
     public void Draw(World aWorld)
     {
