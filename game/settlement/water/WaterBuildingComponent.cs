@@ -79,13 +79,23 @@ public class WaterBuildingComponent : Component
     [NotCopied] public bool isAnimateUpgrade;
     [NotCopied] public float upgradeAnimationTimer;
 
-    Action<Collider>? _inventoryIn;
-    Action<Collider>? _inventoryOut;
-    Action<Collider>? _upgradeInventoryOut;
+    // Made with the component, not in the frame the new building first hooks up.
+    readonly Action<Collider> _inventoryIn;
+    readonly Action<Collider> _inventoryOut;
+    readonly Action<Collider> _upgradeInventoryOut;
+    readonly Action _readyForUpgrade;
+    readonly InventoryChangeDelegate _upgradePaid;
     Action<Collider>? _cardEnter;
     Action<Collider>? _cardExit;
-    Action? _readyForUpgrade;
-    InventoryChangeDelegate? _upgradePaid;
+
+    public WaterBuildingComponent()
+    {
+        _inventoryIn = InventoryIn;
+        _inventoryOut = InventoryOut;
+        _upgradeInventoryOut = UpgradeInventoryOut;
+        _readyForUpgrade = ReadyForUpgradeHandler;
+        _upgradePaid = OnUpgradePaid;
+    }
 
     protected override void Start()
     {
@@ -103,8 +113,8 @@ public class WaterBuildingComponent : Component
         isHasListener = true;
         if (waterConsumer != null)
         {
-            waterConsumer.EventEnter += _inventoryIn = InventoryIn;
-            waterConsumer.EventExit += _inventoryOut = InventoryOut;
+            waterConsumer.EventEnter += _inventoryIn;
+            waterConsumer.EventExit += _inventoryOut;
             // The player may have walked in while this was still a construction site, before anyone listened.
             var inside = waterConsumer.enteredInventories;
             for (int i = 0; i < inside.Count; i++)
@@ -112,15 +122,15 @@ public class WaterBuildingComponent : Component
         }
         if (upgradeConsumer != null)
         {
-            upgradeConsumer.EventExit += _upgradeInventoryOut = UpgradeInventoryOut;
+            upgradeConsumer.EventExit += _upgradeInventoryOut;
             if (aWireCard && upgradeCardView != null)
             {
                 upgradeConsumer.EventEnter += _cardEnter = upgradeCardView.OnConsumerEnter;
                 upgradeConsumer.EventExit += _cardExit = upgradeCardView.OnConsumerExit;
             }
         }
-        if (upgradeCardView != null) upgradeCardView.EventUpgrade += _readyForUpgrade = ReadyForUpgradeHandler;
-        if (upgradeInventory != null) upgradeInventory.EventAdd += _upgradePaid = OnUpgradePaid;
+        if (upgradeCardView != null) upgradeCardView.EventUpgrade += _readyForUpgrade;
+        if (upgradeInventory != null) upgradeInventory.EventAdd += _upgradePaid;
     }
 
     public void InventoryIn(Collider aCollider)
