@@ -21,13 +21,16 @@ public sealed class OrvJSONData : OrvJSONItem
     /// <summary>True when the text is exactly how an int32 writes itself ("7", "-5"; not "007", "+1").</summary>
     public bool IsCanonicalInt => IsCanonicalIntText(_value, out _);
 
-    internal static bool IsCanonicalIntText(string aText, out int aValue)
+    /// <summary>True when aText is exactly how an int32 writes itself; the JSON writers leave such a leaf bare.</summary>
+    public static bool IsCanonicalIntText(ReadOnlySpan<char> aText, out int aValue)
     {
         aValue = 0;
         if (aText.Length == 0 || aText.Length > 11) return false;
         if (!int.TryParse(aText, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out aValue))
             return false;
-        return OrvPlayerPrefs.IntToStr(aValue) == aText;
+        Span<char> canonical = stackalloc char[11];
+        return aValue.TryFormat(canonical, out int written, default, System.Globalization.CultureInfo.InvariantCulture)
+               && canonical[..written].SequenceEqual(aText);
     }
 
     /// <summary>An int32 in its canonical text unquoted, anything else quoted and escaped.</summary>

@@ -84,7 +84,7 @@ internal sealed class OrvStatisticText<TStat, TAward> where TStat : struct, Enum
     // A leaf as the tree writes it: an int32 in its canonical text bare, anything else quoted and escaped.
     void Leaf(ReadOnlySpan<char> aValue)
     {
-        if (IsCanonicalInt(aValue))
+        if (OrvJSONData.IsCanonicalIntText(aValue, out _))
         {
             Put(aValue);
             return;
@@ -105,15 +105,6 @@ internal sealed class OrvStatisticText<TStat, TAward> where TStat : struct, Enum
             return;
         }
         Leaf(text[..written]);
-    }
-
-    static bool IsCanonicalInt(ReadOnlySpan<char> aText)
-    {
-        if (aText.Length == 0 || aText.Length > 11) return false;
-        if (!int.TryParse(aText, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value)) return false;
-        Span<char> canonical = stackalloc char[11];
-        return value.TryFormat(canonical, out int written, default, CultureInfo.InvariantCulture)
-               && canonical[..written].SequenceEqual(aText);
     }
 
     void Escaped(ReadOnlySpan<char> aText)

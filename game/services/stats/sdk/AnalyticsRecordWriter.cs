@@ -102,7 +102,7 @@ public sealed class AnalyticsRecordWriter
     // A leaf's text: bare when it is exactly how an int32 writes itself, else quoted.
     void Value(ReadOnlySpan<char> aText)
     {
-        if (IsCanonicalInt(aText))
+        if (OrvJSONData.IsCanonicalIntText(aText, out _))
         {
             Append(aText);
             return;
@@ -110,15 +110,6 @@ public sealed class AnalyticsRecordWriter
         Append('"');
         AppendEscaped(aText);
         Append('"');
-    }
-
-    static bool IsCanonicalInt(ReadOnlySpan<char> aText)
-    {
-        if (aText.Length == 0 || aText.Length > 11) return false;
-        if (!int.TryParse(aText, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value)) return false;
-        Span<char> canonical = stackalloc char[11];
-        value.TryFormat(canonical, out int written, default, CultureInfo.InvariantCulture);
-        return aText.SequenceEqual(canonical[..written]);
     }
 
     void AppendEscaped(ReadOnlySpan<char> aText)
