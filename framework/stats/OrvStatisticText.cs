@@ -33,16 +33,9 @@ internal sealed class OrvStatisticText<TStat, TAward> where TStat : struct, Enum
         {
             var stat = stats[i];
             if (i > 0) Put(", ");
-            string id = EnumName<TStat>.Of(stat.statId);
-            Name(id);
-            Put("{ ");
-            Member("stat_id", id);
-            Put(", ");
-            Name("value");
+            Put(Fragments.StatStart(stat.statId));
             Number(stat.value);
-            Put(", ");
-            Member("kind", EnumName<StatKind>.Of(stat.kind));
-            Put(" }");
+            Put(Fragments.KindEnd(stat.kind));
         }
         Put(" }, \"awards\": { ");
         var awards = aSource.Awards;
@@ -50,18 +43,11 @@ internal sealed class OrvStatisticText<TStat, TAward> where TStat : struct, Enum
         {
             var award = awards[i];
             if (i > 0) Put(", ");
-            string id = EnumName<TAward>.Of(award.awardId);
-            Name(id);
-            Put("{ ");
-            Member("award_id", id);
-            Put(", ");
-            Member("stat_id", EnumName<TStat>.Of(award.statId));
-            Put(", ");
-            Name("condition");
+            Put(Fragments.AwardStart(award.awardId));
+            Put(Fragments.StatLeaf(award.statId));
+            Put(Fragments.Condition);
             Number(award.condition);
-            Put(", ");
-            Member("is_earned", award.isEarned ? "True" : "False");
-            Put(" }");
+            Put(award.isEarned ? Fragments.Earned : Fragments.NotEarned);
         }
         Put(" } }");
         return Text;
@@ -131,6 +117,95 @@ internal sealed class OrvStatisticText<TStat, TAward> where TStat : struct, Enum
         if (_length + aText.Length > _chars.Length) Array.Resize(ref _chars, Math.Max(_chars.Length * 2, _length + aText.Length));
         aText.CopyTo(_chars.AsSpan(_length));
         _length += aText.Length;
+    }
+
+    /// <summary>
+    /// The parts of a record's text around its number, written once per id: a save then copies them and formats
+    /// the numbers alone. Made for every named id at first use, so a counter a new mission adds costs no text.
+    /// </summary>
+    static class Fragments
+    {
+        static readonly object _gate = new();
+        static readonly Dictionary<TStat, string> _statStarts = new();
+        static readonly Dictionary<StatKind, string> _kindEnds = new();
+        static readonly Dictionary<TAward, string> _awardStarts = new();
+        static readonly Dictionary<TStat, string> _statLeaves = new();
+        static readonly OrvStatisticText<TStat, TAward> _scratch = new();
+
+        public const string Earned = ", \"is_earned\": \"True\" }";
+        public const string NotEarned = ", \"is_earned\": \"False\" }";
+        public const string Condition = ", \"condition\": ";
+
+        static Fragments()
+        {
+            foreach (var stat in Enum.GetValues<TStat>())
+            {
+                StatStart(stat);
+                StatLeaf(stat);
+            }
+            foreach (var award in Enum.GetValues<TAward>()) AwardStart(award);
+            foreach (var kind in Enum.GetValues<StatKind>()) KindEnd(kind);
+        }
+
+        // "Id": { "stat_id": Id, "value":
+        public static string StatStart(TStat aStat)
+        {
+            lock (_gate)
+            {
+                if (_statStarts.TryGetValue(aStat, out var text)) return text;
+                string id = EnumName<TStat>.Of(aStat);
+                _scratch._length = 0;
+                _scratch.Name(id);
+                _scratch.Put("{ ");
+                _scratch.Member("stat_id", id);
+                _scratch.Put(", ");
+                _scratch.Name("value");
+                return _statStarts[aStat] = new string(_scratch.Text);
+            }
+        }
+
+        // , "kind": K }
+        public static string KindEnd(StatKind aKind)
+        {
+            lock (_gate)
+            {
+                if (_kindEnds.TryGetValue(aKind, out var text)) return text;
+                _scratch._length = 0;
+                _scratch.Put(", ");
+                _scratch.Member("kind", EnumName<StatKind>.Of(aKind));
+                _scratch.Put(" }");
+                return _kindEnds[aKind] = new string(_scratch.Text);
+            }
+        }
+
+        // "Id": { "award_id": Id, "stat_id":
+        public static string AwardStart(TAward aAward)
+        {
+            lock (_gate)
+            {
+                if (_awardStarts.TryGetValue(aAward, out var text)) return text;
+                string id = EnumName<TAward>.Of(aAward);
+                _scratch._length = 0;
+                _scratch.Name(id);
+                _scratch.Put("{ ");
+                _scratch.Member("award_id", id);
+                _scratch.Put(", ");
+                _scratch.Name("stat_id");
+                return _awardStarts[aAward] = new string(_scratch.Text);
+            }
+        }
+
+        // The stat id as an award names it.
+        public static string StatLeaf(TStat aStat)
+        {
+            lock (_gate)
+            {
+                if (_statLeaves.TryGetValue(aStat, out var text)) return text;
+                _scratch._length = 0;
+                _scratch.Leaf(EnumName<TStat>.Of(aStat));
+                return _statLeaves[aStat] = new string(_scratch.Text);
+            }
+        }
     }
 }
 
