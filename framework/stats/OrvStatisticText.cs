@@ -107,13 +107,22 @@ internal sealed class OrvStatisticText<TStat, TAward> where TStat : struct, Enum
         Leaf(text[..written]);
     }
 
+    // The characters OrvJSONItem.EscapeOf escapes: the text between them is copied a run at a time.
+    static readonly System.Buffers.SearchValues<char> _escaped = System.Buffers.SearchValues.Create("\"\\\b\t\n\f\r");
+
     void Escaped(ReadOnlySpan<char> aText)
     {
-        for (int i = 0; i < aText.Length; i++)
+        while (aText.Length > 0)
         {
-            string? escaped = OrvJSONItem.EscapeOf(aText[i]);
-            if (escaped != null) Put(escaped);
-            else Put(aText.Slice(i, 1));
+            int run = aText.IndexOfAny(_escaped);
+            if (run < 0)
+            {
+                Put(aText);
+                return;
+            }
+            Put(aText[..run]);
+            Put(OrvJSONItem.EscapeOf(aText[run])!);
+            aText = aText[(run + 1)..];
         }
     }
 

@@ -37,6 +37,7 @@ public sealed class SaveLoadInventorySystem : SaveLoadModelSystem<SaveLoadInvent
     protected override void Load(SaveLoadInventoryNode aNode, string aKey, bool aIsReload)
     {
         var inventory = aNode.Inventory;
+        KnowCatalogue(ResourceDB?.resourceBase);
         // What a save compares against is made now, with the level, rather than by the first save.
         var saved = _saved.Of(aKey);
         bool reserve = !aIsReload && !Prefs.HasKey(saved.StoreKey);
@@ -84,17 +85,51 @@ public sealed class SaveLoadInventorySystem : SaveLoadModelSystem<SaveLoadInvent
         saved.Remember(inputs);
     }
 
-    static void WriteText(List<ResourceObjectItem> aItems, string aKey)
+    // The text InventoryModel would write, from bytes encoded once per key and resource (the level's load
+    // makes them, so a save allocates none).
+    void WriteText(List<ResourceObjectItem> aItems, string aKey)
     {
-        var writer = SaveModelText.SharedWriter();
-        InventoryModel.WriteStart(writer, aKey);
+        var buffer = SaveModelText.SharedBuffer();
+        if (!_starts.TryGetValue(aKey, out var start)) _starts[aKey] = start = InventoryText.Start(aKey);
+        InventoryText.WriteStart(buffer, start);
+        bool first = true;
         for (int i = 0; i < aItems.Count; i++)
         {
             var item = aItems[i];
-            if (item?.description != null) InventoryModel.WriteRecord(writer, item.description.ID, item.amount);
+            if (item?.description == null) continue;
+            InventoryText.WriteRecord(buffer, first, RecordOf(item.description), item.amount);
+            first = false;
         }
-        InventoryModel.WriteEnd(writer);
+        InventoryText.WriteEnd(buffer);
     }
+
+    // Every resource of the catalogue gets its record text and number with the level, so the save that first
+    // finds one in an inventory makes nothing for it.
+    void KnowCatalogue(ResourceBase? aCatalogue)
+    {
+        if (aCatalogue == null || ReferenceEquals(aCatalogue, _knownCatalogue)) return;
+        _knownCatalogue = aCatalogue;
+        foreach (var description in aCatalogue.resources)
+        {
+            if (description == null) continue;
+            RecordOf(description);
+            if (!_descriptionNumbers.ContainsKey(description)) _descriptionNumbers[description] = _descriptionNumbers.Count;
+        }
+    }
+
+    ResourceBase? _knownCatalogue;
+
+    byte[] RecordOf(ResourceObjectDescription aDescription)
+    {
+        string id = aDescription.ID ?? "";
+        if (_records.TryGetValue(aDescription, out var record) && ReferenceEquals(record.Id, id)) return record.Bytes;
+        var bytes = InventoryText.Record(id);
+        _records[aDescription] = (id, bytes);
+        return bytes;
+    }
+
+    readonly Dictionary<string, byte[]> _starts = new(StringComparer.Ordinal);
+    readonly Dictionary<ResourceObjectDescription, (string Id, byte[] Bytes)> _records = new(ReferenceEqualityComparer.Instance);
 
     // What the text is written from: each described item's resource and amount, in order. A resource is
     // told by its description; the text names it by the description's ID.

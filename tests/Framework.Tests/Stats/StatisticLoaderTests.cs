@@ -186,6 +186,8 @@ public class StatisticLoaderTests
     {
         { "the sample", "" }, { "nothing registered", "" }, { "fractions and signs", "" }, { "large and tiny", "" },
         { "not a number", "" }, { "an undefined id", "" }, { "a decimal comma", "," }, { "every award earned", "," }, { "an unusual minus sign", "," },
+        // A number format whose marks JSON escapes, between plain characters and side by side.
+        { "a quote for a decimal mark", "\"" }, { "marks that are escaped side by side", "x\\\t\"y" },
     };
 
     /// <summary>The text a save stores, written without the tree, is the tree's text character for character.</summary>
@@ -210,6 +212,8 @@ public class StatisticLoaderTests
                 case "fractions and signs":
                 case "a decimal comma":
                 case "an unusual minus sign":
+                case "a quote for a decimal mark":
+                case "marks that are escaped side by side":
                     statistic.AddStat(GameStat.Coins, StatKind.Add, -3.25f);
                     statistic.AddStat(GameStat.Wood, StatKind.Max, -0f);
                     statistic.AddAward(GameAward.Walker, GameStat.Wood, 0.1f);

@@ -115,6 +115,31 @@ public class MissionTests
         finally { Prefs.Store = store; }
     }
 
+    /// <summary>
+    /// A level loaded into a store that lacks part of the box stores the box whole as it loaded, so what a later
+    /// load reads means the same, and the first save then has only the mission fields left to write.
+    /// </summary>
+    [Fact]
+    public void Loading_a_level_stores_the_missing_box_fields_as_loaded_and_the_first_save_then_writes_the_missions()
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetInt(nameof(SaveBox.coins), 5);
+        store.SetInt(nameof(SaveBox.currentMission), -7);
+        using var session = Session(store);
+        session.StartPlay();
+        var missions = session.Get<MissionController>();
+
+        string[] fields = ["enableSounds", "enableVibro", "levelIndex", "displayLevelIndex", "coins", "leadboardPlace", "currentMission", "previousMission", "missionLevel"];
+        Assert.All(fields, f => Assert.True(store.HasKey(f), f));
+        var loaded = SaveBoxLoader.Load();
+        Assert.Equal((5, -1, -1, true), (loaded.coins, loaded.currentMission, loaded.previousMission, loaded.enableSounds));
+
+        store.SetInt(nameof(SaveBox.coins), 41);
+        missions.SaveData();
+        var saved = SaveBoxLoader.Load();
+        Assert.Equal((0, 41), (saved.currentMission, saved.coins));
+    }
+
     [Fact]
     public void A_goal_already_met_when_the_mission_starts_completes_three_seconds_later()
     {

@@ -120,6 +120,13 @@ public class MissionController : UIController<MissionView>, IInitializeSystem, I
         if (_isLoaded) SaveData();
         LoadData();
         _isLoaded = true;
+        // What the level's first save would do once, the whole box into a store that lacks some of it, is done
+        // with the load, so that save costs what any other does. The box goes in as it loaded: an absent key
+        // reads as the value written for it, so nothing stored changes meaning.
+        var store = Platform.Prefs.Store;
+        if (_saveBox == null || ReferenceEquals(store, _boxWrittenTo)) return;
+        SaveBoxLoader.Write(_saveBox);
+        _boxWrittenTo = store;
     }
 
     public void LoadData()

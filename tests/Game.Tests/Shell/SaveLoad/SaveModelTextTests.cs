@@ -27,6 +27,31 @@ public class SaveModelTextTests
         Assert.Equal(new[] { (aId, int.MaxValue), ("Sand", 0) }, read.records.Select(r => (r.resourceID, r.amount)));
     }
 
+    /// <summary>An inventory's text written from its encoded parts is, byte for byte, the one its model writes.</summary>
+    [Theory]
+    [InlineData("Level_1/Stage/Player")]
+    [InlineData("")]
+    [InlineData("back\\slash \"quoted\" <tag> & tab\t")]
+    [InlineData("Oase – Brunnen ü 水 🌴")]
+    public void An_inventory_text_written_from_its_parts_is_the_one_its_model_writes(string aId)
+    {
+        var records = new[] { ("Sand", 3), (aId, int.MaxValue), ("Stone", int.MinValue), ("Water", 0) };
+        for (int count = 0; count <= records.Length; count++)
+        {
+            var model = new InventoryModel(aId);
+            var buffer = new System.Buffers.ArrayBufferWriter<byte>(8);
+            InventoryText.WriteStart(buffer, InventoryText.Start(aId));
+            for (int i = 0; i < count; i++)
+            {
+                model.records.Add(new InventoryRecord(records[i].Item1, records[i].Item2));
+                InventoryText.WriteRecord(buffer, i == 0, InventoryText.Record(records[i].Item1), records[i].Item2);
+            }
+            InventoryText.WriteEnd(buffer);
+
+            Assert.Equal(model.ToJson(), System.Text.Encoding.UTF8.GetString(buffer.WrittenSpan));
+        }
+    }
+
     /// <summary>A chunk's text written straight from its columns is, byte for byte, the one its model writes.</summary>
     [Theory]
     [InlineData("Level_1/Stage/SandField/SandChunk_0")]
