@@ -119,6 +119,17 @@ public static partial class OrvEngine
     }
 
     /// <summary>
+    /// Makes room in the node list of node type T (made if need be, as <see cref="GetNodes{T}"/> does) for
+    /// aCount more entities, records included: a pool of objects that join it during play then allocates nothing.
+    /// </summary>
+    public static OrvNodeList<T> MakeRoomForNodes<T>(int aCount) where T : OrvNode, new()
+    {
+        var nodes = GetNodes<T>();
+        ((OrvFamily<T>)_families[typeof(T)]).MakeRoom(aCount);
+        return nodes;
+    }
+
+    /// <summary>
     /// Forgets the family of node type T: its list, held by every system that asked for it, stops changing.
     /// A later <see cref="GetNodes{T}"/> builds a fresh list. Because node lists are shared, a system leaving
     /// the engine does not call this for a list others may hold; the game's systems never do (they drop their

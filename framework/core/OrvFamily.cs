@@ -24,6 +24,13 @@ public sealed class OrvFamily<T> : IFamily<T> where T : OrvNode, new()
 
     public OrvNodeList<T> Nodes => _nodes;
 
+    /// <summary>Makes records and list room for aCount more entities, so their joining allocates nothing.</summary>
+    public void MakeRoom(int aCount)
+    {
+        _nodes.MakeRoom(aCount);
+        _pool.Fill(aCount);
+    }
+
     public void EntityAdded(OrvEntity aEntity)
     {
         if (aEntity.GetFamilyNode(_id) == null) TryAdd(aEntity);

@@ -51,6 +51,13 @@ public sealed class OrvNodeList<T> where T : OrvNode
         _nodes[_count++] = aNode;
     }
 
+    /// <summary>Gives the list room for aMore nodes beyond those it holds, so their entry grows nothing.</summary>
+    public void MakeRoom(int aMore)
+    {
+        int room = _count + Math.Max(0, aMore);
+        if (room > _nodes.Length) Array.Resize(ref _nodes, room);
+    }
+
     /// <summary>Removes this very node; a node that is not in the list changes nothing and raises nothing.</summary>
     public void Remove(T aNode)
     {

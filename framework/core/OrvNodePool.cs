@@ -20,4 +20,11 @@ public sealed class OrvNodePool<T> where T : OrvNode, new()
     }
 
     public void Add(T aNode) => _availList.Add(aNode);
+
+    /// <summary>Makes spare records until aCount are spare.</summary>
+    public void Fill(int aCount)
+    {
+        _availList.EnsureCapacity(aCount);
+        while (_availList.Count < aCount) _availList.Add(new T());
+    }
 }

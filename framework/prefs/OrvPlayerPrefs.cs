@@ -32,6 +32,22 @@ public static partial class OrvPlayerPrefs
     }
 
     /// <summary>
+    /// Makes room in aStore (the shared store when null) for each tagged field of T, read from aObject, whose key
+    /// is not stored yet, so the first <see cref="Serialize{T}"/> of aObject adds its keys without allocating.
+    /// </summary>
+    public static void Reserve<T>(object? aObject, IPreferenceStore? aStore = null)
+    {
+        if (!CheckTarget<T>(aObject)) return;
+        var store = aStore ?? global::Platform.Prefs.Store;
+        foreach (var access in TaggedFieldAccess.Of(typeof(T)))
+        {
+            if (store.HasKey(access.Key)) continue;
+            int textLength = access.GetString != null ? access.GetString(aObject!)?.Length ?? 0 : 0;
+            store.Reserve(access.Key, textLength);
+        }
+    }
+
+    /// <summary>
     /// Reads the tagged fields of T from aStore (the shared store when null) into aObject. A field whose key
     /// is absent keeps its value, and so does an enumeration field whose stored name names no value.
     /// </summary>

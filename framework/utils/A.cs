@@ -203,21 +203,31 @@ public static partial class A
         finally { _writing = false; }
     }
 
-    // The last line composed and what it became: a message repeated (a save's line, say) builds no new string.
-    static string? _lastComposed;
-    static string _lastLine = "";
-    static bool _lastStripped;
+    // The lines composed lately and what each became: a message repeated (a save's line, say) builds no new
+    // string, even when other messages came in between.
+    const int RecentLines = 8;
+    static readonly string?[] _recentComposed = new string?[RecentLines];
+    static readonly string[] _recentLines = new string[RecentLines];
+    static readonly bool[] _recentStripped = new bool[RecentLines];
+    static int _nextRecent;
 
     static string Finish()
     {
-        if (_lastComposed == null || _lastStripped != stripHtmlTags || !_builder.Equals(_lastComposed.AsSpan()))
+        for (int i = 0; i < RecentLines; i++)
         {
-            _lastComposed = _builder.ToString();
-            _lastStripped = stripHtmlTags;
-            _lastLine = stripHtmlTags ? TagPattern().Replace(_lastComposed, "") : _lastComposed;
+            var composed = _recentComposed[i];
+            if (composed == null || _recentStripped[i] != stripHtmlTags || !_builder.Equals(composed.AsSpan())) continue;
+            _builder.Clear();
+            return _recentLines[i];
         }
+        int at = _nextRecent;
+        _nextRecent = (at + 1) % RecentLines;
+        var made = _builder.ToString();
+        _recentComposed[at] = made;
+        _recentStripped[at] = stripHtmlTags;
+        _recentLines[at] = stripHtmlTags ? TagPattern().Replace(made, "") : made;
         _builder.Clear();
-        return _lastLine;
+        return _recentLines[at];
     }
 
     static string TextOf(object? aValue) => aValue?.ToString() ?? "null";

@@ -23,6 +23,8 @@ public static class SaveBoxLoader
         box.currentMission = AtLeast(nameof(SaveBox.currentMission), box.currentMission, -1);
         // -2 is no damage: it marks every mission completed.
         box.previousMission = AtLeast(nameof(SaveBox.previousMission), box.previousMission, MissionController.AllCompleted);
+        // A box is read before it is written: the first write of a fresh game (a frame of play) finds its keys' room made.
+        OrvPlayerPrefs.Reserve<SaveBox>(box);
         return box;
     }
 

@@ -9,6 +9,16 @@ public static class SpriteLibrary
 {
     static readonly Dictionary<string, SpriteDefinition> _names = new(StringComparer.Ordinal);
     static readonly HashSet<string> _reported = new(StringComparer.Ordinal);
+    // The shapes by name, made with the library: the runtime's own parse builds its table of the names the first
+    // time a sprite asks, in a frame of play.
+    static readonly Dictionary<string, SpriteShape> _shapeNames = ShapeNames();
+
+    static Dictionary<string, SpriteShape> ShapeNames()
+    {
+        var names = new Dictionary<string, SpriteShape>(StringComparer.OrdinalIgnoreCase);
+        foreach (var shape in Enum.GetValues<SpriteShape>()) names.TryAdd(shape.ToString(), shape);
+        return names;
+    }
 
     /// <summary>Grows with every registration, so sprites know to look their names up again.</summary>
     public static int Version { get; private set; }
@@ -31,7 +41,8 @@ public static class SpriteLibrary
     public static bool TryResolve(string aName, out SpriteDefinition aDefinition)
     {
         if (_names.TryGetValue(aName, out aDefinition)) return true;
-        if (Enum.TryParse<SpriteShape>(aName, true, out var shape) && !int.TryParse(aName, out _))
+        if (_shapeNames.TryGetValue(aName, out var shape)
+            || (Enum.TryParse<SpriteShape>(aName, true, out shape) && !int.TryParse(aName, out _)))
         {
             aDefinition = SpriteDefinition.Of(shape);
             return true;

@@ -7,7 +7,9 @@ public sealed class AmplitudeAdapter : IAdapter, ITracker, IUserProperty
 
     readonly IAmplitudeSdk _sdk;
     // One map reused for every event's properties: the service reads them during the call and keeps none.
-    readonly Dictionary<string, string> _properties = new(StringComparer.Ordinal);
+    // Made with room for an event's few properties, so the first event with some does not build its table.
+    readonly Dictionary<string, string> _properties = new(PropertyRoom, StringComparer.Ordinal);
+    const int PropertyRoom = 8;
     bool _isReady;
 
     public AmplitudeAdapter() : this(AnalyticsSdks.Amplitude) { }

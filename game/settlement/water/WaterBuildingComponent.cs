@@ -125,12 +125,33 @@ public class WaterBuildingComponent : Component
             upgradeConsumer.EventExit += _upgradeInventoryOut;
             if (aWireCard && upgradeCardView != null)
             {
-                upgradeConsumer.EventEnter += _cardEnter = upgradeCardView.OnConsumerEnter;
-                upgradeConsumer.EventExit += _cardExit = upgradeCardView.OnConsumerExit;
+                MakeCardListeners();
+                upgradeConsumer.EventEnter += _cardEnter;
+                upgradeConsumer.EventExit += _cardExit;
             }
         }
         if (upgradeCardView != null) upgradeCardView.EventUpgrade += _readyForUpgrade;
         if (upgradeInventory != null) upgradeInventory.EventAdd += _upgradePaid;
+    }
+
+    /// <summary>
+    /// Makes, while the level loads, what the first hook-up and upgrade level of the finished building would
+    /// otherwise make in a frame of play: the card's listeners and the inventories' items for aLevel's filters.
+    /// Nothing is hooked up or shown.
+    /// </summary>
+    public void PrepareForUse(WaterBuildingUpgrade aLevel)
+    {
+        MakeCardListeners();
+        waterInventory?.PrepareItems(aLevel.waterFilter);
+        upgradeInventory?.PrepareItems(aLevel.upgradeFilter);
+    }
+
+    void MakeCardListeners()
+    {
+        var card = upgradeCardView;
+        if (card == null) return;
+        if (!ReferenceEquals(_cardEnter?.Target, card)) _cardEnter = card.OnConsumerEnter;
+        if (!ReferenceEquals(_cardExit?.Target, card)) _cardExit = card.OnConsumerExit;
     }
 
     public void InventoryIn(Collider aCollider)

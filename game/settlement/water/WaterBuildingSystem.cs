@@ -45,8 +45,14 @@ public sealed class WaterBuildingSystem : NodeSystem<WaterBuildingNode>
         base.RemovedFromEngine();
     }
 
-    // The panel is taken while the level loads: making one when the building first opens would cost that frame.
-    void OnNodeAdded(WaterBuildingNode aNode) => EnsureInfoView(aNode.Water);
+    // The panel is taken, and the building's first hook-up prepared, while the level loads: making them when the
+    // building first opens would cost that frame.
+    void OnNodeAdded(WaterBuildingNode aNode)
+    {
+        var water = aNode.Water;
+        EnsureInfoView(water);
+        if (water.config != null && !water.isInitialized) water.PrepareForUse(water.config.GetUpgrade(water.upgradeLevel));
+    }
 
     public override void Execute()
     {

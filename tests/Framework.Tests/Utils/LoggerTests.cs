@@ -104,6 +104,21 @@ public class LoggerTests : IDisposable
     }
 
     [Fact]
+    public void A_line_logged_again_after_others_is_the_same_string_and_follows_the_stripping()
+    {
+        static string Line(string aMessage) => A.CompileMessage(-1, false, A.LogKind.Normal, "S", aMessage, false, null, false).message;
+        var saved = Line("<i>saved</i>");
+        Line("other");
+        Line("another");
+        Assert.Same(saved, Line("<i>saved</i>"));
+
+        A.stripHtmlTags = true;
+        Assert.Equal("S ► saved", Line("<i>saved</i>"));
+        A.stripHtmlTags = false;
+        Assert.Equal("<color=#6b854a>S</color> ► <i>saved</i>", Line("<i>saved</i>"));
+    }
+
+    [Fact]
     public void Message_and_sender_use_their_text_form()
     {
         var result = A.CompileMessage(-1, false, A.LogKind.Normal, 42, 1.5, false, null, false);

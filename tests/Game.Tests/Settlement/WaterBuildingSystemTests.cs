@@ -192,16 +192,28 @@ public class WaterBuildingSystemTests
         Assert.False(f.UpgradeConsumer.isActive);
     }
 
-    [Fact]
-    public void Card_filling_up_makes_the_building_ready_for_the_upgrade()
+    // A building that joins as a construction site has its card's listeners made then, and hooked up only when it opens.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Card_filling_up_makes_the_building_ready_for_the_upgrade(bool aBuiltAfterJoining)
     {
         using var w = new SettlementWorld();
-        var f = Fountain.Make(w);
+        var f = Fountain.Make(w, aReady: !aBuiltAfterJoining);
         f.Card.animations = new[]
         {
             new UpgradeCardAnimation { kind = UpgradeCardAnimation.Kind.OverAction, style = UpgradeCardAnimation.Style.Fill, duration = 0.3f, target = f.Card.SceneObject.AddComponent<Sprite>() },
         };
         w.Frames(1);
+        if (aBuiltAfterJoining)
+        {
+            f.UpgradeConsumer.RaiseEnter(null!);
+            f.UpgradeConsumer.RaiseExit(null!);
+            w.Seconds(0.5f);
+            Assert.False(f.Water.readyForUpgrade);
+            f.Building.isReady = true;
+            w.Frames(1);
+        }
         f.UpgradeConsumer.RaiseEnter(null!);
         w.Seconds(0.5f);
         Assert.True(f.Water.readyForUpgrade);

@@ -127,4 +127,26 @@ public class SaveBoxTests : IDisposable
         Assert.Equal(0, box.coins);
         Assert.Equal(0, box.levelIndex);
     }
+
+    [Fact]
+    public void The_first_write_of_a_box_read_from_a_fresh_store_allocates_nothing_and_stores_every_field()
+    {
+        // The write's code runs once elsewhere first, so only the store's own work is measured.
+        Prefs.Store = new CountingStore();
+        SaveBoxLoader.Write(SaveBoxLoader.Load());
+        Prefs.Store = _store;
+
+        var box = SaveBoxLoader.Load();
+        Assert.False(_store.HasKey(nameof(SaveBox.coins)));
+        box.coins = 40;
+        box.enableSounds = false;
+        box.missionLevel = "1/Level1";
+
+        Assert.Equal(0, TestSupport.NoAllocation.BytesDuring(() => SaveBoxLoader.Write(box)));
+        var back = SaveBoxLoader.Load();
+        Assert.Equal(40, back.coins);
+        Assert.False(back.enableSounds);
+        Assert.Equal("1/Level1", back.missionLevel);
+        Assert.Equal(1, back.displayLevelIndex);
+    }
 }

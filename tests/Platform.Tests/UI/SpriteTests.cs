@@ -80,12 +80,25 @@ public class SpriteTests
     [Theory]
     [InlineData("coin", SpriteShape.Coin)]
     [InlineData("Gear", SpriteShape.Gear)]
+    [InlineData("HOUSE", SpriteShape.House)]
+    [InlineData(" star ", SpriteShape.Star)]
     [InlineData("", SpriteShape.RoundedRect)]
     [InlineData("7", SpriteShape.RoundedRect)]
     public void Shape_names_work_without_registration(string aName, SpriteShape aExpected)
     {
         var s = new Sprite { Shape = SpriteShape.RoundedRect, SpriteName = aName };
         Assert.Equal(aExpected, s.DrawShape);
+    }
+
+    // The interface's first draw of a sprite named after a shape happens in a frame of play.
+    [Fact]
+    public void Looking_a_shape_name_up_the_first_time_allocates_nothing()
+    {
+        SpriteLibrary.Contains("");
+        var s = new Sprite { Shape = SpriteShape.Rect, SpriteName = "Cross" };
+        long bytes = TestSupport.NoAllocation.BytesDuring(() => _ = s.DrawShape);
+        Assert.Equal(SpriteShape.Cross, s.DrawShape);
+        Assert.Equal(0, bytes);
     }
 
     [Fact]

@@ -54,6 +54,9 @@ public sealed class FlyingCoinsController : UIController<FlyingCoinsView>, IExec
         var coins = aView.coins;
         for (int i = 0; i < coins.Length; i++)
             for (int n = 0; n < coins[i].quantity; n++) AddToPool(coins[i].prefab);
+        // Every pooled coin may fly at once, in as many bursts as there is room for.
+        OrvEngine.MakeRoomForNodes<FlyingCoinNode>(_pool.Count);
+        while (_freeBatches.Count < BatchRoom) _freeBatches.Add(new Batch());
     }
 
     protected override void OnViewDestroying(FlyingCoinsView aView)
