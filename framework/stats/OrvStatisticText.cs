@@ -53,6 +53,16 @@ internal sealed class OrvStatisticText<TStat, TAward> where TStat : struct, Enum
         return Text;
     }
 
+    // "Id": { "aIdMember": Id, "aNext": , a record's text up to its second member's value.
+    void RecordStart(string aId, string aIdMember, string aNext)
+    {
+        Name(aId);
+        Put("{ ");
+        Member(aIdMember, aId);
+        Put(", ");
+        Name(aNext);
+    }
+
     // "name": , as the tree writes a member's name.
     void Name(string aName)
     {
@@ -148,62 +158,34 @@ internal sealed class OrvStatisticText<TStat, TAward> where TStat : struct, Enum
         }
 
         // "Id": { "stat_id": Id, "value":
-        public static string StatStart(TStat aStat)
-        {
-            lock (_gate)
-            {
-                if (_statStarts.TryGetValue(aStat, out var text)) return text;
-                string id = EnumName<TStat>.Of(aStat);
-                _scratch._length = 0;
-                _scratch.Name(id);
-                _scratch.Put("{ ");
-                _scratch.Member("stat_id", id);
-                _scratch.Put(", ");
-                _scratch.Name("value");
-                return _statStarts[aStat] = new string(_scratch.Text);
-            }
-        }
+        public static string StatStart(TStat aStat) =>
+            Made(_statStarts, aStat, static (t, stat) => t.RecordStart(EnumName<TStat>.Of(stat), "stat_id", "value"));
 
         // , "kind": K }
-        public static string KindEnd(StatKind aKind)
+        public static string KindEnd(StatKind aKind) => Made(_kindEnds, aKind, static (t, kind) =>
         {
-            lock (_gate)
-            {
-                if (_kindEnds.TryGetValue(aKind, out var text)) return text;
-                _scratch._length = 0;
-                _scratch.Put(", ");
-                _scratch.Member("kind", EnumName<StatKind>.Of(aKind));
-                _scratch.Put(" }");
-                return _kindEnds[aKind] = new string(_scratch.Text);
-            }
-        }
+            t.Put(", ");
+            t.Member("kind", EnumName<StatKind>.Of(kind));
+            t.Put(" }");
+        });
 
         // "Id": { "award_id": Id, "stat_id":
-        public static string AwardStart(TAward aAward)
-        {
-            lock (_gate)
-            {
-                if (_awardStarts.TryGetValue(aAward, out var text)) return text;
-                string id = EnumName<TAward>.Of(aAward);
-                _scratch._length = 0;
-                _scratch.Name(id);
-                _scratch.Put("{ ");
-                _scratch.Member("award_id", id);
-                _scratch.Put(", ");
-                _scratch.Name("stat_id");
-                return _awardStarts[aAward] = new string(_scratch.Text);
-            }
-        }
+        public static string AwardStart(TAward aAward) =>
+            Made(_awardStarts, aAward, static (t, award) => t.RecordStart(EnumName<TAward>.Of(award), "award_id", "stat_id"));
 
         // The stat id as an award names it.
-        public static string StatLeaf(TStat aStat)
+        public static string StatLeaf(TStat aStat) => Made(_statLeaves, aStat, static (t, stat) => t.Leaf(EnumName<TStat>.Of(stat)));
+
+        // The text aWrite gives for aKey, written once into the scratch writer and kept.
+        static string Made<TKey>(Dictionary<TKey, string> aMade, TKey aKey, Action<OrvStatisticText<TStat, TAward>, TKey> aWrite)
+            where TKey : notnull
         {
             lock (_gate)
             {
-                if (_statLeaves.TryGetValue(aStat, out var text)) return text;
+                if (aMade.TryGetValue(aKey, out var text)) return text;
                 _scratch._length = 0;
-                _scratch.Leaf(EnumName<TStat>.Of(aStat));
-                return _statLeaves[aStat] = new string(_scratch.Text);
+                aWrite(_scratch, aKey);
+                return aMade[aKey] = new string(_scratch.Text);
             }
         }
     }
