@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Orvane.Json;
 using Platform;
 
@@ -14,6 +15,14 @@ public static class OrvStatisticLoader<TStat, TAward> where TStat : struct, Enum
     const string AwardsKey = "awards";
     // Returned by the store for a key that holds a number instead of text.
     const string NotText = "\0";
+
+    /// <summary>Compiles the save's marked methods ahead (see <see cref="MarkedMethods"/>), while a level loads.</summary>
+    public static void PrepareSave()
+    {
+        MarkedMethods.Prepare(typeof(OrvStatisticLoader<TStat, TAward>));
+        MarkedMethods.Prepare(typeof(OrvStatisticSavedForm<TStat, TAward>));
+        MarkedMethods.Prepare(typeof(OrvStatisticText<TStat, TAward>));
+    }
 
     /// <summary>Writes the stored form into aTarget (a new object when null) and returns it.</summary>
     public static OrvJSONObject Save(OrvStatistic<TStat, TAward> aSource, OrvJSONObject? aTarget = null)
@@ -65,6 +74,7 @@ public static class OrvStatisticLoader<TStat, TAward> where TStat : struct, Enum
     }
 
     /// <summary>Stores the text form under aSource.name and saves the store (the shared one when null).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static bool SaveToPrefs(OrvStatistic<TStat, TAward> aSource, IPreferenceStore? aStore = null)
     {
         if (aSource is null) return false;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Collections.Generic;
 using Platform;
 
@@ -20,6 +21,7 @@ internal sealed class OrvStatisticSavedForm<TStat, TAward> where TStat : struct,
     readonly List<(TStat id, float value, StatKind kind)> _stats = new();
     readonly List<(TAward id, TStat stat, float condition, bool earned)> _awards = new();
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool Matches(OrvStatistic<TStat, TAward> aSource, IPreferenceStore aStore)
     {
         if (_stamp <= 0 || !ReferenceEquals(_store, aStore) || !string.Equals(_name, aSource.name, StringComparison.Ordinal)) return false;
@@ -51,6 +53,7 @@ internal sealed class OrvStatisticSavedForm<TStat, TAward> where TStat : struct,
         _awards.EnsureCapacity(aSource.Awards.Count + 8);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Remember(OrvStatistic<TStat, TAward> aSource, IPreferenceStore aStore)
     {
         _store = aStore;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Globalization;
 using Orvane.Json;
 
@@ -24,6 +25,7 @@ internal sealed class OrvStatisticText<TStat, TAward> where TStat : struct, Enum
     public ReadOnlySpan<char> Text => _chars.AsSpan(0, _length);
 
     /// <summary>Writes aSource's text, replacing the one before.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public ReadOnlySpan<char> Write(OrvStatistic<TStat, TAward> aSource)
     {
         _length = 0;
@@ -78,6 +80,7 @@ internal sealed class OrvStatisticText<TStat, TAward> where TStat : struct, Enum
     }
 
     // A leaf as the tree writes it: an int32 in its canonical text bare, anything else quoted and escaped.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Leaf(ReadOnlySpan<char> aValue)
     {
         if (OrvJSONData.IsCanonicalIntText(aValue, out _))
@@ -91,6 +94,7 @@ internal sealed class OrvStatisticText<TStat, TAward> where TStat : struct, Enum
     }
 
     // A float leaf holds the float's text in the current number format, as the tree's leaves make it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Number(float aValue)
     {
         Span<char> text = stackalloc char[NumberRoom];
@@ -106,6 +110,7 @@ internal sealed class OrvStatisticText<TStat, TAward> where TStat : struct, Enum
     // The characters OrvJSONItem.EscapeOf escapes: the text between them is copied a run at a time.
     static readonly System.Buffers.SearchValues<char> _escaped = System.Buffers.SearchValues.Create("\"\\\b\t\n\f\r");
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Escaped(ReadOnlySpan<char> aText)
     {
         while (aText.Length > 0)
@@ -122,6 +127,7 @@ internal sealed class OrvStatisticText<TStat, TAward> where TStat : struct, Enum
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Put(ReadOnlySpan<char> aText)
     {
         if (_length + aText.Length > _chars.Length) Array.Resize(ref _chars, Math.Max(_chars.Length * 2, _length + aText.Length));

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Diagnostics;
 using System.Text;
 using System.Text.RegularExpressions;
@@ -132,6 +133,7 @@ public static partial class A
     /// Filters and composes one message. aImportance is -1 for normal, 0 for high and 1 for important.
     /// Nothing is written; the entry points pass the result to the platform log.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static LogResult CompileMessage(int aImportance, bool aIsEditor, LogKind aLogKind, object? aSender,
         object? aMessage, bool aIsVerbose, string? aHexColor, bool aForce)
     {
@@ -184,6 +186,7 @@ public static partial class A
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void Emit(int aImportance, bool aIsEditor, LogKind aKind, object? aSender, object? aMessage,
         bool aIsVerbose, string? aHexColor, bool aForce)
     {
@@ -211,6 +214,7 @@ public static partial class A
     static readonly bool[] _recentStripped = new bool[RecentLines];
     static int _nextRecent;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static string Finish()
     {
         for (int i = 0; i < RecentLines; i++)

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Orvane.Prefs;
 using Platform;
 
@@ -42,6 +43,7 @@ public static class SaveBoxLoader
     /// Stores the two mission indices and, unless empty, the mission level alone, then flushes the store: for
     /// a box whose other fields the store holds already and other screens own.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void WriteMission(int aCurrent, int aPrevious, string aLevel)
     {
         Prefs.SetInt(nameof(SaveBox.currentMission), aCurrent);

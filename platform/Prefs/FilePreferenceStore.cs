@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Platform;
 
 /// <summary>
@@ -49,6 +50,15 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
     bool _disposed;
     // A live file found damaged must not replace the good backup on the next save.
     bool _liveIsGood;
+
+    /// <summary>Compiles the marked methods a save runs through ahead (see <see cref="MarkedMethods"/>), while a level loads.</summary>
+    public static void PrepareSave()
+    {
+        MarkedMethods.Prepare(typeof(MemoryPreferenceStore));
+        MarkedMethods.Prepare(typeof(FilePreferenceStore));
+        MarkedMethods.Prepare(typeof(PreferenceSlot));
+        MarkedMethods.Prepare(typeof(StagedChanges));
+    }
 
     public string FilePath { get; }
     public string BackupPath { get; }
@@ -159,6 +169,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
     }
 
     // Under the lock: moves the changes noted since the last save into the pending set.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void StageChanges()
     {
         if (_changedAll)
@@ -215,6 +226,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
     /// <see cref="Flush"/>. False (and a log line) when the snapshot
     /// cannot be made or, in the synchronous mode, written.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override bool Save()
     {
         if (WriteBlockedBecause != null)

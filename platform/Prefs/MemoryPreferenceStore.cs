@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Platform;
@@ -49,6 +50,7 @@ public class MemoryPreferenceStore : IPreferenceStore
         Stamped(aKey, slot);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void SetString(string aKey, ReadOnlySpan<char> aValue)
     {
         var slot = SlotOf(aKey, out bool existed);
@@ -77,6 +79,7 @@ public class MemoryPreferenceStore : IPreferenceStore
     /// <summary>The latest save whose texts a writer has copied: a text buffer handed over by a later one is not written over.</summary>
     protected virtual long WriterCopied => long.MaxValue;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void SetNumber(string aKey, PreferenceKind aKind, int aInt, float aFloat)
     {
         var slot = SlotOf(aKey, out bool existed);
@@ -86,6 +89,7 @@ public class MemoryPreferenceStore : IPreferenceStore
         Stamped(aKey, slot);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     PreferenceSlot SlotOf(string aKey, out bool aExisted)
     {
         ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(Values, aKey, out aExisted);

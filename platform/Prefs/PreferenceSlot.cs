@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Platform;
 
 /// <summary>
@@ -77,6 +78,7 @@ public sealed class PreferenceSlot
     /// Copies aText into the slot's own buffer, grown only when the text is longer than any before. A buffer
     /// handed to the writer by a save later than aWriterCopied is left alone.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void SetText(ReadOnlySpan<char> aText, long aWriterCopied = long.MaxValue)
     {
         SetNumber(PreferenceKind.String, 0, 0f);
@@ -93,6 +95,7 @@ public sealed class PreferenceSlot
 
     // The writer may still be reading the buffer in use: move to one it is done with. At most two are busy, so
     // one of the three is free; should none be, one is let go to the writer and replaced by an empty buffer.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void TakeFreeBuffer(long aWriterCopied)
     {
         int other = (_inUse + 1) % 3;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Platform;
 
 /// <summary>
@@ -38,6 +39,7 @@ sealed class StagedChanges
     /// Stages aKey's value as save number aSave takes it, or its removal when aSlot is null. A key staged
     /// before takes the newer value.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Stage(string aKey, PreferenceSlot? aSlot, long aSave)
     {
         char[]? replaced = null;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Buffers;
 using System.Buffers.Text;
 using System.Text.Json;
@@ -34,6 +35,7 @@ public static class ChunkColumnsText
     }
 
     /// <summary>Writes the whole text of aMatrix's columns after aStart into aBuffer.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Write(ArrayBufferWriter<byte> aBuffer, ReadOnlySpan<byte> aStart, VoxelRow?[] aMatrix)
     {
         aBuffer.Write(aStart);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Buffers;
 using System.Buffers.Text;
 using System.Text.Json;
@@ -29,6 +30,7 @@ public static class InventoryText
     public static void WriteStart(ArrayBufferWriter<byte> aBuffer, ReadOnlySpan<byte> aStart) => aBuffer.Write(aStart);
 
     /// <summary>Adds a record, aRecord then aAmount; aFirst for the first record of the text.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void WriteRecord(ArrayBufferWriter<byte> aBuffer, bool aFirst, ReadOnlySpan<byte> aRecord, int aAmount)
     {
         var span = aBuffer.GetSpan(1 + aRecord.Length + MaxAmountBytes);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Orvane.Core;
 using Platform;
 
@@ -128,6 +129,7 @@ public sealed class SaveLoadComponent : Component
 
     // The pass is over for this object: it counts as initialized and its requests are served. True when it had
     // asked to be saved itself.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal bool EndOfPass()
     {
         bool asked = _requestToSave;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Platform;
 
 namespace Marrowin;
@@ -36,6 +37,7 @@ public sealed class SaveLoadConstrucionSystem : SaveLoadModelSystem<SaveLoadCons
 
     readonly SavedInputsCache _saved = new(StoreKey);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void Save(SaveLoadConstuctionNode aNode, string aKey)
     {
         bool ready = aNode.Constuction.isReady;

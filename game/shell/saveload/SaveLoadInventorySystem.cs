@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Orvane.Inject;
 using Platform;
 
@@ -73,6 +74,7 @@ public sealed class SaveLoadInventorySystem : SaveLoadModelSystem<SaveLoadInvent
     // Room for four records of a resource with a long name and a large amount.
     const int RecordsRoom = 4 * 64;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void Save(SaveLoadInventoryNode aNode, string aKey)
     {
         // The same text InventoryLoader.Save would stage for a model of these items, written without one.
@@ -87,6 +89,7 @@ public sealed class SaveLoadInventorySystem : SaveLoadModelSystem<SaveLoadInvent
 
     // The text InventoryModel would write, from bytes encoded once per key and resource (the level's load
     // makes them, so a save allocates none).
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void WriteText(List<ResourceObjectItem> aItems, string aKey)
     {
         var buffer = SaveModelText.SharedBuffer();
@@ -119,6 +122,7 @@ public sealed class SaveLoadInventorySystem : SaveLoadModelSystem<SaveLoadInvent
 
     ResourceBase? _knownCatalogue;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     byte[] RecordOf(ResourceObjectDescription aDescription)
     {
         string id = aDescription.ID ?? "";
@@ -133,6 +137,7 @@ public sealed class SaveLoadInventorySystem : SaveLoadModelSystem<SaveLoadInvent
 
     // What the text is written from: each described item's resource and amount, in order. A resource is
     // told by its description; the text names it by the description's ID.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     ReadOnlySpan<int> InputsOf(List<ResourceObjectItem> aItems)
     {
         if (_inputs.Length < aItems.Count * 2) _inputs = new int[Math.Max(aItems.Count * 2, _inputs.Length * 2)];

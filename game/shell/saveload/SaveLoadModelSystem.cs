@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Orvane.Core;
 
 namespace Marrowin;
@@ -25,6 +26,7 @@ public abstract class SaveLoadModelSystem<TNode> : NodeFollowingSystem<TNode> wh
     /// <summary>Whether the node being saved is the one compared in turn, changed or not.</summary>
     protected bool InTurn { get; private set; }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void Execute()
     {
         if (!SavedObjectQueue.AnyPending) return;
@@ -51,6 +53,7 @@ public abstract class SaveLoadModelSystem<TNode> : NodeFollowingSystem<TNode> wh
         InTurn = false;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Handle(TNode aNode, SaveLoadComponent aSaveLoad)
     {
         bool loaded = false;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Orvane.Core;
 using Platform;
 
@@ -34,6 +35,7 @@ public sealed class SaveLoadResetService : NodeSystem<SaveLoadNode>
 
     static void Joined(SaveLoadNode aNode) => aNode.SaveLoad.QueueForPass();
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void Execute()
     {
         if (!SavedObjectQueue.AnyPending) return;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Orvane.Core;
 using Orvane.Inject;
 using Platform;
@@ -29,6 +30,7 @@ public sealed class SaveLoadService : ISystem
         ListenToFocus(Focus);
         _shutdown = World.Current.GetOrAddModule<SaveOnShutdown>();
         _shutdown.service = this;
+        SavePathCompiler.Prepare();
     }
 
     public void RemovedFromEngine()
@@ -44,6 +46,7 @@ public sealed class SaveLoadService : ISystem
     /// Every saved object writes its state in the next services pass (those that changed are compared); the
     /// mission data is written now.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Save()
     {
         SavedObjectQueue.RequestSaveAll();

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Platform;
 
 namespace Marrowin;
@@ -32,6 +33,7 @@ public sealed class SaveLoadTerrainSystem : SaveLoadModelSystem<SaveLoadTerrainN
     /// <summary>The next save compares every chunk's columns, dug since or not.</summary>
     public void CompareEveryChunk() => _compareEvery = true;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void Execute()
     {
         base.Execute();
@@ -68,6 +70,7 @@ public sealed class SaveLoadTerrainSystem : SaveLoadModelSystem<SaveLoadTerrainN
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void Save(SaveLoadTerrainNode aNode, string aKey)
     {
         // The text a model of these columns would give, written straight from them.

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Platform;
 
 namespace Marrowin;
@@ -47,6 +48,7 @@ public sealed class SaveLoadWaterSourceSystem : SaveLoadModelSystem<SaveLoadWate
         aNode.Source.Restore(model.health, model.steps);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void Save(SaveLoadWaterSourceNode aNode, string aKey)
     {
         var source = aNode.Source;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Platform;
 
 namespace Marrowin;
@@ -51,6 +52,7 @@ public sealed class SaveLoadWaterSystem : SaveLoadModelSystem<SaveLoadWaterBuild
     // The most digits a level's number adds to its text.
     const int LevelDigits = 10;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void Save(SaveLoadWaterBuildingNode aNode, string aKey)
     {
         int level = aNode.Water.upgradeLevel;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Buffers;
 using System.Text;
 using System.Text.Encodings.Web;
@@ -57,6 +58,7 @@ public static class SaveModelText
     public static JavaScriptEncoder Encoder => _writerOptions.Encoder!;
 
     /// <summary>Stages the text of the shared writer (or buffer) under aStoreKey, unless the store holds that very text already.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void StoreWritten(string aStoreKey)
     {
         var buffer = _threadBuffer;
@@ -84,6 +86,7 @@ public static class SaveModelText
     }
 
     // aUtf8 as characters, in the thread's reused buffer.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static ReadOnlySpan<char> Chars(ReadOnlySpan<byte> aUtf8)
     {
         int count = Encoding.UTF8.GetCharCount(aUtf8);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Platform;
 
 namespace Marrowin;
@@ -31,6 +32,7 @@ public sealed class SavedChunkColumns
     public void Compared(VoxelChunk aChunk) => _version = aChunk.ColumnsVersion;
 
     /// <summary>Whether the columns of aMatrix are those the store stands for under aStoreKey.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool Matches(VoxelRow?[] aMatrix, string aStoreKey)
     {
         if (!StoreAsLeft(aStoreKey)) return false;
@@ -49,6 +51,7 @@ public sealed class SavedChunkColumns
     }
 
     /// <summary>Remembers the columns just written under aStoreKey with the text the store holds now.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Remember(VoxelRow?[] aMatrix, string aStoreKey)
     {
         Copy(aMatrix);
@@ -68,6 +71,7 @@ public sealed class SavedChunkColumns
     }
 
     // Still the store the columns were remembered with, and aStoreKey not written since, or still absent.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     bool StoreAsLeft(string aStoreKey)
     {
         var store = Prefs.Store;
@@ -76,6 +80,7 @@ public sealed class SavedChunkColumns
         return _stamp > 0 && store.Stamp(aStoreKey) == _stamp;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Copy(VoxelRow?[] aMatrix)
     {
         int need = 0;

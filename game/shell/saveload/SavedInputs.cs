@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Platform;
 
 namespace Marrowin;
@@ -21,6 +22,7 @@ public sealed class SavedInputs(string aStoreKey)
     public string StoreKey { get; } = aStoreKey;
 
     /// <summary>Whether aValues are those last remembered, and nobody wrote the key since (or it still has no key).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool Unchanged(ReadOnlySpan<int> aValues)
     {
         var store = Prefs.Store;
@@ -30,6 +32,7 @@ public sealed class SavedInputs(string aStoreKey)
     }
 
     /// <summary>Remembers aValues with the text the store holds now, just written from them.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Remember(ReadOnlySpan<int> aValues)
     {
         Copy(aValues);

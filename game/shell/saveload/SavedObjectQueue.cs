@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Platform;
 
 namespace Marrowin;
@@ -62,6 +63,7 @@ public static class SavedObjectQueue
     }
 
     /// <summary>Every saved object writes its state in the next services pass; none has to be walked for it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void RequestSaveAll()
     {
         // What others wrote before this save was asked for is theirs; noted now, before the save adds its own.
@@ -82,6 +84,7 @@ public static class SavedObjectQueue
     /// Ends a services pass: every queued object is initialized and its requests cleared; those still holding
     /// changes no pass has saved stay queued. True when the pass was to write (a save of all, or one's own).
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static bool EndPass()
     {
         bool saved = _saveAll;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Platform;
 
 namespace Marrowin;
@@ -13,6 +14,7 @@ public static class SavedStoreWatch
     static long _changesSeen = -1;
 
     /// <summary>What the store holds now is known to the saved objects.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Settle()
     {
         _store = Prefs.Store;
@@ -23,6 +25,7 @@ public static class SavedStoreWatch
     /// aStore, which counted aChangesBefore changes, was just written by one that knows what it wrote: a store
     /// nobody else touched stays known, so the next save need not compare every object.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void NoteKnownWrites(IPreferenceStore aStore, long aChangesBefore)
     {
         if (aChangesBefore >= 0 && ReferenceEquals(aStore, _store) && aChangesBefore == _changesSeen)
@@ -30,6 +33,7 @@ public static class SavedStoreWatch
     }
 
     /// <summary>A store that does not count its changes, another store, or changes since it was last known.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static bool ChangedBehind()
     {
         var store = Prefs.Store;

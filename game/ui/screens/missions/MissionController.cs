@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Globalization;
 using Orvane.Core;
 using Orvane.Inject;
@@ -227,6 +228,7 @@ public class MissionController : UIController<MissionView>, IInitializeSystem, I
         RefreshView();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void SaveData()
     {
         // Once the whole box is in this store, the box's other fields are other screens' to write: a save then
