@@ -41,13 +41,28 @@ public static class SavePathCompiler
         typeof(A),
     ];
 
-    /// <summary>Compiles the save path once per run; later levels find it compiled.</summary>
+    /// <summary>
+    /// Starts compiling the save path, once per run, on a worker thread: the level's load goes on meanwhile, and
+    /// the first save comes hundreds of frames later. Later levels find it compiled.
+    /// </summary>
     public static void Prepare()
     {
         if (_prepared) return;
         _prepared = true;
-        foreach (var type in Types) MarkedMethods.Prepare(type);
-        OrvStatisticLoader<StatId, MissionId>.PrepareSave();
-        FilePreferenceStore.PrepareSave();
+        ThreadPool.UnsafeQueueUserWorkItem(static _ => PrepareNow(), null);
+    }
+
+    static void PrepareNow()
+    {
+        // Only a head start: what fails to compile here is compiled at its first call, as it would be anyway.
+        try
+        {
+            foreach (var type in Types) MarkedMethods.Prepare(type);
+            OrvStatisticLoader<StatId, MissionId>.PrepareSave();
+            FilePreferenceStore.PrepareSave();
+        }
+        catch (Exception e) when (e is TypeLoadException or BadImageFormatException or InvalidOperationException or ArgumentException)
+        {
+        }
     }
 }
