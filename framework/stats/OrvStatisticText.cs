@@ -33,16 +33,9 @@ internal sealed class OrvStatisticText<TStat, TAward> where TStat : struct, Enum
         {
             var stat = stats[i];
             if (i > 0) Put(", ");
-            string id = EnumName<TStat>.Of(stat.statId);
-            Name(id);
-            Put("{ ");
-            Member("stat_id", id);
-            Put(", ");
-            Name("value");
+            Put(Fragments.StatStart(stat.statId));
             Number(stat.value);
-            Put(", ");
-            Member("kind", EnumName<StatKind>.Of(stat.kind));
-            Put(" }");
+            Put(Fragments.KindEnd(stat.kind));
         }
         Put(" }, \"awards\": { ");
         var awards = aSource.Awards;
@@ -50,21 +43,24 @@ internal sealed class OrvStatisticText<TStat, TAward> where TStat : struct, Enum
         {
             var award = awards[i];
             if (i > 0) Put(", ");
-            string id = EnumName<TAward>.Of(award.awardId);
-            Name(id);
-            Put("{ ");
-            Member("award_id", id);
-            Put(", ");
-            Member("stat_id", EnumName<TStat>.Of(award.statId));
-            Put(", ");
-            Name("condition");
+            Put(Fragments.AwardStart(award.awardId));
+            Put(Fragments.StatLeaf(award.statId));
+            Put(Fragments.Condition);
             Number(award.condition);
-            Put(", ");
-            Member("is_earned", award.isEarned ? "True" : "False");
-            Put(" }");
+            Put(award.isEarned ? Fragments.Earned : Fragments.NotEarned);
         }
         Put(" } }");
         return Text;
+    }
+
+    // "Id": { "aIdMember": Id, "aNext": , a record's text up to its second member's value.
+    void RecordStart(string aId, string aIdMember, string aNext)
+    {
+        Name(aId);
+        Put("{ ");
+        Member(aIdMember, aId);
+        Put(", ");
+        Name(aNext);
     }
 
     // "name": , as the tree writes a member's name.
@@ -131,6 +127,67 @@ internal sealed class OrvStatisticText<TStat, TAward> where TStat : struct, Enum
         if (_length + aText.Length > _chars.Length) Array.Resize(ref _chars, Math.Max(_chars.Length * 2, _length + aText.Length));
         aText.CopyTo(_chars.AsSpan(_length));
         _length += aText.Length;
+    }
+
+    /// <summary>
+    /// The parts of a record's text around its number, written once per id: a save then copies them and formats
+    /// the numbers alone. Made for every named id at first use, so a counter a new mission adds costs no text.
+    /// </summary>
+    static class Fragments
+    {
+        static readonly object _gate = new();
+        static readonly Dictionary<TStat, string> _statStarts = new();
+        static readonly Dictionary<StatKind, string> _kindEnds = new();
+        static readonly Dictionary<TAward, string> _awardStarts = new();
+        static readonly Dictionary<TStat, string> _statLeaves = new();
+        static readonly OrvStatisticText<TStat, TAward> _scratch = new();
+
+        public const string Earned = ", \"is_earned\": \"True\" }";
+        public const string NotEarned = ", \"is_earned\": \"False\" }";
+        public const string Condition = ", \"condition\": ";
+
+        static Fragments()
+        {
+            foreach (var stat in Enum.GetValues<TStat>())
+            {
+                StatStart(stat);
+                StatLeaf(stat);
+            }
+            foreach (var award in Enum.GetValues<TAward>()) AwardStart(award);
+            foreach (var kind in Enum.GetValues<StatKind>()) KindEnd(kind);
+        }
+
+        // "Id": { "stat_id": Id, "value":
+        public static string StatStart(TStat aStat) =>
+            Made(_statStarts, aStat, static (t, stat) => t.RecordStart(EnumName<TStat>.Of(stat), "stat_id", "value"));
+
+        // , "kind": K }
+        public static string KindEnd(StatKind aKind) => Made(_kindEnds, aKind, static (t, kind) =>
+        {
+            t.Put(", ");
+            t.Member("kind", EnumName<StatKind>.Of(kind));
+            t.Put(" }");
+        });
+
+        // "Id": { "award_id": Id, "stat_id":
+        public static string AwardStart(TAward aAward) =>
+            Made(_awardStarts, aAward, static (t, award) => t.RecordStart(EnumName<TAward>.Of(award), "award_id", "stat_id"));
+
+        // The stat id as an award names it.
+        public static string StatLeaf(TStat aStat) => Made(_statLeaves, aStat, static (t, stat) => t.Leaf(EnumName<TStat>.Of(stat)));
+
+        // The text aWrite gives for aKey, written once into the scratch writer and kept.
+        static string Made<TKey>(Dictionary<TKey, string> aMade, TKey aKey, Action<OrvStatisticText<TStat, TAward>, TKey> aWrite)
+            where TKey : notnull
+        {
+            lock (_gate)
+            {
+                if (aMade.TryGetValue(aKey, out var text)) return text;
+                _scratch._length = 0;
+                aWrite(_scratch, aKey);
+                return aMade[aKey] = new string(_scratch.Text);
+            }
+        }
     }
 }
 

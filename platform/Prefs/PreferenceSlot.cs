@@ -7,21 +7,33 @@ namespace Platform;
 /// A save hands the buffer itself to the store's writer (<see cref="Share"/>): until the writer has copied it,
 /// the next text goes into another of the slot's buffers, so what the save took is never written over. The
 /// writer can hold two of a key's buffers at once (one in the save it is copying, one in the save waiting for
-/// it), so the slot keeps three: the game thread always finds one free and never allocates for it.
+/// it), so the slot keeps three, made as they are first needed: the game thread always finds one free and
+/// never allocates for it.
 /// </summary>
 public sealed class PreferenceSlot
 {
-    char[] _chars = Array.Empty<char>();
+    // The key's text buffers and which one holds the text now; the others are spares the writer may still read.
+    TextBuffers _buffers;
+    int _inUse;
     int _length;
     // The text as a string: the one handed over, or the one made from the buffer when read. Null while only
     // the buffer holds the text.
     string? _string;
-    // The other two buffers, and the save each buffer was last handed to the writer by (0: never).
-    char[]? _spare;
-    char[]? _thirdSpare;
-    long _charsSharedBy;
-    long _spareSharedBy;
-    long _thirdSpareSharedBy;
+
+    struct TextBuffer
+    {
+        public char[]? Chars;
+        // The save that last handed this buffer to the writer (0: never).
+        public long SharedBy;
+    }
+
+    [System.Runtime.CompilerServices.InlineArray(3)]
+    struct TextBuffers
+    {
+        TextBuffer _first;
+    }
+
+    char[] Chars => _buffers[_inUse].Chars ?? Array.Empty<char>();
 
     public PreferenceKind Kind { get; private set; }
     public int Int { get; private set; }
@@ -31,10 +43,10 @@ public sealed class PreferenceSlot
     public long Stamp { get; internal set; }
 
     /// <summary>The text of a string value, without making a string.</summary>
-    public ReadOnlySpan<char> Text => _string != null ? _string.AsSpan() : _chars.AsSpan(0, _length);
+    public ReadOnlySpan<char> Text => _string != null ? _string.AsSpan() : Chars.AsSpan(0, _length);
 
     /// <summary>The text of a string value as a string, made once per new text.</summary>
-    public string String => _string ??= new string(_chars, 0, _length);
+    public string String => _string ??= new string(Chars, 0, _length);
 
     public PreferenceValue Value => Kind == PreferenceKind.String ? PreferenceValue.FromString(String) : new PreferenceValue(Kind, Int, Float, null);
 
@@ -68,33 +80,33 @@ public sealed class PreferenceSlot
     public void SetText(ReadOnlySpan<char> aText, long aWriterCopied = long.MaxValue)
     {
         SetNumber(PreferenceKind.String, 0, 0f);
-        if (_charsSharedBy > aWriterCopied)
+        if (_buffers[_inUse].SharedBy > aWriterCopied) TakeFreeBuffer(aWriterCopied);
+        ref var buffer = ref _buffers[_inUse];
+        if (buffer.Chars == null || aText.Length > buffer.Chars.Length)
         {
-            // The writer may still be reading this buffer: take a spare it is done with. At most two are busy,
-            // so one of the three is free; a spare not made yet starts empty and grows below.
-            if (_spare == null || _spareSharedBy <= aWriterCopied) TakeSpare(ref _spare, ref _spareSharedBy, aWriterCopied);
-            else TakeSpare(ref _thirdSpare, ref _thirdSpareSharedBy, aWriterCopied);
+            buffer.Chars = new char[RoomFor(aText.Length)];
+            buffer.SharedBy = 0;
         }
-        if (aText.Length > _chars.Length)
-        {
-            _chars = new char[RoomFor(aText.Length)];
-            _charsSharedBy = 0;
-        }
-        aText.CopyTo(_chars);
+        aText.CopyTo(buffer.Chars);
         _length = aText.Length;
     }
 
-    // Swaps the buffer in use with a spare. A missing spare, or one the writer may still read, is replaced by
-    // an empty buffer (the writer keeps the one it reads).
-    void TakeSpare(ref char[]? aSpare, ref long aSpareSharedBy, long aWriterCopied)
+    // The writer may still be reading the buffer in use: move to one it is done with. At most two are busy, so
+    // one of the three is free; should none be, one is let go to the writer and replaced by an empty buffer.
+    void TakeFreeBuffer(long aWriterCopied)
     {
-        bool free = aSpare != null && aSpareSharedBy <= aWriterCopied;
-        var spare = free ? aSpare! : Array.Empty<char>();
-        long spareSharedBy = free ? aSpareSharedBy : 0;
-        aSpare = _chars;
-        aSpareSharedBy = _charsSharedBy;
-        _chars = spare;
-        _charsSharedBy = spareSharedBy;
+        int other = (_inUse + 1) % 3;
+        for (int i = 1; i < 3; i++)
+        {
+            int candidate = (_inUse + i) % 3;
+            if (_buffers[candidate].SharedBy <= aWriterCopied)
+            {
+                _inUse = candidate;
+                return;
+            }
+        }
+        _buffers[other] = default;
+        _inUse = other;
     }
 
     /// <summary>
@@ -104,8 +116,10 @@ public sealed class PreferenceSlot
     internal (string? text, char[] chars, int length) Share(long aSave)
     {
         if (_string != null) return (_string, Array.Empty<char>(), 0);
-        _charsSharedBy = aSave;
-        return (null, _chars, _length);
+        ref var buffer = ref _buffers[_inUse];
+        buffer.Chars ??= Array.Empty<char>();
+        buffer.SharedBy = aSave;
+        return (null, buffer.Chars, _length);
     }
 
     /// <summary>
@@ -115,21 +129,20 @@ public sealed class PreferenceSlot
     internal void MakeRoom(int aLength)
     {
         int room = RoomFor(Math.Max(0, aLength));
-        if (_chars.Length < room && _charsSharedBy == 0)
+        for (int i = 0; i < 3; i++)
         {
-            _chars = new char[room];
-            _length = 0;
+            ref var buffer = ref _buffers[i];
+            if ((buffer.Chars?.Length ?? 0) >= room || buffer.SharedBy != 0) continue;
+            buffer.Chars = new char[room];
+            if (i == _inUse) _length = 0;
         }
-        if ((_spare?.Length ?? 0) < room && _spareSharedBy == 0) _spare = new char[room];
-        if ((_thirdSpare?.Length ?? 0) < room && _thirdSpareSharedBy == 0) _thirdSpare = new char[room];
     }
 
     /// <summary>aChars, handed over before, will not be read: a later save of the same key replaced it before the writer took it.</summary>
     internal void Unshare(char[] aChars)
     {
-        if (ReferenceEquals(aChars, _chars)) _charsSharedBy = 0;
-        else if (ReferenceEquals(aChars, _spare)) _spareSharedBy = 0;
-        else if (ReferenceEquals(aChars, _thirdSpare)) _thirdSpareSharedBy = 0;
+        for (int i = 0; i < 3; i++)
+            if (ReferenceEquals(aChars, _buffers[i].Chars)) _buffers[i].SharedBy = 0;
     }
 
     // A key's texts often grow by a few characters at a time (a dug column's slots): room to spare keeps the

@@ -8,8 +8,8 @@ namespace Marrowin;
 /// water building under keys made from <see cref="key"/>. The requests are one-frame flags that the services
 /// pass handles and clears.
 /// A saved object whose state changes is told so by its state's owner (<see cref="MarkChanged"/>) and waits in
-/// one shared queue, with the objects that joined or raised a request, so a save looks at those alone rather
-/// than at every saved object; see <see cref="SaveLoadModelSystem{TNode}"/> for when a pass still looks at all.
+/// the <see cref="SavedObjectQueue"/>, with the objects that joined or raised a request, so a save looks at
+/// those alone rather than at every saved object.
 /// </summary>
 public sealed class SaveLoadComponent : Component
 {
@@ -22,25 +22,10 @@ public sealed class SaveLoadComponent : Component
     int _skippedSaveAll = -1;
 
     SavedKinds _changed;
-    bool _queued;
-    SaveLoadComponent? _nextQueued;
     // The node of each kind this object is saved by while it is in play, by the kind's bit number.
     OrvNode?[]? _kindNodes;
 
-    static SaveLoadComponent? _firstQueued;
-    static bool _saveAll;
-    static int _saveAllNumber;
-    static bool _compareAll;
-    // Whether this pass has looked at the store yet: its own writes must not count as others'.
-    static bool _storeLookedAt;
-
-    /// <summary>
-    /// False once a services pass has found every saved object initialized and without requests, until an
-    /// object is made, joins play or raises a request again: till then the pass has nothing to do.
-    /// </summary>
-    public static bool AnyPending { get; private set; } = true;
-
-    public SaveLoadComponent() => AnyPending = true;
+    public SaveLoadComponent() => SavedObjectQueue.MarkPending();
 
     /// <summary>The stored state has been applied; false at creation.</summary>
     public bool isInitialized
@@ -49,26 +34,19 @@ public sealed class SaveLoadComponent : Component
         set
         {
             _isInitialized = value;
-            if (value) return;
-            AnyPending = true;
-            Enqueue();
+            if (!value) SavedObjectQueue.Add(this, true);
         }
     }
 
     /// <summary>Write this object's state in the next services pass (raised for every object by a save of them all).</summary>
     public bool requestToSave
     {
-        get => _requestToSave || (_saveAll && _skippedSaveAll != _saveAllNumber);
+        get => _requestToSave || (SavedObjectQueue.SaveAllPending && _skippedSaveAll != SavedObjectQueue.SaveAllNumber);
         set
         {
             _requestToSave = value;
-            if (!value)
-            {
-                if (_saveAll) _skippedSaveAll = _saveAllNumber;
-                return;
-            }
-            AnyPending = true;
-            Enqueue();
+            if (value) SavedObjectQueue.Add(this, true);
+            else if (SavedObjectQueue.SaveAllPending) _skippedSaveAll = SavedObjectQueue.SaveAllNumber;
         }
     }
 
@@ -79,14 +57,9 @@ public sealed class SaveLoadComponent : Component
         set
         {
             _requesetToLoad = value;
-            if (!value) return;
-            AnyPending = true;
-            Enqueue();
+            if (value) SavedObjectQueue.Add(this, true);
         }
     }
-
-    /// <summary>The next services pass runs, whether or not an object raised anything.</summary>
-    public static void MarkPending() => AnyPending = true;
 
     /// <summary>
     /// The key in use. Templates are shared by every copy placed in a level, so a copy whose key was never set
@@ -102,17 +75,13 @@ public sealed class SaveLoadComponent : Component
     }
 
     /// <summary>This object joined play: the next pass looks at it.</summary>
-    public void QueueForPass()
-    {
-        AnyPending = true;
-        Enqueue();
-    }
+    public void QueueForPass() => SavedObjectQueue.Add(this, true);
 
     /// <summary>Some of this object's saved state changed: the next save compares it. Asks no pass to run.</summary>
     public void MarkChanged(SavedKinds aKinds)
     {
         _changed |= aKinds;
-        Enqueue();
+        SavedObjectQueue.Add(this, false);
     }
 
     /// <summary>Whether state of aKind changed since that kind last saved this object.</summary>
@@ -149,110 +118,22 @@ public sealed class SaveLoadComponent : Component
 
     static int Slot(SavedKinds aKind) => System.Numerics.BitOperations.TrailingZeroCount((int)aKind);
 
-    void Enqueue()
-    {
-        if (_queued) return;
-        _queued = true;
-        _nextQueued = _firstQueued;
-        _firstQueued = this;
-    }
-
-    /// <summary>The first queued object: changed since it was saved, just joined, or with a request of its own.</summary>
-    public static SaveLoadComponent? FirstQueued => _firstQueued;
-
     /// <summary>The queued object after this one.</summary>
-    public SaveLoadComponent? NextQueued => _nextQueued;
+    public SaveLoadComponent? NextQueued { get; internal set; }
 
-    /// <summary>A save of every saved object is pending: each pass compares the objects that changed.</summary>
-    public static bool SaveAllPending => _saveAll;
+    internal bool Queued { get; set; }
 
-    /// <summary>
-    /// This pass must compare every saved object, changed or not: the store was changed by others since the
-    /// last pass (a text may have been lost behind an object), or leaving asked for it.
-    /// </summary>
-    public static bool CompareAll
+    // Changes no pass has saved yet keep the object queued for the next save; a world left behind saves nothing.
+    internal bool KeepsUnsavedChanges => _changed != SavedKinds.None && InCurrentWorld;
+
+    // The pass is over for this object: it counts as initialized and its requests are served. True when it had
+    // asked to be saved itself.
+    internal bool EndOfPass()
     {
-        get
-        {
-            if (!_storeLookedAt)
-            {
-                _storeLookedAt = true;
-                if (_saveAll && SavedStoreWatch.ChangedBehind()) _compareAll = true;
-            }
-            return _compareAll;
-        }
-    }
-
-    /// <summary>Every saved object writes its state in the next services pass; none has to be walked for it.</summary>
-    public static void RequestSaveAll()
-    {
-        // What others wrote before this save was asked for is theirs; noted now, before the save adds its own.
-        if (SavedStoreWatch.ChangedBehind()) _compareAll = true;
-        if (!_saveAll) _saveAllNumber++;
-        _saveAll = true;
-        AnyPending = true;
-    }
-
-    /// <summary>The next pass compares every saved object (leaving the game: no later save may come).</summary>
-    public static void RequestCompareAll()
-    {
-        _compareAll = true;
-        AnyPending = true;
-    }
-
-    /// <summary>
-    /// Ends a services pass: every queued object is initialized and its requests cleared; those still holding
-    /// changes no pass has saved stay queued. True when the pass was to write (a save of all, or one's own).
-    /// </summary>
-    public static bool EndPass()
-    {
-        bool saved = _saveAll;
-        SaveLoadComponent? kept = null;
-        var next = _firstQueued;
-        _firstQueued = null;
-        while (next != null)
-        {
-            var current = next;
-            next = current._nextQueued;
-            saved |= current._requestToSave;
-            current._isInitialized = true;
-            current._requestToSave = false;
-            current._requesetToLoad = false;
-            if (current._changed == SavedKinds.None || !current.InCurrentWorld)
-            {
-                current._queued = false;
-                current._nextQueued = null;
-                continue;
-            }
-            current._nextQueued = kept;
-            kept = current;
-        }
-        _firstQueued = kept;
-        // A save of all has just compared what it had to against the store: what the store holds is known.
-        // Other passes leave it: changes made by others before them are still to be found by the next save.
-        if (_saveAll) SavedStoreWatch.Settle();
-        _saveAll = false;
-        _compareAll = false;
-        _storeLookedAt = false;
-        AnyPending = false;
-        return saved;
-    }
-
-    /// <summary>Forgets the queue and every request (the services leave the engine, or a new one starts).</summary>
-    public static void ClearQueue()
-    {
-        var next = _firstQueued;
-        while (next != null)
-        {
-            var current = next;
-            next = current._nextQueued;
-            current._queued = false;
-            current._nextQueued = null;
-        }
-        _firstQueued = null;
-        _saveAll = false;
-        _compareAll = false;
-        _storeLookedAt = false;
-        SavedStoreWatch.Forget();
+        bool asked = _requestToSave;
+        _isInitialized = true;
+        _requestToSave = false;
+        _requesetToLoad = false;
+        return asked;
     }
 }

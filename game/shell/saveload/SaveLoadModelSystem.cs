@@ -6,11 +6,11 @@ namespace Marrowin;
 /// The services pass of one saved kind: a node not yet initialized loads, a save request writes, a load request
 /// re-applies the stored state. A node loads at most once a pass, so a first load and a load request in the
 /// same frame do not apply the stored state twice. While no saved object has anything pending
-/// (<see cref="SaveLoadComponent.AnyPending"/>) the pass walks nothing.
+/// (<see cref="SavedObjectQueue.AnyPending"/>) the pass walks nothing.
 /// The pass looks only at the queued objects (joined, with a request of their own, or changed since their
 /// last save), and at a save of them all at one more node in turn, so state changed behind its owner's back is
 /// still written within a round of saves. It walks every node, last to first, when the store was changed by
-/// others since the last pass or when leaving asks for it (<see cref="SaveLoadComponent.CompareAll"/>).
+/// others since the last pass or when leaving asks for it (<see cref="SavedObjectQueue.CompareAll"/>).
 /// </summary>
 public abstract class SaveLoadModelSystem<TNode> : NodeFollowingSystem<TNode> where TNode : OrvNode, new()
 {
@@ -27,14 +27,14 @@ public abstract class SaveLoadModelSystem<TNode> : NodeFollowingSystem<TNode> wh
 
     public override void Execute()
     {
-        if (!SaveLoadComponent.AnyPending) return;
-        if (SaveLoadComponent.CompareAll)
+        if (!SavedObjectQueue.AnyPending) return;
+        if (SavedObjectQueue.CompareAll)
         {
             foreach (var node in Nodes) Handle(node, SaveLoadOf(node));
             return;
         }
-        bool saveAll = SaveLoadComponent.SaveAllPending;
-        for (var saveLoad = SaveLoadComponent.FirstQueued; saveLoad != null; saveLoad = saveLoad.NextQueued)
+        bool saveAll = SavedObjectQueue.SaveAllPending;
+        for (var saveLoad = SavedObjectQueue.First; saveLoad != null; saveLoad = saveLoad.NextQueued)
         {
             if (!saveLoad.NeedsPass && !(saveAll && saveLoad.HasChanged(Kind))) continue;
             if (saveLoad.NodeOf(Kind) is TNode node) Handle(node, saveLoad);

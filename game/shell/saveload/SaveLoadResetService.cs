@@ -19,16 +19,16 @@ public sealed class SaveLoadResetService : NodeSystem<SaveLoadNode>
     public override void AddedToEngine()
     {
         base.AddedToEngine();
-        SaveLoadComponent.ClearQueue();
+        SavedObjectQueue.Clear();
         _nodes!.EventNodeAdded += _joined;
         for (int i = 0; i < _nodes.Count; i++) Joined(_nodes[i]);
-        SaveLoadComponent.MarkPending();
+        SavedObjectQueue.MarkPending();
     }
 
     public override void RemovedFromEngine()
     {
         if (_nodes != null) _nodes.EventNodeAdded -= _joined;
-        SaveLoadComponent.ClearQueue();
+        SavedObjectQueue.Clear();
         base.RemovedFromEngine();
     }
 
@@ -36,8 +36,8 @@ public sealed class SaveLoadResetService : NodeSystem<SaveLoadNode>
 
     public override void Execute()
     {
-        if (!SaveLoadComponent.AnyPending) return;
-        if (!SaveLoadComponent.EndPass()) return;
+        if (!SavedObjectQueue.AnyPending) return;
+        if (!SavedObjectQueue.EndPass()) return;
         A.Log(WrittenMessage, Sender);
         if (!Prefs.Save()) A.Error("the saved objects could not be written to storage", Sender);
     }

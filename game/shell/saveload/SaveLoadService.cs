@@ -46,7 +46,7 @@ public sealed class SaveLoadService : ISystem
     /// </summary>
     public void Save()
     {
-        SaveLoadComponent.RequestSaveAll();
+        SavedObjectQueue.RequestSaveAll();
         Menu.Find<IMissionProgress>()?.SaveData();
         // The mission's keys are no saved object's: they do not make the pass compare everything.
         SavedStoreWatch.Settle();
@@ -75,7 +75,7 @@ public sealed class SaveLoadService : ISystem
         // No further frame may come: nothing is left to a later save's turn.
         var terrain = FindSystem<SaveLoadTerrainSystem>();
         terrain?.CompareEveryChunk();
-        SaveLoadComponent.RequestCompareAll();
+        SavedObjectQueue.RequestCompareAll();
         Save();
         FindSystem<SaveLoadInventorySystem>()?.Execute();
         FindSystem<SaveLoadConstrucionSystem>()?.Execute();

@@ -320,20 +320,20 @@ public class SaveRequestTests
         world.Store.SetString("Inventory_Late", "{\"inventoryID\":\"Late\",\"records\":[{\"resourceID\":\"Sand\",\"amount\":2}]}");
         var late = Backpack("Late", (Sand, 1));
         world.Frame();
-        Assert.False(SaveLoadComponent.AnyPending);
+        Assert.False(SavedObjectQueue.AnyPending);
         Assert.Equal(1, late.GetAmount(Sand));
 
         Register(late);
-        Assert.True(SaveLoadComponent.AnyPending);
+        Assert.True(SavedObjectQueue.AnyPending);
         world.Frame();
         Assert.Equal(3, late.GetAmount(Sand));
         Assert.True(SaveLoadOf(late).isInitialized);
-        Assert.False(SaveLoadComponent.AnyPending);
+        Assert.False(SavedObjectQueue.AnyPending);
 
         // A request of one object wakes the passes again.
         SaveLoadOf(level.Backpack).requestToSave = true;
         world.Frame();
         Assert.Equal(1, world.Store.WritesOf("Inventory_Player"));
-        Assert.False(SaveLoadComponent.AnyPending);
+        Assert.False(SavedObjectQueue.AnyPending);
     }
 }
