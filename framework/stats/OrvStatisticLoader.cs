@@ -74,8 +74,20 @@ public static class OrvStatisticLoader<TStat, TAward> where TStat : struct, Enum
     }
 
     /// <summary>Stores the text form under aSource.name and saves the store (the shared one when null).</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static bool SaveToPrefs(OrvStatistic<TStat, TAward> aSource, IPreferenceStore? aStore = null)
+    {
+        if (aSource is null) return false;
+        var store = aStore ?? global::Platform.Prefs.Store;
+        StoreInPrefs(aSource, store);
+        return store.Save();
+    }
+
+    /// <summary>
+    /// As <see cref="SaveToPrefs"/>, without the flush: for a caller that flushes the store itself, once for all
+    /// it wrote. False for no statistic.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static bool StoreInPrefs(OrvStatistic<TStat, TAward> aSource, IPreferenceStore? aStore = null)
     {
         if (aSource is null) return false;
         var store = aStore ?? global::Platform.Prefs.Store;
@@ -87,7 +99,7 @@ public static class OrvStatisticLoader<TStat, TAward> where TStat : struct, Enum
             store.SetString(aSource.name, form.Text.Write(aSource));
             form.Remember(aSource, store);
         }
-        return store.Save();
+        return true;
     }
 
     /// <summary>

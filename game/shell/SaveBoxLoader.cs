@@ -43,24 +43,36 @@ public static class SaveBoxLoader
     /// Stores the two mission indices and, unless empty, the mission level alone, then flushes the store: for
     /// a box whose other fields the store holds already and other screens own.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void WriteMission(int aCurrent, int aPrevious, string aLevel)
+    {
+        StoreMission(aCurrent, aPrevious, aLevel);
+        Prefs.Save();
+    }
+
+    /// <summary>As <see cref="WriteMission"/>, without the flush: for a caller that flushes the store itself.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static void StoreMission(int aCurrent, int aPrevious, string aLevel)
     {
         Prefs.SetInt(nameof(SaveBox.currentMission), aCurrent);
         Prefs.SetInt(nameof(SaveBox.previousMission), aPrevious);
         if (aLevel.Length > 0) Prefs.SetString(nameof(SaveBox.missionLevel), aLevel);
-        Prefs.Save();
     }
 
     /// <summary>Stores every field under its key, then flushes the store. A null box writes nothing.</summary>
     public static void Write(SaveBox? aSaveBox)
     {
+        if (Store(aSaveBox)) Prefs.Save();
+    }
+
+    /// <summary>As <see cref="Write"/>, without the flush. False (and a log line) for a null box.</summary>
+    public static bool Store(SaveBox? aSaveBox)
+    {
         if (aSaveBox == null)
         {
             A.Error("no save box to write", Sender);
-            return;
+            return false;
         }
         OrvPlayerPrefs.Serialize<SaveBox>(aSaveBox);
-        Prefs.Save();
+        return true;
     }
 }

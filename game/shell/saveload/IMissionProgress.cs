@@ -7,5 +7,7 @@ namespace Marrowin;
 public interface IMissionProgress
 {
     void SaveData();
+    /// <summary>As <see cref="SaveData"/>, without flushing the store: the caller flushes it.</summary>
+    void StoreData();
     void LoadData();
 }

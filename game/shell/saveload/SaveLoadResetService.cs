@@ -28,6 +28,8 @@ public sealed class SaveLoadResetService : NodeSystem<SaveLoadNode>
 
     public override void RemovedFromEngine()
     {
+        // A save asked for but not served by a pass still flushes what it stored (the mission data).
+        if (SavedObjectQueue.SaveAllPending) Flush();
         if (_nodes != null) _nodes.EventNodeAdded -= _joined;
         SavedObjectQueue.Clear();
         base.RemovedFromEngine();
@@ -41,6 +43,11 @@ public sealed class SaveLoadResetService : NodeSystem<SaveLoadNode>
         if (!SavedObjectQueue.AnyPending) return;
         if (!SavedObjectQueue.EndPass()) return;
         A.Log(WrittenMessage, Sender);
+        Flush();
+    }
+
+    static void Flush()
+    {
         if (!Prefs.Save()) A.Error("the saved objects could not be written to storage", Sender);
     }
 }

@@ -44,13 +44,17 @@ public sealed class SaveLoadService : ISystem
 
     /// <summary>
     /// Every saved object writes its state in the next services pass (those that changed are compared); the
-    /// mission data is written now.
+    /// mission data is written now, and flushed with the saved objects by that pass where one runs.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Save()
     {
         SavedObjectQueue.RequestSaveAll();
-        Menu.Find<IMissionProgress>()?.SaveData();
+        var missions = Menu.Find<IMissionProgress>();
+        // The pass ending a save of all flushes the store (and so does leaving before it runs): one hand-off to
+        // the writer instead of three.
+        if (FindSystem<SaveLoadResetService>() != null) missions?.StoreData();
+        else missions?.SaveData();
         // The mission's keys are no saved object's: they do not make the pass compare everything.
         SavedStoreWatch.Settle();
     }

@@ -55,6 +55,15 @@ public class StatisticLoaderTests
     }
 
     [Fact]
+    public void Storing_without_a_flush_stores_the_same_text_and_leaves_the_flush_to_the_caller()
+    {
+        var store = new CountingStore();
+        Assert.True(Loader.StoreInPrefs(Sample(), store));
+        Assert.Equal((0, SampleText), (store.Saves, store.GetString("game_awards")));
+        Assert.False(Loader.StoreInPrefs(null!, store));
+    }
+
+    [Fact]
     public void Loading_from_an_absent_key_keeps_registered_stats()
     {
         var statistic = new OrvStatistic<GameStat, GameAward>();

@@ -228,8 +228,19 @@ public class MissionController : UIController<MissionView>, IInitializeSystem, I
         RefreshView();
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void SaveData()
+    {
+        StoreData();
+        // The box's fields and the statistics go to storage in one hand-off.
+        Platform.Prefs.Store.Save();
+    }
+
+    /// <summary>
+    /// As <see cref="SaveData"/>, without flushing the store: for a save whose services pass flushes it together
+    /// with the saved objects.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void StoreData()
     {
         // Once the whole box is in this store, the box's other fields are other screens' to write: a save then
         // stores only the mission fields, most often the values already there.
@@ -240,7 +251,7 @@ public class MissionController : UIController<MissionView>, IInitializeSystem, I
             _saveBox.currentMission = _curMissionIndex;
             _saveBox.previousMission = _prevMissionIndex;
             if (_chainLevel.Length > 0) _saveBox.missionLevel = _chainLevel;
-            SaveBoxLoader.WriteMission(_curMissionIndex, _prevMissionIndex, _chainLevel);
+            SaveBoxLoader.StoreMission(_curMissionIndex, _prevMissionIndex, _chainLevel);
         }
         else
         {
@@ -248,10 +259,10 @@ public class MissionController : UIController<MissionView>, IInitializeSystem, I
             _saveBox.currentMission = _curMissionIndex;
             _saveBox.previousMission = _prevMissionIndex;
             if (_chainLevel.Length > 0) _saveBox.missionLevel = _chainLevel;
-            SaveBoxLoader.Write(_saveBox);
+            SaveBoxLoader.Store(_saveBox);
             _boxWrittenTo = store;
         }
-        if (_stats != null) OrvStatisticLoader<StatId, MissionId>.SaveToPrefs(_stats);
+        if (_stats != null) OrvStatisticLoader<StatId, MissionId>.StoreInPrefs(_stats);
         // A mission completed between two saves wrote only its own keys: the next save need not compare everything.
         SavedStoreWatch.NoteKnownWrites(store, changesBefore);
     }

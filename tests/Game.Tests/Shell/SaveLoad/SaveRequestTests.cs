@@ -15,6 +15,7 @@ public sealed class MissionProgressSpy : IController, ISystem, IMissionProgress
     public void AddedToEngine() { }
     public void RemovedFromEngine() { }
     public void SaveData() => Saves++;
+    public void StoreData() => Saves++;
     public void LoadData() => Loads++;
 }
 
