@@ -7,6 +7,8 @@ public static partial class OrvEngine
     static readonly Dictionary<Type, IFamily> _families = new();
     // Families in order of creation, walked by index so a handler may create or release one meanwhile.
     static readonly List<IFamily> _familyList = new();
+    // What the family at the same index needs of an entity's components (see ComponentKeyMask).
+    static readonly List<ulong[]> _familyNeeds = new();
     // Registered entities in order of registration, linked through the entities themselves.
     static OrvEntity? _firstEntity;
     static OrvEntity? _lastEntity;
@@ -31,12 +33,34 @@ public static partial class OrvEngine
     public static void AddEntity(OrvEntity? aEntity)
     {
         if (aEntity == null || aEntity.IsAddedToEngine || aEntity.IsMarkedForDestroy) return;
-        for (int i = 0; i < _familyList.Count; i++) _familyList[i].EntityAdded(aEntity);
+        OfferToFamilies(aEntity);
         aEntity.EventComponentAdded += _onComponentAdded;
         aEntity.EventComponentRemoved += _onComponentRemoved;
         Link(aEntity);
         aEntity.OnAddedToEngine();
     }
+
+    // Offers aEntity to the families whose needs its components cover, in order of creation. A family's
+    // handler may change the entity's components, register another entity or make a family; what the
+    // components fill is then worked out again.
+    static void OfferToFamilies(OrvEntity aEntity)
+    {
+        int count = ComponentCount(aEntity);
+        var fills = ComponentKeyMask.Fills(aEntity);
+        int version = ComponentKeyMask.Version;
+        for (int i = 0; i < _familyList.Count; i++)
+        {
+            if (!ComponentKeyMask.Covers(fills, _familyNeeds[i])) continue;
+            _familyList[i].EntityAdded(aEntity);
+            int now = ComponentCount(aEntity);
+            if (now == count && version == ComponentKeyMask.Version) continue;
+            count = now;
+            fills = ComponentKeyMask.Fills(aEntity);
+            version = ComponentKeyMask.Version;
+        }
+    }
+
+    static int ComponentCount(OrvEntity aEntity) => aEntity.IsAttached ? aEntity.SceneObject.Components.Count : 0;
 
     /// <summary>
     /// Unregisters aEntity: its nodes leave every list in this call, and it raises EventRemovedFromEngine.
@@ -114,6 +138,7 @@ public static partial class OrvEngine
         var family = new OrvFamily<T>();
         _families.Add(typeof(T), family);
         _familyList.Add(family);
+        _familyNeeds.Add(ComponentKeyMask.Needs(OrvNodeShape<T>.Keys));
         for (var e = _firstEntity; e != null; e = e._nextRegistered) family.EntityAdded(e);
         return family.Nodes;
     }
@@ -138,7 +163,9 @@ public static partial class OrvEngine
     public static void ReleaseNodes<T>(OrvNodeList<T>? aNodes) where T : OrvNode
     {
         if (!_families.Remove(typeof(T), out var family)) return;
-        _familyList.Remove(family);
+        int at = _familyList.IndexOf(family);
+        _familyList.RemoveAt(at);
+        _familyNeeds.RemoveAt(at);
     }
 
     static void WalkHierarchy(Transform aParent, bool aRegister)
@@ -209,5 +236,6 @@ public static partial class OrvEngine
         _entityCount = 0;
         _families.Clear();
         _familyList.Clear();
+        _familyNeeds.Clear();
     }
 }
