@@ -61,7 +61,8 @@ public static class SavePathCompiler
             OrvStatisticLoader<StatId, MissionId>.PrepareSave();
             FilePreferenceStore.PrepareSave();
         }
-        catch (Exception e) when (e is TypeLoadException or BadImageFormatException or InvalidOperationException or ArgumentException)
+        // Nothing on this thread may end the game: a compile that cannot be done here is not an error.
+        catch (Exception)
         {
         }
     }
