@@ -29,6 +29,9 @@ public static class SaveBoxLoader
         return box;
     }
 
+    /// <summary>The stored coins alone, as <see cref="Load"/> reads them (0 when absent): the cash bar asks at every coin change.</summary>
+    public static int LoadCoins() => AtLeast(nameof(SaveBox.coins), Prefs.GetInt(nameof(SaveBox.coins), 0), 0);
+
     // A hand-edited or damaged value below its range is raised to its floor, and the store takes the
     // corrected value so the warning comes once and the next save keeps it.
     static int AtLeast(string aKey, int aValue, int aFloor)

@@ -54,18 +54,13 @@ public class InGameController : UIController<InGameView>
     /// <summary>Whether the cash bar was last asked to show.</summary>
     public bool IsCashShown => _isCashShown;
 
-    // The saved coins are read again at every change of the carried ones, into this one box.
-    readonly SaveBox _coinsBox = new();
-
     /// <summary>
     /// The carried coins changed in play: the bar shows the saved coins plus aCarried, counting from where it
     /// stood, and hides again a few seconds after the last change.
     /// </summary>
     public InGameController ShowCoins(int aCarried)
     {
-        // Absent coins read as a new box's; the other fields are not read here.
-        _coinsBox.coins = 0;
-        int total = SaveBoxLoader.Load(_coinsBox).coins + aCarried;
+        int total = SaveBoxLoader.LoadCoins() + aCarried;
         if (!_isCashShown)
         {
             ShowCashBar(true);

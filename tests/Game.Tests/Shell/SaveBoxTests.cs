@@ -116,6 +116,19 @@ public class SaveBoxTests : IDisposable
         Assert.Equal(3, box.leadboardPlace);
     }
 
+    [Theory]
+    [InlineData(null, 0)]
+    [InlineData(25, 25)]
+    [InlineData(0, 0)]
+    [InlineData(-5, 0)]
+    public void The_coins_read_alone_are_the_coins_of_the_whole_box(int? aStored, int aExpected)
+    {
+        if (aStored != null) _store.SetInt(nameof(SaveBox.coins), aStored.Value);
+        int alone = SaveBoxLoader.LoadCoins();
+        Assert.Equal(aExpected, alone);
+        Assert.Equal(SaveBoxLoader.Load().coins, alone);
+    }
+
     [Fact]
     public void A_value_stored_as_another_kind_leaves_the_field_as_it_was()
     {
