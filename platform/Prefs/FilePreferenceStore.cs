@@ -186,6 +186,8 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
 
     // The writer's file image, reused from write to write: a write allocates nothing for it once it fits.
     byte[] _image = Array.Empty<byte>();
+    // The writer's characters for a text it makes from numbers.
+    char[] _encoded = Array.Empty<char>();
 
     // The tables a save fills follow the store's room, so the first save of reserved keys grows none of them.
     protected override void RoomMade(int aKeys)
@@ -201,23 +203,45 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
 
     void ApplyTaken(long aGeneration)
     {
-        if (_taking.ClearsAll) _written.Clear();
-        for (int i = 0; i < _taking.Count; i++)
+        Exception? failed = null;
+        try
         {
-            ref readonly var change = ref _taking[i];
-            if (change.Removed)
+            if (_taking.ClearsAll) _written.Clear();
+            for (int i = 0; i < _taking.Count; i++)
             {
-                _written.Remove(change.Key);
-                continue;
+                // A text that cannot be made keeps the key's last good one; the other changes still count.
+                try { Apply(in _taking[i]); }
+                catch (Exception e) { failed ??= e; }
             }
-            ref var slot = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(_written, change.Key, out _);
-            slot ??= new PreferenceSlot();
-            if (change.Kind != PreferenceKind.String) slot.SetNumber(change.Kind, change.Int, change.Float);
-            else if (change.String != null) slot.SetText(change.String);
-            else slot.SetText(change.Text);
+            if (failed != null) throw new InvalidOperationException("a text could not be made: " + failed.Message, failed);
         }
-        _taking.Clear();
-        Volatile.Write(ref _writerCopied, aGeneration);
+        finally
+        {
+            // Even when a text could not be made: the game thread's buffers are free again, and the next set of
+            // changes starts empty.
+            _taking.Clear();
+            Volatile.Write(ref _writerCopied, aGeneration);
+        }
+    }
+
+    void Apply(in StagedChanges.Change aChange)
+    {
+        if (aChange.Removed)
+        {
+            _written.Remove(aChange.Key);
+            return;
+        }
+        ref var slot = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(_written, aChange.Key, out _);
+        slot ??= new PreferenceSlot();
+        if (aChange.Kind != PreferenceKind.String) slot.SetNumber(aChange.Kind, aChange.Int, aChange.Float);
+        else if (aChange.String != null) slot.SetText(aChange.String);
+        else if (aChange.Encoder != null)
+        {
+            // Made here, off the game thread: the game thread only copied the numbers.
+            int length = aChange.Encoder.EncodeChars(aChange.NumberSpan, ref _encoded);
+            slot.SetText(_encoded.AsSpan(0, length));
+        }
+        else slot.SetText(aChange.Text);
     }
 
     /// <summary>

@@ -37,6 +37,20 @@ public interface IPreferenceStore
     /// </summary>
     void Reserve(string aKey, int aTextLength) { }
 
+    /// <summary>
+    /// Stores under aKey the text aEncoder makes of aValues, which are copied: a store that keeps the numbers
+    /// makes the text only where it is needed (its writer, or a read), so the caller pays for the copy alone.
+    /// Reads give the text as if it had been set as characters.
+    /// </summary>
+    void SetEncoded(string aKey, ReadOnlySpan<int> aValues, PreferenceTextEncoder aEncoder)
+    {
+        string text = aEncoder.EncodeString(aValues);
+        if (!HoldsText(aKey, text)) SetString(aKey, text);
+    }
+
+    /// <summary>Makes room for aCount numbers under aKey (see <see cref="SetEncoded"/>), so the saves of them allocate nothing.</summary>
+    void ReserveNumbers(string aKey, int aCount) { }
+
     void DeleteKey(string aKey);
     void DeleteAll();
     /// <summary>Writes everything; false (and a log line) on failure, the in-memory values stay.</summary>
@@ -71,6 +85,8 @@ public static class Prefs
     public static bool HoldsText(string aKey, ReadOnlySpan<char> aText) => Store.HoldsText(aKey, aText);
     public static long Stamp(string aKey) => Store.Stamp(aKey);
     public static void Reserve(string aKey, int aTextLength) => Store.Reserve(aKey, aTextLength);
+    public static void SetEncoded(string aKey, ReadOnlySpan<int> aValues, PreferenceTextEncoder aEncoder) => Store.SetEncoded(aKey, aValues, aEncoder);
+    public static void ReserveNumbers(string aKey, int aCount) => Store.ReserveNumbers(aKey, aCount);
     public static void DeleteKey(string aKey) => Store.DeleteKey(aKey);
     public static void DeleteAll() => Store.DeleteAll();
     public static bool Save() => Store.Save();

@@ -59,6 +59,41 @@ public class MemoryPreferenceStore : IPreferenceStore
         Stamped(aKey, slot);
     }
 
+    /// <summary>
+    /// Keeps aValues and aEncoder for aKey; the text is made when read, or by a writer. The numbers held already
+    /// change nothing; so does a text equal to theirs, found by making it once (a key loaded from a file).
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void SetEncoded(string aKey, ReadOnlySpan<int> aValues, PreferenceTextEncoder aEncoder)
+    {
+        var slot = SlotOf(aKey, out bool existed);
+        if (existed && slot.HoldsEncoded(aValues, aEncoder)) return;
+        bool same = existed && slot.Kind == PreferenceKind.String && !slot.IsEncoded && SameText(slot, aValues, aEncoder);
+        slot.SetEncoded(aValues, aEncoder, WriterCopied);
+        if (!same) Stamped(aKey, slot);
+    }
+
+    [ThreadStatic] static char[]? _compared;
+
+    static bool SameText(PreferenceSlot aSlot, ReadOnlySpan<int> aValues, PreferenceTextEncoder aEncoder)
+    {
+        var chars = _compared ?? Array.Empty<char>();
+        int length = aEncoder.EncodeChars(aValues, ref chars);
+        _compared = chars;
+        return aSlot.HoldsText(chars.AsSpan(0, length));
+    }
+
+    /// <summary>Room for aCount numbers under aKey, stored or reserved (see <see cref="SetEncoded"/>).</summary>
+    public void ReserveNumbers(string aKey, int aCount)
+    {
+        if (!Values.TryGetValue(aKey, out var slot) && !_reserved.TryGetValue(aKey, out slot))
+        {
+            Reserve(aKey, 0);
+            slot = _reserved[aKey];
+        }
+        slot.MakeNumberRoom(aCount);
+    }
+
     public void DeleteKey(string aKey)
     {
         if (!Values.Remove(aKey)) return;

@@ -4,7 +4,8 @@ namespace Platform;
 /// <summary>
 /// The changes of the saves a store's writer has not taken yet: each changed key once, with its newest value
 /// or its removal. A text is held as its slot hands it over (<see cref="PreferenceSlot.Share"/>): a string, or
-/// the slot's buffer, which the slot does not write over until the writer has copied it. Staging copies no
+/// the slot's buffer (its characters, or the numbers the writer makes the text of with their encoder), which the
+/// slot does not write over until the writer has copied it. Staging copies no
 /// text and, once the set has held as many keys, allocates nothing; emptied when the writer is done.
 /// </summary>
 sealed class StagedChanges
@@ -20,6 +21,12 @@ sealed class StagedChanges
         public string? String;
         public char[] Chars;
         public int Length;
+        // A text held as numbers: the writer makes it with the encoder.
+        public PreferenceTextEncoder? Encoder;
+        public int[]? Numbers;
+        public int NumberCount;
+
+        public readonly ReadOnlySpan<int> NumberSpan => (Numbers ?? Array.Empty<int>()).AsSpan(0, NumberCount);
 
         public readonly ReadOnlySpan<char> Text => String != null ? String.AsSpan() : Chars.AsSpan(0, Length);
     }
@@ -42,8 +49,8 @@ sealed class StagedChanges
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Stage(string aKey, PreferenceSlot? aSlot, long aSave)
     {
-        char[]? replaced = null;
-        if (_indexOf.TryGetValue(aKey, out int index)) replaced = _changes[index].Chars;
+        object? replaced = null;
+        if (_indexOf.TryGetValue(aKey, out int index)) replaced = (object?)_changes[index].Numbers ?? _changes[index].Chars;
         else
         {
             index = _count++;
@@ -64,7 +71,9 @@ sealed class StagedChanges
         change.Kind = aSlot.Kind;
         change.Int = aSlot.Int;
         change.Float = aSlot.Float;
-        if (aSlot.Kind == PreferenceKind.String) (change.String, change.Chars, change.Length) = aSlot.Share(aSave);
+        if (aSlot.Kind != PreferenceKind.String) return;
+        if (aSlot.IsEncoded) (change.Encoder, change.Numbers, change.NumberCount) = aSlot.ShareNumbers(aSave);
+        else (change.String, change.Chars, change.Length) = aSlot.Share(aSave);
     }
 
     /// <summary>Makes room for aKeys staged keys, so a save of that many grows nothing.</summary>

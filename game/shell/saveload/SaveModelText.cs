@@ -74,6 +74,19 @@ public static class SaveModelText
     }
 
     /// <summary>
+    /// Stages under aStoreKey the text aEncoder makes of aValues: the store copies the numbers and has the text made
+    /// off the game thread (or when the key is read).
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static void StoreEncoded(string aStoreKey, ReadOnlySpan<int> aValues, PreferenceTextEncoder aEncoder)
+    {
+        var store = Prefs.Store;
+        long changes = store.Changes;
+        store.SetEncoded(aStoreKey, aValues, aEncoder);
+        SavedStoreWatch.NoteKnownWrites(store, changes);
+    }
+
+    /// <summary>
     /// Makes room in the store for the text of the shared writer (or buffer) and aMore characters of growth
     /// under aStoreKey, without storing it: what the level's first save writes there then allocates nothing.
     /// </summary>
