@@ -24,6 +24,8 @@ public sealed class SaveCountingStore(IPreferenceStore aInner) : IPreferenceStor
     public void DeleteKey(string aKey) => Inner.DeleteKey(aKey);
     public void DeleteAll() => Inner.DeleteAll();
     public long Changes => Inner.Changes;
+    public void WatchPrefixes(string[] aPrefixes) => Inner.WatchPrefixes(aPrefixes);
+    public long WatchedChanges => Inner.WatchedChanges;
 
     public bool Save()
     {

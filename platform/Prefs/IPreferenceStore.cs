@@ -60,6 +60,15 @@ public interface IPreferenceStore
     /// -1 when the store does not count. Lets a reader tell that nobody touched the store since it looked.
     /// </summary>
     long Changes => -1;
+
+    /// <summary>
+    /// From now on counts the changes of keys starting with any of aPrefixes apart (<see cref="WatchedChanges"/>),
+    /// so a reader caring for those keys alone can tell that nobody touched them, whatever else was written.
+    /// </summary>
+    void WatchPrefixes(string[] aPrefixes) { }
+
+    /// <summary>How many changes touched keys of the watched prefixes (removing everything counts); -1 when the store does not count them.</summary>
+    long WatchedChanges => -1;
 }
 
 /// <summary>Static view of the current store, as game code expects one.</summary>

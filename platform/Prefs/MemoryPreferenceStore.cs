@@ -20,6 +20,31 @@ public class MemoryPreferenceStore : IPreferenceStore
 
     public long Changes => _changes;
 
+    // The key prefixes whose changes are counted apart (see WatchPrefixes), and that count.
+    string[] _watched = Array.Empty<string>();
+    long _watchedChanges;
+
+    /// <summary>Counts the changes of keys starting with any of aPrefixes apart, in <see cref="WatchedChanges"/>.</summary>
+    public void WatchPrefixes(string[] aPrefixes)
+    {
+        foreach (var prefix in aPrefixes)
+            if (!string.IsNullOrEmpty(prefix) && Array.IndexOf(_watched, prefix) < 0) _watched = [.. _watched, prefix];
+    }
+
+    /// <summary>How many changes touched keys of the watched prefixes, removing everything included; -1 while none is watched.</summary>
+    public long WatchedChanges => _watched.Length == 0 ? -1 : _watchedChanges;
+
+    void CountIfWatched(string aKey)
+    {
+        var watched = _watched;
+        for (int i = 0; i < watched.Length; i++)
+        {
+            if (!aKey.StartsWith(watched[i], StringComparison.Ordinal)) continue;
+            _watchedChanges++;
+            return;
+        }
+    }
+
     public int GetInt(string aKey, int aDefault = 0) =>
         Values.TryGetValue(aKey, out var v) && v.Kind == PreferenceKind.Int ? v.Int : aDefault;
 
@@ -98,6 +123,7 @@ public class MemoryPreferenceStore : IPreferenceStore
     {
         if (!Values.Remove(aKey)) return;
         _changes++;
+        CountIfWatched(aKey);
         Changed(aKey);
     }
 
@@ -106,6 +132,7 @@ public class MemoryPreferenceStore : IPreferenceStore
         Values.Clear();
         _reserved.Clear();
         _changes++;
+        _watchedChanges++;
         ClearedAll();
     }
 
@@ -156,6 +183,7 @@ public class MemoryPreferenceStore : IPreferenceStore
     void Stamped(string aKey, PreferenceSlot aSlot)
     {
         aSlot.Stamp = ++_changes;
+        CountIfWatched(aKey);
         Changed(aKey);
     }
 

@@ -68,9 +68,9 @@ public static class SaveModelText
         // The store copies the characters into a buffer of its own: no string is made.
         var store = Prefs.Store;
         if (store.HoldsText(aStoreKey, text)) return;
-        long changes = store.Changes;
+        long changes = store.Changes, savedKeyChanges = store.WatchedChanges;
         store.SetString(aStoreKey, text);
-        SavedStoreWatch.NoteKnownWrites(store, changes);
+        SavedStoreWatch.NoteKnownWrites(store, changes, savedKeyChanges);
     }
 
     /// <summary>
@@ -81,9 +81,9 @@ public static class SaveModelText
     public static void StoreEncoded(string aStoreKey, ReadOnlySpan<int> aValues, PreferenceTextEncoder aEncoder)
     {
         var store = Prefs.Store;
-        long changes = store.Changes;
+        long changes = store.Changes, savedKeyChanges = store.WatchedChanges;
         store.SetEncoded(aStoreKey, aValues, aEncoder);
-        SavedStoreWatch.NoteKnownWrites(store, changes);
+        SavedStoreWatch.NoteKnownWrites(store, changes, savedKeyChanges);
     }
 
     /// <summary>
