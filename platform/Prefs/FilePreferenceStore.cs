@@ -26,8 +26,9 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
 
     readonly object _lock = new();
     readonly bool _background;
-    // Keys set or removed since the last save; the game thread's alone.
-    readonly HashSet<string> _changed = new(StringComparer.Ordinal);
+    // Keys set or removed since the last save, in order, each set one once, with the slot holding its value (a
+    // removal has none); the game thread's alone. Noted without looking the key up, and staged the same way.
+    readonly List<(string Key, PreferenceSlot? Slot)> _changed = new();
     bool _changedAll;
     // What the writer writes: the values as of the last save it took. Touched by the writer, or by the game
     // thread while no writer runs.
@@ -150,7 +151,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
         Adopt(aValues);
         // The tables a run's saves fill are sized for what loaded, so a save of known keys grows nothing.
         _written.EnsureCapacity(aValues.Count);
-        _changed.EnsureCapacity(aValues.Count);
+        _changed.EnsureCapacity(aValues.Count + UnnotedRoom);
         foreach (var pair in Values)
         {
             var copy = new PreferenceSlot();
@@ -160,7 +161,19 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
         _changed.Clear();
     }
 
-    protected override void Changed(string aKey) => _changed.Add(aKey);
+    // Keys a save may note beyond those the store has room for (removals are noted each time).
+    const int UnnotedRoom = 16;
+
+    protected override void Changed(string aKey, PreferenceSlot? aSlot)
+    {
+        if (aSlot != null)
+        {
+            // Once per save: the slot holds the newest value whenever it is staged.
+            if (aSlot.NotedFor == _requested + 1) return;
+            aSlot.NotedFor = _requested + 1;
+        }
+        _changed.Add((aKey, aSlot));
+    }
 
     protected override void ClearedAll()
     {
@@ -177,7 +190,8 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
             _pending.ClearForRemoveAll();
             _changedAll = false;
         }
-        foreach (var key in _changed) _pending.Stage(key, Values.GetValueOrDefault(key), _requested);
+        // In the order noted, so a key removed then set again ends set, and one set then removed ends removed.
+        for (int i = 0; i < _changed.Count; i++) _pending.Stage(_changed[i].Key, _changed[i].Slot, _requested);
         _changed.Clear();
     }
 
@@ -192,7 +206,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
     // The tables a save fills follow the store's room, so the first save of reserved keys grows none of them.
     protected override void RoomMade(int aKeys)
     {
-        _changed.EnsureCapacity(aKeys);
+        _changed.EnsureCapacity(aKeys + UnnotedRoom);
         lock (_lock)
         {
             _pending.MakeRoom(aKeys);

@@ -124,7 +124,7 @@ public class MemoryPreferenceStore : IPreferenceStore
         if (!Values.Remove(aKey)) return;
         _changes++;
         CountIfWatched(aKey);
-        Changed(aKey);
+        Changed(aKey, null);
     }
 
     public void DeleteAll()
@@ -184,7 +184,7 @@ public class MemoryPreferenceStore : IPreferenceStore
     {
         aSlot.Stamp = ++_changes;
         CountIfWatched(aKey);
-        Changed(aKey);
+        Changed(aKey, aSlot);
     }
 
     /// <summary>Takes aValues (read from a file) as they are: nothing to save.</summary>
@@ -200,8 +200,8 @@ public class MemoryPreferenceStore : IPreferenceStore
         }
     }
 
-    /// <summary>Called after aKey was set to a new value or removed.</summary>
-    protected virtual void Changed(string aKey) { }
+    /// <summary>Called after aKey was set to a new value, now held by aSlot, or removed (aSlot null).</summary>
+    protected virtual void Changed(string aKey, PreferenceSlot? aSlot) { }
 
     /// <summary>Called after every key was removed.</summary>
     protected virtual void ClearedAll() { }

@@ -51,6 +51,13 @@ public sealed class PreferenceSlot
     /// <summary>The store's change number when this value was set; see <see cref="IPreferenceStore.Stamp"/>.</summary>
     public long Stamp { get; internal set; }
 
+    // The save a file store noted this slot's change for, and where the slot was last staged for its writer:
+    // a save finds both through the slot rather than by looking its key up. The game thread's alone.
+    internal long NotedFor;
+    internal StagedChanges? StagedIn;
+    internal int StagedEpoch;
+    internal int StagedAt;
+
     /// <summary>The text of a string value, without making a string.</summary>
     public ReadOnlySpan<char> Text
     {

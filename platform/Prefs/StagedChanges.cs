@@ -31,9 +31,10 @@ sealed class StagedChanges
         public readonly ReadOnlySpan<char> Text => String != null ? String.AsSpan() : Chars.AsSpan(0, Length);
     }
 
-    readonly Dictionary<string, int> _indexOf = new(StringComparer.Ordinal);
     Change[] _changes = new Change[64];
     int _count;
+    // Moves at each clearing, so a slot's note of where it was staged here goes stale with it.
+    int _epoch;
 
     /// <summary>Whether the writer clears its whole copy before applying the changes.</summary>
     public bool ClearsAll;
@@ -43,22 +44,32 @@ sealed class StagedChanges
     public ref readonly Change this[int aIndex] => ref _changes[aIndex];
 
     /// <summary>
-    /// Stages aKey's value as save number aSave takes it, or its removal when aSlot is null. A key staged
-    /// before takes the newer value.
+    /// Stages aKey's value as save number aSave takes it, or its removal when aSlot is null; changes are applied
+    /// in the order staged. A slot staged before takes its newer value in place, found through the slot without
+    /// looking the key up. A removal is added each time; a key set again after it has a new slot.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Stage(string aKey, PreferenceSlot? aSlot, long aSave)
     {
-        object? replaced = null;
-        if (_indexOf.TryGetValue(aKey, out int index)) replaced = (object?)_changes[index].Numbers ?? _changes[index].Chars;
+        int index;
+        if (aSlot != null && ReferenceEquals(aSlot.StagedIn, this) && aSlot.StagedEpoch == _epoch)
+        {
+            index = aSlot.StagedAt;
+            // The writer never sees the text this one replaces: its buffer is free again.
+            var replaced = (object?)_changes[index].Numbers ?? _changes[index].Chars;
+            if (replaced != null) aSlot.Unshare(replaced);
+        }
         else
         {
             index = _count++;
             if (index == _changes.Length) Array.Resize(ref _changes, _changes.Length * 2);
-            _indexOf.Add(aKey, index);
+            if (aSlot != null)
+            {
+                aSlot.StagedIn = this;
+                aSlot.StagedEpoch = _epoch;
+                aSlot.StagedAt = index;
+            }
         }
-        // The writer never sees the text this one replaces: its buffer is free again.
-        if (replaced != null && aSlot != null) aSlot.Unshare(replaced);
         ref var change = ref _changes[index];
         change = default;
         change.Key = aKey;
@@ -79,7 +90,6 @@ sealed class StagedChanges
     /// <summary>Makes room for aKeys staged keys, so a save of that many grows nothing.</summary>
     public void MakeRoom(int aKeys)
     {
-        _indexOf.EnsureCapacity(aKeys);
         if (_changes.Length < aKeys) Array.Resize(ref _changes, aKeys);
     }
 
@@ -88,7 +98,7 @@ sealed class StagedChanges
     {
         Array.Clear(_changes, 0, _count);
         _count = 0;
-        _indexOf.Clear();
+        _epoch++;
         ClearsAll = false;
     }
 
