@@ -14,46 +14,161 @@ internal sealed class OrvStatisticText<TStat, TAward> where TStat : struct, Enum
     // The longest number text: a float in the general format with seven digits, sign and exponent.
     const int NumberRoom = 32;
 
-    // Room for a level's counters and awards, so the first save of them grows nothing.
+    // Room for a level's counters and awards, so the first save of them grows nothing. The text before stays in
+    // the second buffer, its records' places in the second lists, for the next write to copy from.
     char[] _chars = new char[2048];
+    char[] _previous = new char[2048];
     int _length;
+    StatSegment[] _stats = new StatSegment[32];
+    StatSegment[] _previousStats = new StatSegment[32];
+    AwardSegment[] _awards = new AwardSegment[32];
+    AwardSegment[] _previousAwards = new AwardSegment[32];
+    int _statCount;
+    int _awardCount;
+    readonly NumberFormatMarks _numberFormat = new();
 
     /// <summary>Characters of growth to make room for beyond the text of the records held now: a few more of them.</summary>
     public const int GrowthRoom = 512;
 
+    /// <summary>Whether the number format is the one the text last written used.</summary>
+    public bool InCurrentNumberFormat => _numberFormat.IsCurrent();
+
     /// <summary>The text last written.</summary>
     public ReadOnlySpan<char> Text => _chars.AsSpan(0, _length);
 
-    /// <summary>Writes aSource's text, replacing the one before.</summary>
+    /// <summary>
+    /// Writes aSource's text, replacing the one before. A record the text before holds with the same content
+    /// (in the same number format) is copied from it as it stands: a save after one counter changed formats
+    /// one number.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public ReadOnlySpan<char> Write(OrvStatistic<TStat, TAward> aSource)
     {
+        bool reuse = _numberFormat.IsCurrent();
+        if (!reuse) _numberFormat.Remember();
+        (_previous, _chars) = (_chars, _previous);
+        (_previousStats, _stats) = (_stats, _previousStats);
+        (_previousAwards, _awards) = (_awards, _previousAwards);
+        int previousStats = _statCount, previousAwards = _awardCount;
+        if (!reuse) previousStats = previousAwards = 0;
+        _statCount = _awardCount = 0;
+
         _length = 0;
         Put("{ \"stats\": { ");
         var stats = aSource.Stats;
+        EnsureRoom(ref _stats, stats.Count);
+        int hint = 0;
         for (int i = 0; i < stats.Count; i++)
         {
             var stat = stats[i];
             if (i > 0) Put(", ");
-            Put(Fragments.StatStart(stat.statId));
-            Number(stat.value);
-            Put(Fragments.KindEnd(stat.kind));
+            var segment = new StatSegment(EnumKey.Of(stat.statId), BitConverter.SingleToInt32Bits(stat.value), stat.kind, _length, 0);
+            int before = FindStat(segment, previousStats, ref hint);
+            if (before >= 0) Put(_previous.AsSpan(_previousStats[before].start, _previousStats[before].length));
+            else
+            {
+                Put(Fragments.StatStart(stat.statId));
+                Number(stat.value);
+                Put(Fragments.KindEnd(stat.kind));
+            }
+            _stats[_statCount++] = segment with { length = _length - segment.start };
         }
         Put(" }, \"awards\": { ");
         var awards = aSource.Awards;
+        EnsureRoom(ref _awards, awards.Count);
+        hint = 0;
         for (int i = 0; i < awards.Count; i++)
         {
             var award = awards[i];
             if (i > 0) Put(", ");
-            Put(Fragments.AwardStart(award.awardId));
-            Put(Fragments.StatLeaf(award.statId));
-            Put(Fragments.Condition);
-            Number(award.condition);
-            Put(award.isEarned ? Fragments.Earned : Fragments.NotEarned);
+            var segment = new AwardSegment(EnumKey.Of(award.awardId), EnumKey.Of(award.statId),
+                BitConverter.SingleToInt32Bits(award.condition), award.isEarned, _length, 0);
+            int before = FindAward(segment, previousAwards, ref hint);
+            if (before >= 0) Put(_previous.AsSpan(_previousAwards[before].start, _previousAwards[before].length));
+            else
+            {
+                Put(Fragments.AwardStart(award.awardId));
+                Put(Fragments.StatLeaf(award.statId));
+                Put(Fragments.Condition);
+                Number(award.condition);
+                Put(award.isEarned ? Fragments.Earned : Fragments.NotEarned);
+            }
+            _awards[_awardCount++] = segment with { length = _length - segment.start };
         }
         Put(" } }");
         return Text;
     }
+
+    // Where the text before holds a record equal to aSegment: records keep their order, so the search starts
+    // after the last one found. -1 for none.
+    int FindStat(in StatSegment aSegment, int aCount, ref int aHint)
+    {
+        for (int n = 0; n < aCount; n++)
+        {
+            int k = (aHint + n) % aCount;
+            ref readonly var s = ref _previousStats[k];
+            if (s.id != aSegment.id) continue;
+            if (s.valueBits != aSegment.valueBits || s.kind != aSegment.kind) return -1;
+            aHint = k + 1;
+            return k;
+        }
+        return -1;
+    }
+
+    int FindAward(in AwardSegment aSegment, int aCount, ref int aHint)
+    {
+        for (int n = 0; n < aCount; n++)
+        {
+            int k = (aHint + n) % aCount;
+            ref readonly var a = ref _previousAwards[k];
+            if (a.id != aSegment.id) continue;
+            if (a.statId != aSegment.statId || a.conditionBits != aSegment.conditionBits || a.earned != aSegment.earned) return -1;
+            aHint = k + 1;
+            return k;
+        }
+        return -1;
+    }
+
+    // The number format the copied texts were written in: the culture and the marks a float's text holds. A
+    // marks' text set anew is another string, so a format changed in place is seen too.
+    sealed class NumberFormatMarks
+    {
+        CultureInfo? _culture;
+        NumberFormatInfo? _format;
+        string? _decimal, _negative, _positive, _nan, _infinity, _negativeInfinity;
+
+        public bool IsCurrent()
+        {
+            var culture = CultureInfo.CurrentCulture;
+            if (!ReferenceEquals(culture, _culture)) return false;
+            var format = culture.NumberFormat;
+            return ReferenceEquals(format, _format) && ReferenceEquals(format.NumberDecimalSeparator, _decimal) &&
+                   ReferenceEquals(format.NegativeSign, _negative) && ReferenceEquals(format.PositiveSign, _positive) &&
+                   ReferenceEquals(format.NaNSymbol, _nan) && ReferenceEquals(format.PositiveInfinitySymbol, _infinity) &&
+                   ReferenceEquals(format.NegativeInfinitySymbol, _negativeInfinity);
+        }
+
+        public void Remember()
+        {
+            _culture = CultureInfo.CurrentCulture;
+            _format = _culture.NumberFormat;
+            _decimal = _format.NumberDecimalSeparator;
+            _negative = _format.NegativeSign;
+            _positive = _format.PositiveSign;
+            _nan = _format.NaNSymbol;
+            _infinity = _format.PositiveInfinitySymbol;
+            _negativeInfinity = _format.NegativeInfinitySymbol;
+        }
+    }
+
+    static void EnsureRoom<T>(ref T[] aSegments, int aCount)
+    {
+        if (aSegments.Length < aCount) Array.Resize(ref aSegments, Math.Max(aCount, aSegments.Length * 2));
+    }
+
+    // A record's content and where its text lies in the buffer; the number's bits, so -0 and 0 differ as their texts do.
+    readonly record struct StatSegment(int id, int valueBits, StatKind kind, int start, int length);
+    readonly record struct AwardSegment(int id, int statId, int conditionBits, bool earned, int start, int length);
 
     // "Id": { "aIdMember": Id, "aNext": , a record's text up to its second member's value.
     void RecordStart(string aId, string aIdMember, string aNext)

@@ -255,6 +255,67 @@ public class StatisticLoaderTests
         finally { System.Globalization.CultureInfo.CurrentCulture = previous; }
     }
 
+    public static TheoryData<string> ChangesOverSeveralSaves => new()
+    {
+        "a value there and back", "removed in the middle then one added at the end", "removed and added again",
+        "minus zero then zero", "counted until earned", "another culture", "the decimal mark changed in place",
+        "the same value in a new record", "emptied then refilled",
+    };
+
+    static System.Globalization.CultureInfo WithDecimalMark(string aMark)
+    {
+        var culture = (System.Globalization.CultureInfo)System.Globalization.CultureInfo.InvariantCulture.Clone();
+        culture.NumberFormat.NumberDecimalSeparator = aMark;
+        return culture;
+    }
+
+    /// <summary>
+    /// Each save after a change (a save copies the records it wrote before unchanged) stores the tree's text
+    /// character for character.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(ChangesOverSeveralSaves))]
+    public void Every_save_of_a_changing_statistic_stores_the_text_of_its_tree(string aCase)
+    {
+        var previous = System.Globalization.CultureInfo.CurrentCulture;
+        var culture = (System.Globalization.CultureInfo)System.Globalization.CultureInfo.InvariantCulture.Clone();
+        System.Globalization.CultureInfo.CurrentCulture = culture;
+        try
+        {
+            var store = new MemoryPreferenceStore();
+            var statistic = Sample();
+            statistic.AddStat(GameStat.Wood, StatKind.Add, -1.25f);
+            var coins = statistic.GetStat(GameStat.Coins)!;
+            Action[] steps = aCase switch
+            {
+                "a value there and back" => [() => coins.value = 13f, () => coins.value = 12f, () => coins.value = 12.5f],
+                "removed in the middle then one added at the end" =>
+                    [() => statistic.RemoveStat(GameStat.Best), () => statistic.AddStat(GameStat.Steps, StatKind.Max, 4f)],
+                "removed and added again" =>
+                    [() => statistic.RemoveStat(GameStat.Coins), () => statistic.AddStat(GameStat.Coins, StatKind.Add, 12f),
+                     () => statistic.RemoveAward(GameAward.FirstCoins), () => statistic.AddAward(GameAward.FirstCoins, GameStat.Coins, 10f)],
+                "minus zero then zero" => [() => coins.value = -0f, () => coins.value = 0f, () => coins.value = -0f],
+                "counted until earned" =>
+                    [() => statistic.Track(GameStat.Best, 1.5f), () => statistic.Track(GameStat.Best, 1f), () => statistic.GetAward(GameAward.Walker)!.isEarned = true],
+                "another culture" => [() => System.Globalization.CultureInfo.CurrentCulture = WithDecimalMark(",")],
+                "the decimal mark changed in place" => [() => culture.NumberFormat.NumberDecimalSeparator = ";", () => culture.NumberFormat.NegativeSign = "~"],
+                "the same value in a new record" => [() => statistic.AddStat(GameStat.Steps, StatKind.Add, 12f)],
+                "emptied then refilled" => [() => statistic.Clear(), () => { statistic.AddStat(GameStat.Best, StatKind.Min, 2.5f); statistic.AddAward(GameAward.Walker, GameStat.Best, 1.5f); }],
+                _ => throw new ArgumentException(aCase),
+            };
+            Loader.SaveToPrefs(statistic, store);
+            foreach (var step in steps)
+            {
+                step();
+
+                Assert.True(Loader.SaveToPrefs(statistic, store));
+
+                Assert.Equal(Loader.Save(statistic).ToString(), store.GetString(statistic.name));
+            }
+        }
+        finally { System.Globalization.CultureInfo.CurrentCulture = previous; }
+    }
+
     [Fact]
     public void A_save_of_changed_records_allocates_nothing()
     {
