@@ -13,6 +13,9 @@ internal sealed class OrvStatisticText<TStat, TAward> where TStat : struct, Enum
 {
     // The longest number text: a float in the general format with seven digits, sign and exponent.
     const int NumberRoom = 32;
+    // Whole numbers below it are written without an exponent by the general format with seven digits.
+    const float WholeLimit = 1e7f;
+    const int NegativeZeroBits = unchecked((int)0x80000000);
 
     // Room for a level's counters and awards, so the first save of them grows nothing. The text before stays in
     // the second buffer, its records' places in the second lists, for the next write to copy from.
@@ -62,16 +65,31 @@ internal sealed class OrvStatisticText<TStat, TAward> where TStat : struct, Enum
         {
             var stat = stats[i];
             if (i > 0) Put(", ");
-            var segment = new StatSegment(EnumKey.Of(stat.statId), BitConverter.SingleToInt32Bits(stat.value), stat.kind, _length, 0);
-            int before = FindStat(segment, previousStats, ref hint);
-            if (before >= 0) Put(_previous.AsSpan(_previousStats[before].start, _previousStats[before].length));
+            int start = _length;
+            int before = FindStat(EnumKey.Of(stat.statId), previousStats, ref hint);
+            int numberStart, numberEnd;
+            if (before >= 0)
+            {
+                // The record's text before, its number formatted again only if it changed.
+                ref readonly var old = ref _previousStats[before];
+                Put(_previous.AsSpan(old.start, old.numberStart - old.start));
+                numberStart = _length;
+                if (old.valueBits == BitConverter.SingleToInt32Bits(stat.value)) Put(_previous.AsSpan(old.numberStart, old.numberEnd - old.numberStart));
+                else Number(stat.value);
+                numberEnd = _length;
+                if (old.kind == stat.kind) Put(_previous.AsSpan(old.numberEnd, old.start + old.length - old.numberEnd));
+                else Put(Fragments.KindEnd(stat.kind));
+            }
             else
             {
                 Put(Fragments.StatStart(stat.statId));
+                numberStart = _length;
                 Number(stat.value);
+                numberEnd = _length;
                 Put(Fragments.KindEnd(stat.kind));
             }
-            _stats[_statCount++] = segment with { length = _length - segment.start };
+            _stats[_statCount++] = new StatSegment(EnumKey.Of(stat.statId), BitConverter.SingleToInt32Bits(stat.value), stat.kind,
+                start, _length - start, numberStart, numberEnd);
         }
         Put(" }, \"awards\": { ");
         var awards = aSource.Awards;
@@ -81,48 +99,57 @@ internal sealed class OrvStatisticText<TStat, TAward> where TStat : struct, Enum
         {
             var award = awards[i];
             if (i > 0) Put(", ");
-            var segment = new AwardSegment(EnumKey.Of(award.awardId), EnumKey.Of(award.statId),
-                BitConverter.SingleToInt32Bits(award.condition), award.isEarned, _length, 0);
-            int before = FindAward(segment, previousAwards, ref hint);
-            if (before >= 0) Put(_previous.AsSpan(_previousAwards[before].start, _previousAwards[before].length));
+            int start = _length;
+            int before = FindAward(EnumKey.Of(award.awardId), EnumKey.Of(award.statId), previousAwards, ref hint);
+            int numberStart, numberEnd;
+            if (before >= 0)
+            {
+                ref readonly var old = ref _previousAwards[before];
+                Put(_previous.AsSpan(old.start, old.numberStart - old.start));
+                numberStart = _length;
+                if (old.conditionBits == BitConverter.SingleToInt32Bits(award.condition)) Put(_previous.AsSpan(old.numberStart, old.numberEnd - old.numberStart));
+                else Number(award.condition);
+                numberEnd = _length;
+            }
             else
             {
                 Put(Fragments.AwardStart(award.awardId));
                 Put(Fragments.StatLeaf(award.statId));
                 Put(Fragments.Condition);
+                numberStart = _length;
                 Number(award.condition);
-                Put(award.isEarned ? Fragments.Earned : Fragments.NotEarned);
+                numberEnd = _length;
             }
-            _awards[_awardCount++] = segment with { length = _length - segment.start };
+            Put(award.isEarned ? Fragments.Earned : Fragments.NotEarned);
+            _awards[_awardCount++] = new AwardSegment(EnumKey.Of(award.awardId), EnumKey.Of(award.statId),
+                BitConverter.SingleToInt32Bits(award.condition), start, _length - start, numberStart, numberEnd);
         }
         Put(" } }");
         return Text;
     }
 
-    // Where the text before holds a record equal to aSegment: records keep their order, so the search starts
-    // after the last one found. -1 for none.
-    int FindStat(in StatSegment aSegment, int aCount, ref int aHint)
+    // Where the text before holds the record with aId: records keep their order, so the search starts after the
+    // last one found. -1 for none.
+    int FindStat(int aId, int aCount, ref int aHint)
     {
         for (int n = 0; n < aCount; n++)
         {
             int k = (aHint + n) % aCount;
-            ref readonly var s = ref _previousStats[k];
-            if (s.id != aSegment.id) continue;
-            if (s.valueBits != aSegment.valueBits || s.kind != aSegment.kind) return -1;
+            if (_previousStats[k].id != aId) continue;
             aHint = k + 1;
             return k;
         }
         return -1;
     }
 
-    int FindAward(in AwardSegment aSegment, int aCount, ref int aHint)
+    int FindAward(int aId, int aStatId, int aCount, ref int aHint)
     {
         for (int n = 0; n < aCount; n++)
         {
             int k = (aHint + n) % aCount;
-            ref readonly var a = ref _previousAwards[k];
-            if (a.id != aSegment.id) continue;
-            if (a.statId != aSegment.statId || a.conditionBits != aSegment.conditionBits || a.earned != aSegment.earned) return -1;
+            if (_previousAwards[k].id != aId) continue;
+            // An award moved to another counter names it in its text: written anew.
+            if (_previousAwards[k].statId != aStatId) return -1;
             aHint = k + 1;
             return k;
         }
@@ -166,9 +193,10 @@ internal sealed class OrvStatisticText<TStat, TAward> where TStat : struct, Enum
         if (aSegments.Length < aCount) Array.Resize(ref aSegments, Math.Max(aCount, aSegments.Length * 2));
     }
 
-    // A record's content and where its text lies in the buffer; the number's bits, so -0 and 0 differ as their texts do.
-    readonly record struct StatSegment(int id, int valueBits, StatKind kind, int start, int length);
-    readonly record struct AwardSegment(int id, int statId, int conditionBits, bool earned, int start, int length);
+    // A record's content and where its text and its number's text lie in the buffer; the number's bits, so -0
+    // and 0 differ as their texts do.
+    readonly record struct StatSegment(int id, int valueBits, StatKind kind, int start, int length, int numberStart, int numberEnd);
+    readonly record struct AwardSegment(int id, int statId, int conditionBits, int start, int length, int numberStart, int numberEnd);
 
     // "Id": { "aIdMember": Id, "aNext": , a record's text up to its second member's value.
     void RecordStart(string aId, string aIdMember, string aNext)
@@ -213,6 +241,11 @@ internal sealed class OrvStatisticText<TStat, TAward> where TStat : struct, Enum
     void Number(float aValue)
     {
         Span<char> text = stackalloc char[NumberRoom];
+        if (TryWhole(aValue, text, out int length))
+        {
+            Leaf(text[..length]);
+            return;
+        }
         if (!aValue.TryFormat(text, out int written, "G7", CultureInfo.CurrentCulture))
         {
             // Not expected for a float; the tree's own text stays the reference.
@@ -220,6 +253,26 @@ internal sealed class OrvStatisticText<TStat, TAward> where TStat : struct, Enum
             return;
         }
         Leaf(text[..written]);
+    }
+
+    // A whole number below ten million (a counter's usual value) is its digits after the format's negative sign,
+    // as the general format writes it: formatted as an integer, which is far cheaper. -0 is not one.
+    static bool TryWhole(float aValue, Span<char> aText, out int aLength)
+    {
+        aLength = 0;
+        if (aValue != MathF.Floor(aValue) || MathF.Abs(aValue) >= WholeLimit || BitConverter.SingleToInt32Bits(aValue) == NegativeZeroBits)
+            return false;
+        int whole = (int)aValue;
+        if (whole < 0)
+        {
+            var sign = CultureInfo.CurrentCulture.NumberFormat.NegativeSign;
+            if (!sign.AsSpan().TryCopyTo(aText)) return false;
+            aLength = sign.Length;
+            whole = -whole;
+        }
+        if (!whole.TryFormat(aText[aLength..], out int digits, default, CultureInfo.InvariantCulture)) return false;
+        aLength += digits;
+        return true;
     }
 
     // The characters OrvJSONItem.EscapeOf escapes: the text between them is copied a run at a time.
