@@ -13,6 +13,7 @@ namespace Marrowin;
 /// A log made to write in the background takes each line on the calling thread (its text fixed there, in call
 /// order) and a worker thread of its own appends it, so the frame that sends an event waits for no disk;
 /// <see cref="Flush"/> waits until every line handed over is the system's, and <see cref="Close"/> flushes first.
+/// The worker looks for lines every <see cref="WriterPollMs"/>, so a line is on disk within that.
 /// Write failures are logged, never thrown (the worker's on the calling thread, at the next line or flush).
 /// Called from the main thread only.
 /// </summary>
@@ -20,6 +21,9 @@ public sealed class AnalyticsLog : IDisposable
 {
     public const string FileName = "analytics.jsonl";
     public const long DefaultMaxBytes = 1024 * 1024;
+    /// <summary>How often the background writer looks for lines, in milliseconds; a flush wakes it at once.</summary>
+    public const int WriterPollMs = 50;
+    const int QueueRoom = 32 * 1024;
     const string Tag = "[AnalyticsLog]";
 
     bool _reportedFailure;
@@ -73,8 +77,9 @@ public sealed class AnalyticsLog : IDisposable
         _background = aWriteInBackground;
         if (_background)
         {
-            _queued = new byte[4096];
-            _queuedEnds = new int[64];
+            // Room for the lines of a busy stretch between two looks of the worker, so handing one over grows nothing.
+            _queued = new byte[QueueRoom];
+            _queuedEnds = new int[QueueRoom / 64];
         }
     }
 
@@ -143,6 +148,7 @@ public sealed class AnalyticsLog : IDisposable
         if (!_background) return;
         lock (_gate)
         {
+            Monitor.PulseAll(_gate);
             while (_done < _handedOver) Monitor.Wait(_gate);
         }
         ReportWorkerFailure();
@@ -190,7 +196,7 @@ public sealed class AnalyticsLog : IDisposable
             _queuedBytes += written + 1;
             _queuedEnds[_queuedLines++] = _queuedBytes;
             _handedOver++;
-            Monitor.PulseAll(_gate);
+            // The worker is not woken: waking a thread costs the frame more than the line, and it looks soon.
         }
         if (_worker == null)
         {
@@ -212,7 +218,7 @@ public sealed class AnalyticsLog : IDisposable
             int lines;
             lock (_gate)
             {
-                while (_queuedLines == 0 && !_stopping) Monitor.Wait(_gate);
+                while (_queuedLines == 0 && !_stopping) Monitor.Wait(_gate, WriterPollMs);
                 if (_queuedLines == 0) return;
                 (bytes, _queued) = (_queued, bytes);
                 (ends, _queuedEnds) = (_queuedEnds, ends);
