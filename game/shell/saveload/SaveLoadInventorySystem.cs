@@ -66,12 +66,13 @@ public sealed class SaveLoadInventorySystem : SaveLoadModelSystem<SaveLoadInvent
         }
         if (aIsReload) inventory.inventoryUpdated = true;
         if (aIsReload) return;
-        // Room for the numbers the saves hand over, and for a few more records.
+        // Room for the numbers the saves hand over, and for a few more records; their encoder, made now.
+        var encoder = EncoderOf(aKey);
         var inputs = InputsOf(inventory.items);
         Prefs.ReserveNumbers(saved.StoreKey, inputs.Length + 2 * RecordsRoom);
         if (!reserve) return;
         // Room for the text the first read makes, and for a few more records.
-        EncoderOf(aKey).Encode(inputs, SaveModelText.SharedBuffer());
+        encoder.Encode(inputs, SaveModelText.SharedBuffer());
         SaveModelText.ReserveWritten(saved.StoreKey, RecordsRoom * RecordTextRoom);
     }
 

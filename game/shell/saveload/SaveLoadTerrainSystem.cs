@@ -57,7 +57,11 @@ public sealed class SaveLoadTerrainSystem : SaveLoadModelSystem<SaveLoadTerrainN
             Prefs.ReserveNumbers(key, authored.Columns.Length);
             return;
         }
-        if (!aIsReload) Prefs.ReserveNumbers(key, ChunkColumnsText.ColumnsLength(aNode.Chunk.voxelRowMatrix));
+        if (!aIsReload)
+        {
+            EncoderOf(key, aKey);
+            Prefs.ReserveNumbers(key, ChunkColumnsText.ColumnsLength(aNode.Chunk.voxelRowMatrix));
+        }
         var model = VoxelChunkModel.FromJson(Prefs.GetString(key), key, out var error);
         if (model == null)
         {
