@@ -100,18 +100,23 @@ public sealed class PreferenceSlot
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void SetEncoded(ReadOnlySpan<int> aValues, PreferenceTextEncoder aEncoder, long aWriterCopied = long.MaxValue)
     {
-        SetNumber(PreferenceKind.String, 0, 0f);
-        if (_buffers[_inUse].SharedBy > aWriterCopied) TakeFreeBuffer(aWriterCopied);
-        ref var buffer = ref _buffers[_inUse];
-        if (buffer.Numbers == null || aValues.Length > buffer.Numbers.Length)
-        {
-            buffer.Numbers = new int[RoomFor(aValues.Length)];
-            buffer.SharedBy = 0;
-        }
+        ref var buffer = ref BufferToWrite(aWriterCopied);
+        buffer.Numbers = WithRoom(buffer.Numbers, aValues.Length);
         aValues.CopyTo(buffer.Numbers);
         _numberCount = aValues.Length;
         _encoder = aEncoder;
     }
+
+    // A string value's buffer in use, emptied, which no save after aWriterCopied handed to the writer.
+    ref TextBuffer BufferToWrite(long aWriterCopied)
+    {
+        SetNumber(PreferenceKind.String, 0, 0f);
+        if (_buffers[_inUse].SharedBy > aWriterCopied) TakeFreeBuffer(aWriterCopied);
+        return ref _buffers[_inUse];
+    }
+
+    // aArray when it holds aLength items, else a new one with room to spare: the old one is the writer's to drop.
+    static T[] WithRoom<T>(T[]? aArray, int aLength) => aArray != null && aArray.Length >= aLength ? aArray : new T[RoomFor(aLength)];
 
     public PreferenceValue Value => Kind == PreferenceKind.String ? PreferenceValue.FromString(String) : new PreferenceValue(Kind, Int, Float, null);
 
@@ -148,14 +153,8 @@ public sealed class PreferenceSlot
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void SetText(ReadOnlySpan<char> aText, long aWriterCopied = long.MaxValue)
     {
-        SetNumber(PreferenceKind.String, 0, 0f);
-        if (_buffers[_inUse].SharedBy > aWriterCopied) TakeFreeBuffer(aWriterCopied);
-        ref var buffer = ref _buffers[_inUse];
-        if (buffer.Chars == null || aText.Length > buffer.Chars.Length)
-        {
-            buffer.Chars = new char[RoomFor(aText.Length)];
-            buffer.SharedBy = 0;
-        }
+        ref var buffer = ref BufferToWrite(aWriterCopied);
+        buffer.Chars = WithRoom(buffer.Chars, aText.Length);
         aText.CopyTo(buffer.Chars);
         _length = aText.Length;
     }
