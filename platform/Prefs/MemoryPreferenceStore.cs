@@ -27,6 +27,7 @@ public class MemoryPreferenceStore : IPreferenceStore
     /// <summary>Counts the changes of keys starting with any of aPrefixes apart, in <see cref="WatchedChanges"/>.</summary>
     public void WatchPrefixes(string[] aPrefixes)
     {
+        // Grown only by prefixes not watched yet: watching the same ones again allocates nothing.
         foreach (var prefix in aPrefixes)
             if (!string.IsNullOrEmpty(prefix) && Array.IndexOf(_watched, prefix) < 0) _watched = [.. _watched, prefix];
     }

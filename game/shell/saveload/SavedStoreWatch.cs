@@ -26,11 +26,15 @@ public static class SavedStoreWatch
         SaveLoadTerrainSystem.StoreKey(""),
     };
 
+    /// <summary>The store counts the changes of the saved objects' keys from now on (the services join, with the level).</summary>
+    public static void WatchSavedKeys() => Prefs.Store.WatchPrefixes(SavedKeyPrefixes);
+
     /// <summary>What the store holds now is known to the saved objects.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Settle()
     {
         var store = Prefs.Store;
+        // A store put in after the services joined: watched from now on (a store watched already grows nothing).
         if (!ReferenceEquals(store, _store)) store.WatchPrefixes(SavedKeyPrefixes);
         _store = store;
         _changesSeen = store.Changes;
