@@ -307,10 +307,14 @@ public class MissionController : UIController<MissionView>, IInitializeSystem, I
         }
     }
 
+    // A mission registers as the running one: its index is known.
+    int IndexOf(MissionData aMission) =>
+        ReferenceEquals(MissionAt(_curMissionIndex), aMission) ? _curMissionIndex : Array.IndexOf(Missions, aMission);
+
     // The ready record of aMission, or a new one; a ready record is never handed out twice.
     OrvStat<StatId> NewStat(MissionData aMission)
     {
-        int index = Array.IndexOf(Missions, aMission);
+        int index = IndexOf(aMission);
         var stat = index >= 0 && index < _readyStats.Length ? _readyStats[index] : null;
         if (stat == null) return new OrvStat<StatId>(aMission.statId, StatKind.Add);
         _readyStats[index] = null;
@@ -319,7 +323,7 @@ public class MissionController : UIController<MissionView>, IInitializeSystem, I
 
     OrvAward<StatId, MissionId> NewAward(MissionData aMission)
     {
-        int index = Array.IndexOf(Missions, aMission);
+        int index = IndexOf(aMission);
         var award = index >= 0 && index < _readyAwards.Length ? _readyAwards[index] : null;
         if (award == null) return new OrvAward<StatId, MissionId>(aMission.missionId, aMission.statId, aMission.goal);
         _readyAwards[index] = null;
