@@ -11,7 +11,11 @@ public static class AppProcess
     public sealed record Result(int ExitCode, string Output, string Errors);
 
     /// <summary>Runs `[wrapper...] dotnet marrowin.dll args`; kills it and throws when it outlives aTimeout.</summary>
-    public static Result Run(IEnumerable<string> aArgs, TimeSpan aTimeout, params string[] aWrapper)
+    public static Result Run(IEnumerable<string> aArgs, TimeSpan aTimeout, params string[] aWrapper) =>
+        Run(aArgs, new Dictionary<string, string>(), aTimeout, aWrapper);
+
+    /// <summary>The same with aEnvironment's variables set for the child.</summary>
+    public static Result Run(IEnumerable<string> aArgs, IReadOnlyDictionary<string, string> aEnvironment, TimeSpan aTimeout, params string[] aWrapper)
     {
         var info = new ProcessStartInfo(aWrapper.Length > 0 ? aWrapper[0] : "dotnet")
         {
@@ -19,6 +23,7 @@ public static class AppProcess
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        foreach (var (name, value) in aEnvironment) info.Environment[name] = value;
         for (int i = 1; i < aWrapper.Length; i++) info.ArgumentList.Add(aWrapper[i]);
         if (aWrapper.Length > 0) info.ArgumentList.Add("dotnet");
         info.ArgumentList.Add(AppDll);
