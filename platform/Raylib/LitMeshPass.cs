@@ -5,13 +5,14 @@ using RlMesh = Raylib_cs.Mesh;
 namespace Platform.RaylibBackend;
 
 /// <summary>
-/// Draws uploaded meshes with the lit shader, keeping the shader bound from one draw to the next (the vertex array is unbound after each, as a
-/// rewrite of a mesh's buffers would otherwise change it) and sending only
-/// what the shader reads: its colour when it changes, the model, normal and model-view-projection matrices.
-/// Raylib's own mesh draw binds and unbinds the shader, every material texture and the vertex array around each
-/// call, which a software driver re-validates every time. The matrices are worked out as Raylib works them out,
-/// so the picture is the same. Anything that may draw through Raylib's batch in between (its immediate shapes, a
-/// batch flush) must be followed by <see cref="Unbind"/>, since the batch leaves no shader bound.
+/// Draws uploaded meshes with the lit shader kept bound from one draw to the next, sending only what the shader
+/// reads: its colour when it changes, the model, normal and model-view-projection matrices. Raylib's own mesh draw
+/// binds and unbinds the shader, every material texture and the vertex array around each call: about twenty GL
+/// calls a draw against about eight here. The matrices go through Raylib's own functions in its order, so the
+/// picture is the same to the bit. The vertex array is unbound after each draw, since rewriting a mesh's index
+/// buffer would otherwise rebind the one of the array left bound. Anything that may draw through Raylib's batch in
+/// between (its immediate shapes, a batch flush) must be followed by <see cref="Forget"/>, since the batch leaves
+/// no shader bound.
 /// </summary>
 sealed unsafe class LitMeshPass
 {
@@ -62,10 +63,10 @@ sealed unsafe class LitMeshPass
         if (_model != -1) Rlgl.SetUniformMatrix(_model, model);
         if (_normal != -1) Rlgl.SetUniformMatrix(_normal, Raymath.MatrixTranspose(Raymath.MatrixInvert(model)));
         if (_mvp != -1) Rlgl.SetUniformMatrix(_mvp, Raymath.MatrixMultiply(Raymath.MatrixMultiply(model, _view), _projection));
+        // The lit shader needs GL 3.3, where every uploaded mesh has a vertex array.
         if (!Rlgl.EnableVertexArray(aGpu.VaoId)) return;
         if (aGpu.Indices != null) Rlgl.DrawVertexArrayElements(0, aGpu.TriangleCount * 3, null);
         else Rlgl.DrawVertexArray(0, aGpu.VertexCount);
-        // Rewriting a mesh's index buffer binds it, which would rebind the index buffer of a vertex array left bound.
         Rlgl.DisableVertexArray();
     }
 

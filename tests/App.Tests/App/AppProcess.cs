@@ -41,6 +41,20 @@ public static class AppProcess
         return new Result(process.ExitCode, output.Result, errors.Result);
     }
 
+    /// <summary>
+    /// xvfb-run's path for a test that opens the window, or null (with a note of what was not checked) where it is
+    /// missing; on CI, where .ci/run installs it, a missing one fails the test.
+    /// </summary>
+    public static string? FindXvfbRun(Xunit.Abstractions.ITestOutputHelper aOutput, string aWhatWasNotChecked)
+    {
+        var xvfb = FindOnPath("xvfb-run");
+        if (xvfb != null) return xvfb;
+        string ci = Environment.GetEnvironmentVariable("CI") ?? "";
+        Xunit.Assert.False(ci.Equals("true", StringComparison.OrdinalIgnoreCase) || ci == "1", "xvfb-run is missing; .ci/run installs it before the tests");
+        aOutput.WriteLine($"NOTE: xvfb-run not found, so {aWhatWasNotChecked} (apt-get install xvfb xauth).");
+        return null;
+    }
+
     /// <summary>Full path of an executable on PATH, or null.</summary>
     public static string? FindOnPath(string aName)
     {

@@ -17,21 +17,13 @@ public class WindowMeshDrawTests
 
     public WindowMeshDrawTests(ITestOutputHelper aOutput) => _output = aOutput;
 
-    static bool IsCi => (Environment.GetEnvironmentVariable("CI") ?? "") is var ci &&
-                        (ci.Equals("true", StringComparison.OrdinalIgnoreCase) || ci == "1");
-
     [Theory]
     [InlineData("lobby", new[] { "--seconds", "2" })]
     [InlineData("demo", new[] { "--demo", "--seconds", "2" })]
     public void Lean_mesh_pass_draws_the_picture_raylibs_mesh_call_draws(string aName, string[] aArgs)
     {
-        var xvfb = AppProcess.FindOnPath("xvfb-run");
-        if (xvfb == null)
-        {
-            Assert.False(IsCi, "xvfb-run is missing; .ci/run installs it before the tests");
-            _output.WriteLine("NOTE: xvfb-run not found, so the mesh pass was not compared (apt-get install xvfb xauth).");
-            return;
-        }
+        var xvfb = AppProcess.FindXvfbRun(_output, "the mesh pass was not compared");
+        if (xvfb == null) return;
 
         string root = Path.Combine(Path.GetTempPath(), "marrowin-meshdraw-" + Guid.NewGuid().ToString("N"));
         try
