@@ -22,9 +22,6 @@ sealed unsafe class SceneDrawer : IDisposable
     // A cached delegate: sorting through an IComparer would wrap it in a new delegate every frame.
     static readonly Comparison<Translucent> _farthestFirst = (a, b) => b.Distance.CompareTo(a.Distance);
 
-    /// <summary>Draw calls between flushes, so the rasterizer fills the first ones while the rest are described.</summary>
-    const int FlushEveryDraws = 24;
-
     readonly GpuMeshCache _meshes = new();
     readonly LitShader _shader = new();
     readonly LitMeshPass _pass;
@@ -123,7 +120,6 @@ sealed unsafe class SceneDrawer : IDisposable
         DrawTranslucent();
         _pass.Unbind();
         Raylib.EndMode3D();
-        GlFlush.Now();
     }
 
     /// <summary>Haze at the horizon fading to the zenith colour above it, following the camera's pitch.</summary>
@@ -228,7 +224,6 @@ sealed unsafe class SceneDrawer : IDisposable
             Raylib.DrawMesh(aGpu, _material, Matrix4x4.Transpose(aModelRh));
         }
         DrawCalls++;
-        if (DrawCalls % FlushEveryDraws == 0) GlFlush.Now();
     }
 
     void QueueShadow(RenderWorld aRender, Vector3 aMin, Vector3 aMax, float aAlpha)
