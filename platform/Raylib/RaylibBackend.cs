@@ -79,7 +79,7 @@ public sealed class RaylibBackend : IBackend
         Raylib.SetExitKey(KeyboardKey.Null);
         if (_options.Resizable) Raylib.SetWindowMinSize(160, 240);
         if (_options.FitToMonitor) FitToMonitor();
-        _scene = new SceneDrawer();
+        _scene = new SceneDrawer(_options.PlainMeshDraws);
         _ui = new UiDrawer();
         ApplyTargetFps(aWorld);
         UpdateScreen(aWorld);

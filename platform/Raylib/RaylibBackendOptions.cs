@@ -16,4 +16,11 @@ public sealed class RaylibBackendOptions
     public bool FitToMonitor { get; set; }
     /// <summary>Frames per second to aim for; null follows the world's target frame rate (60 unless the game sets it).</summary>
     public int? TargetFps { get; set; }
+    /// <summary>
+    /// Draw every mesh through Raylib's own mesh call instead of the leaner pass, which must give the same picture;
+    /// a check compares the two. On when the environment variable <see cref="PlainMeshDrawsVariable"/> is "1".
+    /// </summary>
+    public bool PlainMeshDraws { get; set; } = Environment.GetEnvironmentVariable(PlainMeshDrawsVariable) == "1";
+
+    public const string PlainMeshDrawsVariable = "MARROWIN_PLAIN_MESH_DRAWS";
 }

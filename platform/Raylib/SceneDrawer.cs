@@ -24,6 +24,7 @@ sealed unsafe class SceneDrawer : IDisposable
 
     readonly GpuMeshCache _meshes = new();
     readonly LitShader _shader = new();
+    readonly LitMeshPass _pass;
     readonly DrawListBuffer _drawList = new();
     // Room for every translucent entry a busy frame holds, made with the window: growing it in play copies ~100 B an entry.
     const int ReservedTranslucent = 1024;
@@ -61,10 +62,15 @@ sealed unsafe class SceneDrawer : IDisposable
     /// <summary>Blob shadows drawn in the last pass.</summary>
     public int ShadowCount => _shadows.Count;
 
-    public SceneDrawer()
+    // Raylib's own mesh call for every draw: the picture the leaner pass must match.
+    readonly bool _plainDraws;
+
+    public SceneDrawer(bool aPlainDraws = false)
     {
+        _plainDraws = aPlainDraws || !_shader.IsLit;
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader.Shader;
+        _pass = new LitMeshPass(_shader.Shader);
         var dot = Raylib.GenImageGradientRadial(64, 64, 0.35f, new Raylib_cs.Color(255, 255, 255, 255), new Raylib_cs.Color(255, 255, 255, 0));
         _softDot = Raylib.LoadTextureFromImage(dot);
         Raylib.UnloadImage(dot);
@@ -99,6 +105,7 @@ sealed unsafe class SceneDrawer : IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         _shader.SetFrame(render, Vector3.Normalize(RenderSpace.ToRightHanded(render.LightDirection)), _eye, sky,
             render.FogStart, render.FogEnd);
+        _pass.BeginFrame();
 
         _drawList.Clear();
         var drawables = render.Drawables;
@@ -111,6 +118,7 @@ sealed unsafe class SceneDrawer : IDisposable
         DrawOpaque(render);
         DrawShadows();
         DrawTranslucent();
+        _pass.Unbind();
         Raylib.EndMode3D();
     }
 
@@ -208,8 +216,13 @@ sealed unsafe class SceneDrawer : IDisposable
 
     void DrawGpu(Raylib_cs.Mesh aGpu, Color aColor, Matrix4x4 aModelRh)
     {
-        _material.Maps[0].Color = aColor.ToRaylib();
-        Raylib.DrawMesh(aGpu, _material, Matrix4x4.Transpose(aModelRh));
+        if (!_plainDraws) _pass.Draw(aGpu, aColor.ToRaylib(), Matrix4x4.Transpose(aModelRh));
+        else
+        {
+            // The unlit fallback samples the material's texture, which only Raylib's own draw binds.
+            _material.Maps[0].Color = aColor.ToRaylib();
+            Raylib.DrawMesh(aGpu, _material, Matrix4x4.Transpose(aModelRh));
+        }
         DrawCalls++;
     }
 
@@ -263,6 +276,7 @@ sealed unsafe class SceneDrawer : IDisposable
             else DrawItemNow(ref _drawList[t.DrawItem]);
         }
         Rlgl.DrawRenderBatchActive();
+        _pass.Forget();
         Rlgl.EnableDepthMask();
     }
 
@@ -284,9 +298,11 @@ sealed unsafe class SceneDrawer : IDisposable
                 break;
             case DrawItemKind.Billboard:
                 Raylib.DrawBillboard(_camera3D, _softDot, RenderSpace.ToRightHanded(aItem.A), aItem.Size, aItem.Color.ToRaylib());
+                _pass.Forget();
                 break;
             case DrawItemKind.Line:
                 Raylib.DrawLine3D(RenderSpace.ToRightHanded(aItem.A), RenderSpace.ToRightHanded(aItem.B), aItem.Color.ToRaylib());
+                _pass.Forget();
                 break;
         }
     }

@@ -11,7 +11,11 @@ public static class AppProcess
     public sealed record Result(int ExitCode, string Output, string Errors);
 
     /// <summary>Runs `[wrapper...] dotnet marrowin.dll args`; kills it and throws when it outlives aTimeout.</summary>
-    public static Result Run(IEnumerable<string> aArgs, TimeSpan aTimeout, params string[] aWrapper)
+    public static Result Run(IEnumerable<string> aArgs, TimeSpan aTimeout, params string[] aWrapper) =>
+        Run(aArgs, new Dictionary<string, string>(), aTimeout, aWrapper);
+
+    /// <summary>The same with aEnvironment's variables set for the child.</summary>
+    public static Result Run(IEnumerable<string> aArgs, IReadOnlyDictionary<string, string> aEnvironment, TimeSpan aTimeout, params string[] aWrapper)
     {
         var info = new ProcessStartInfo(aWrapper.Length > 0 ? aWrapper[0] : "dotnet")
         {
@@ -19,6 +23,7 @@ public static class AppProcess
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        foreach (var (name, value) in aEnvironment) info.Environment[name] = value;
         for (int i = 1; i < aWrapper.Length; i++) info.ArgumentList.Add(aWrapper[i]);
         if (aWrapper.Length > 0) info.ArgumentList.Add("dotnet");
         info.ArgumentList.Add(AppDll);
@@ -34,6 +39,20 @@ public static class AppProcess
         }
         process.WaitForExit();
         return new Result(process.ExitCode, output.Result, errors.Result);
+    }
+
+    /// <summary>
+    /// xvfb-run's path for a test that opens the window, or null (with a note of what was not checked) where it is
+    /// missing; on CI, where .ci/run installs it, a missing one fails the test.
+    /// </summary>
+    public static string? FindXvfbRun(Xunit.Abstractions.ITestOutputHelper aOutput, string aWhatWasNotChecked)
+    {
+        var xvfb = FindOnPath("xvfb-run");
+        if (xvfb != null) return xvfb;
+        string ci = Environment.GetEnvironmentVariable("CI") ?? "";
+        Xunit.Assert.False(ci.Equals("true", StringComparison.OrdinalIgnoreCase) || ci == "1", "xvfb-run is missing; .ci/run installs it before the tests");
+        aOutput.WriteLine($"NOTE: xvfb-run not found, so {aWhatWasNotChecked} (apt-get install xvfb xauth).");
+        return null;
     }
 
     /// <summary>Full path of an executable on PATH, or null.</summary>

@@ -15,19 +15,11 @@ public class WindowSmokeTests
 
     public WindowSmokeTests(ITestOutputHelper aOutput) => _output = aOutput;
 
-    static bool IsCi => (Environment.GetEnvironmentVariable("CI") ?? "") is var ci &&
-                        (ci.Equals("true", StringComparison.OrdinalIgnoreCase) || ci == "1");
-
     [Fact]
     public void Window_run_saves_a_screenshot_of_the_whole_window_with_a_picture_in_it()
     {
-        var xvfb = AppProcess.FindOnPath("xvfb-run");
-        if (xvfb == null)
-        {
-            Assert.False(IsCi, "xvfb-run is missing; .ci/run installs it before the tests");
-            _output.WriteLine("NOTE: xvfb-run not found, so the window smoke test did not open a window (apt-get install xvfb xauth).");
-            return;
-        }
+        var xvfb = AppProcess.FindXvfbRun(_output, "the window smoke test did not open a window");
+        if (xvfb == null) return;
 
         string root = Path.Combine(Path.GetTempPath(), "marrowin-window-" + Guid.NewGuid().ToString("N"));
         string shot = Path.Combine(root, "shot.png");
