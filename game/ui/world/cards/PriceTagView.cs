@@ -30,7 +30,7 @@ public sealed class PriceTagView : Component
     /// </summary>
     public bool Show(ResourceFilter? aPrice, IResourceStock? aPaid, ResourceObjectDescription? aSkip = null)
     {
-        if (_shown.Length != icons.Length) _shown = new int[icons.Length];
+        Prepare();
         int slot = 0;
         var rules = aPrice?.requiredItems;
         if (rules != null)
@@ -56,6 +56,12 @@ public sealed class PriceTagView : Component
     }
 
     public void Hide() => SceneObject.SetActive(false);
+
+    /// <summary>Makes the numbers' record for the icons; Show does it when needed, a loading level ahead of play.</summary>
+    public void Prepare()
+    {
+        if (_shown.Length != icons.Length) _shown = new int[icons.Length];
+    }
 
     void Fill(int aSlot, string aSprite, int aMissing)
     {

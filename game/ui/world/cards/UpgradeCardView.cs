@@ -77,8 +77,11 @@ public class UpgradeCardView : Component
     /// <summary>Plays the pop, for every payment into the upgrade.</summary>
     public void Pop() => Play(UpgradeCardAnimation.Kind.Pop, null);
 
-    // Made with the card, so the player's first step into the zone allocates nothing.
-    protected override void Awake() => _raiseUpgrade ??= RaiseUpgrade;
+    // Made with the card, so neither its first showing nor the player's first step into the zone allocates.
+    public UpgradeCardView() => _raiseUpgrade = RaiseUpgrade;
+
+    /// <summary>Makes what the price tag's first showing needs; called while the level loads.</summary>
+    public void PreparePrice() => price?.Prepare();
 
     public void OnConsumerEnter(Collider aCollider)
     {
