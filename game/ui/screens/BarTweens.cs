@@ -21,7 +21,8 @@ public struct BarTweens
         _tweenAlpha = aContainer.DoAlpha(0f, 1f, Duration).SetEase(Ease.OutSine);
     }
 
-    public void Hide(UIElement aBar, Widget? aContainer)
+    /// <summary>Slides the bar out; aDeactivate (made with the bar, so hiding makes no callback) turns it off at the end.</summary>
+    public void Hide(UIElement aBar, Widget? aContainer, Action aDeactivate)
     {
         Kill();
         if (aContainer == null)
@@ -30,7 +31,7 @@ public struct BarTweens
             return;
         }
         _tweenPosition = aContainer.DoPosition(Offstage, Duration).SetEase(Ease.InSine);
-        _tweenAlpha = aContainer.DoAlpha(0f, Duration).SetEase(Ease.InSine).OnComplete(() => aBar.Active = false);
+        _tweenAlpha = aContainer.DoAlpha(0f, Duration).SetEase(Ease.InSine).OnComplete(aDeactivate);
     }
 
     public void Kill()

@@ -17,6 +17,11 @@ public class CashBar : UIElement
     float _displayValue;
     bool _isAnimate;
     BarTweens _tweens;
+
+    // Made with the bar, so hiding it makes no callback in play.
+    readonly Action _deactivate;
+
+    public CashBar() => _deactivate = () => Active = false;
     int _shownNumber = int.MinValue;
 
     /// <summary>The target; writing a new one starts the count.</summary>
@@ -45,7 +50,7 @@ public class CashBar : UIElement
     public void Show(bool aShow)
     {
         if (aShow) _tweens.Show(this, container);
-        else _tweens.Hide(this, container);
+        else _tweens.Hide(this, container, _deactivate);
     }
 
     protected override void Update() => Tick(Time.deltaTime);

@@ -17,10 +17,18 @@ public class InGameController : UIController<InGameView>
     bool _isCashShown;
     int _coinsTotal = -1;
     Orvane.Core.DelayedCall? _hideCash;
+    // The last hide call made, kept to be used again once it fired or was killed.
+    Orvane.Core.DelayedCall? _hideCashCall;
     // Made with the object: naming the method at each use would make a new delegate in play.
     readonly Action _hideCashAction;
 
-    public InGameController() => _hideCashAction = HideCashAfterCoins;
+    readonly Action _restartHandler;
+
+    public InGameController()
+    {
+        _hideCashAction = HideCashAfterCoins;
+        _restartHandler = RestartHandler;
+    }
 
     [Inject] public LevelManager? LevelManager { get; set; }
 
@@ -68,8 +76,9 @@ public class InGameController : UIController<InGameView>
         }
         Cash = total;
         _coinsTotal = total;
-        _hideCash?.Kill();
-        _hideCash = Orvane.Core.OrvDelayed.Call(CoinsShownFor, _hideCashAction);
+        // The same call is pushed back at every change: coins that keep changing cost no new object.
+        _hideCash = Orvane.Core.OrvDelayed.Restart(_hideCash ?? _hideCashCall, CoinsShownFor, _hideCashAction);
+        _hideCashCall = _hideCash;
         return this;
     }
 
@@ -92,12 +101,12 @@ public class InGameController : UIController<InGameView>
         if (aShow)
         {
             bar.Show();
-            if (!_isRestartSubscribed) bar.EventRestart += RestartHandler;
+            if (!_isRestartSubscribed) bar.EventRestart += _restartHandler;
         }
         else
         {
             bar.Hide();
-            if (_isRestartSubscribed) bar.EventRestart -= RestartHandler;
+            if (_isRestartSubscribed) bar.EventRestart -= _restartHandler;
         }
         _isRestartSubscribed = aShow;
         return this;
@@ -162,7 +171,7 @@ public class InGameController : UIController<InGameView>
 
     protected override void OnViewDestroying(InGameView aView)
     {
-        if (_isRestartSubscribed && aView.buttonsBar != null) aView.buttonsBar.EventRestart -= RestartHandler;
+        if (_isRestartSubscribed && aView.buttonsBar != null) aView.buttonsBar.EventRestart -= _restartHandler;
         _isRestartSubscribed = false;
     }
 
