@@ -17,8 +17,8 @@ public class InGameController : UIController<InGameView>
     bool _isCashShown;
     int _coinsTotal = -1;
     Orvane.Core.DelayedCall? _hideCash;
-    // The last hide call made, kept to be used again once it fired or was killed.
-    Orvane.Core.DelayedCall? _hideCashCall;
+    // The hide call, made with the controller and used again once it fired or was killed.
+    Orvane.Core.DelayedCall _hideCashCall = new();
     // Made with the object: naming the method at each use would make a new delegate in play.
     readonly Action _hideCashAction;
 

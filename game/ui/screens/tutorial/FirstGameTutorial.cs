@@ -62,6 +62,8 @@ public class FirstGameTutorial : Component
         }
         ResolveSites();
         CreateView();
+        // Its slot in the store is made now, not in the frame the last step is passed.
+        Prefs.Reserve(DoneKey, 1);
         _isInitialized = true;
     }
 

@@ -33,12 +33,18 @@ public class ResourceCardView : Component
     bool _isListening;
     Tween _backgroundAlphaTween;
     Tween _backgroundWidthTween;
-    Action<Collider>? _onEnter;
-    Action<Collider>? _onExit;
+    readonly Action<Collider> _onEnter;
+    readonly Action<Collider> _onExit;
     // Made with the object: naming the method at each use would make a new delegate in play.
     readonly Action _hideOnFade;
 
-    public ResourceCardView() => _hideOnFade = Hide;
+    // Made with the card: a site that opens in play shows its card without allocating.
+    public ResourceCardView()
+    {
+        _hideOnFade = Hide;
+        _onEnter = OnConsumerEnter;
+        _onExit = OnConsumerExit;
+    }
 
     /// <summary>True between <see cref="Show"/> and the next hide; before either, whether the card is switched on.</summary>
     public bool IsShown => _isShown ?? (IsAttached && SceneObject.ActiveSelf);
@@ -67,8 +73,6 @@ public class ResourceCardView : Component
         if (!_isListening && consumerComponent != null)
         {
             _isListening = true;
-            _onEnter ??= OnConsumerEnter;
-            _onExit ??= OnConsumerExit;
             consumerComponent.EventEnter += _onEnter;
             consumerComponent.EventExit += _onExit;
         }
