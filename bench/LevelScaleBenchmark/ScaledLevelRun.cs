@@ -72,6 +72,8 @@ public sealed class ScaledLevelRun
         try
         {
             var world = World.CreateFresh(Seed);
+            // The run settings are the world's: the services' files (the analytics log) go to the folder as the game's do.
+            ServiceFiles.DataDirectory = folder;
             using var backend = aBackend?.Invoke() ?? new HeadlessBackend();
             var host = new Host(world, backend);
             var phases = backend as PhaseTimingBackend;

@@ -25,6 +25,8 @@ internal sealed class OrvStatisticSavedForm<TStat, TAward> where TStat : struct,
     public bool Matches(OrvStatistic<TStat, TAward> aSource, IPreferenceStore aStore)
     {
         if (_stamp <= 0 || !ReferenceEquals(_store, aStore) || !string.Equals(_name, aSource.name, StringComparison.Ordinal)) return false;
+        // Numbers are stored in the device's number format: another format is another text.
+        if (!Text.InCurrentNumberFormat) return false;
         var stats = aSource.Stats;
         var awards = aSource.Awards;
         if (stats.Count != _stats.Count || awards.Count != _awards.Count) return false;
@@ -33,18 +35,21 @@ internal sealed class OrvStatisticSavedForm<TStat, TAward> where TStat : struct,
         {
             var s = stats[i];
             var (id, value, kind) = _stats[i];
-            if (!statIds.Equals(s.statId, id) || s.value != value || s.kind != kind) return false;
+            if (!statIds.Equals(s.statId, id) || !SameNumber(s.value, value) || s.kind != kind) return false;
         }
         var awardIds = EqualityComparer<TAward>.Default;
         for (int i = 0; i < awards.Count; i++)
         {
             var a = awards[i];
             var (id, stat, condition, earned) = _awards[i];
-            if (!awardIds.Equals(a.awardId, id) || !statIds.Equals(a.statId, stat) || a.condition != condition || a.isEarned != earned)
+            if (!awardIds.Equals(a.awardId, id) || !statIds.Equals(a.statId, stat) || !SameNumber(a.condition, condition) || a.isEarned != earned)
                 return false;
         }
         return aStore.Stamp(aSource.name) == _stamp;
     }
+
+    // Bit for bit: -0 writes another text than 0, and a NaN is the same text as itself.
+    static bool SameNumber(float aA, float aB) => BitConverter.SingleToInt32Bits(aA) == BitConverter.SingleToInt32Bits(aB);
 
     /// <summary>Room for what aSource holds and a few records more, so the first save of it grows nothing.</summary>
     public void MakeRoom(OrvStatistic<TStat, TAward> aSource)

@@ -8,6 +8,7 @@ public sealed class GameAnalyticsAdapter : IAdapter, ITracker, IUserProperty, IT
 {
     readonly IGameAnalyticsSdk _sdk;
     readonly string _adapterName = "[GameAnalyticsAdapter]";
+    readonly DesignEventText _eventText = new();
     bool _isReady;
 
     public GameAnalyticsAdapter() : this(AnalyticsSdks.GameAnalytics) { }
@@ -49,12 +50,12 @@ public sealed class GameAnalyticsAdapter : IAdapter, ITracker, IUserProperty, IT
 
     public void Track<T>(T aId, string aName, object aValue)
     {
-        if (_isReady) _sdk.NewDesignEvent(PropertyText.DesignEvent(PropertyText.NameOf(aId), aName, PropertyText.Of(aValue)));
+        if (_isReady) _sdk.NewDesignEvent(_eventText.Of(PropertyText.NameOf(aId), aName, PropertyText.Of(aValue)));
     }
 
     public void Track<T>(T aId, (string name, string value)[] aProperties)
     {
-        if (_isReady) _sdk.NewDesignEvent(PropertyText.DesignEvent(PropertyText.NameOf(aId), aProperties));
+        if (_isReady) _sdk.NewDesignEvent(_eventText.Of(PropertyText.NameOf(aId), aProperties));
     }
 
     /// <summary>Keys "1", "2" and "3" set the custom dimension of that number; any other key is refused with a warning.</summary>

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Runtime.CompilerServices;
-using System.Text;
 
 namespace Marrowin;
 
@@ -13,22 +12,11 @@ static class PropertyText
     public static string NameOf<T>(T aId) =>
         typeof(T).IsEnum && Unsafe.SizeOf<T>() == sizeof(int) ? EnumNames<T>.Of(Unsafe.As<T, int>(ref aId), aId) : aId?.ToString() ?? "";
 
-    /// <summary>id + ":" + each pair as name immediately followed by value, joined by ":".</summary>
-    public static string DesignEvent(string aId, (string name, string value)[] aProperties)
-    {
-        var builder = new StringBuilder(aId);
-        foreach (var (name, value) in aProperties) builder.Append(':').Append(name).Append(value);
-        return builder.ToString();
-    }
-
     public static Dictionary<string, string> Map((string name, string value)[] aProperties)
     {
         var map = new Dictionary<string, string>(aProperties.Length, StringComparer.Ordinal);
         return MapInto(map, aProperties);
     }
-
-    /// <summary>id + ":" + aName immediately followed by aValue: the one-property design event.</summary>
-    public static string DesignEvent(string aId, string aName, string aValue) => string.Concat(aId, ":", aName, aValue);
 
     /// <summary>aProperties into aMap (cleared first), as <see cref="Map"/> gives them.</summary>
     public static Dictionary<string, string> MapInto(Dictionary<string, string> aMap, (string name, string value)[] aProperties)

@@ -194,7 +194,8 @@ public class StatisticLoaderTests
     public static TheoryData<string, string> StoredTextCases => new()
     {
         { "the sample", "" }, { "nothing registered", "" }, { "fractions and signs", "" }, { "large and tiny", "" },
-        { "not a number", "" }, { "an undefined id", "" }, { "a decimal comma", "," }, { "every award earned", "," }, { "an unusual minus sign", "," },
+        { "not a number", "" }, { "an undefined id", "" }, { "whole numbers about the exponent's limit", "" },
+        { "whole numbers below zero", "," }, { "whole numbers below zero with an unusual minus sign", "," }, { "a decimal comma", "," }, { "every award earned", "," }, { "an unusual minus sign", "," },
         // A number format whose marks JSON escapes, between plain characters and side by side.
         { "a quote for a decimal mark", "\"" }, { "marks that are escaped side by side", "x\\\t\"y" },
     };
@@ -210,7 +211,7 @@ public class StatisticLoaderTests
             // A number format of the device's own: the stored floats are written in it.
             var culture = (System.Globalization.CultureInfo)System.Globalization.CultureInfo.InvariantCulture.Clone();
             culture.NumberFormat.NumberDecimalSeparator = aCulture;
-            if (aCase == "an unusual minus sign") culture.NumberFormat.NegativeSign = "\u2212";
+            if (aCase is "an unusual minus sign" or "whole numbers below zero with an unusual minus sign") culture.NumberFormat.NegativeSign = "\u2212";
             System.Globalization.CultureInfo.CurrentCulture = culture;
         }
         try
@@ -232,6 +233,20 @@ public class StatisticLoaderTests
                     statistic.AddStat(GameStat.Best, StatKind.Min, 1e-7f);
                     statistic.AddAward(GameAward.FirstCoins, GameStat.Coins, 2147483647f);
                     break;
+                case "whole numbers about the exponent's limit":
+                    statistic.AddStat(GameStat.Coins, StatKind.Add, 9999999f);
+                    statistic.AddStat(GameStat.Wood, StatKind.Add, 1e7f);
+                    statistic.AddStat(GameStat.Steps, StatKind.Add, 16777216f);
+                    statistic.AddStat(GameStat.Best, StatKind.Add, 0f);
+                    statistic.AddAward(GameAward.Walker, GameStat.Wood, 10000001f);
+                    break;
+                case "whole numbers below zero":
+                case "whole numbers below zero with an unusual minus sign":
+                    statistic.AddStat(GameStat.Coins, StatKind.Add, -1f);
+                    statistic.AddStat(GameStat.Wood, StatKind.Add, -9999999f);
+                    statistic.AddStat(GameStat.Steps, StatKind.Add, -1e7f);
+                    statistic.AddAward(GameAward.Walker, GameStat.Wood, -250f);
+                    break;
                 case "not a number":
                     statistic.AddStat(GameStat.Steps, StatKind.Replace, float.NaN);
                     statistic.AddAward(GameAward.Lumberjack, GameStat.Steps, float.PositiveInfinity);
@@ -251,6 +266,71 @@ public class StatisticLoaderTests
             Assert.True(Loader.SaveToPrefs(statistic, store));
 
             Assert.Equal(Loader.Save(statistic).ToString(), store.GetString(statistic.name));
+        }
+        finally { System.Globalization.CultureInfo.CurrentCulture = previous; }
+    }
+
+    public static TheoryData<string> ChangesOverSeveralSaves => new()
+    {
+        "a value there and back", "removed in the middle then one added at the end", "removed and added again",
+        "minus zero then zero", "counted until earned", "another culture", "the decimal mark changed in place",
+        "the same value in a new record", "emptied then refilled", "a counter moved to an award's other counter",
+        "a kind changed with its value",
+    };
+
+    static System.Globalization.CultureInfo WithDecimalMark(string aMark)
+    {
+        var culture = (System.Globalization.CultureInfo)System.Globalization.CultureInfo.InvariantCulture.Clone();
+        culture.NumberFormat.NumberDecimalSeparator = aMark;
+        return culture;
+    }
+
+    /// <summary>
+    /// Each save after a change (a save copies the records it wrote before unchanged) stores the tree's text
+    /// character for character.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(ChangesOverSeveralSaves))]
+    public void Every_save_of_a_changing_statistic_stores_the_text_of_its_tree(string aCase)
+    {
+        var previous = System.Globalization.CultureInfo.CurrentCulture;
+        var culture = (System.Globalization.CultureInfo)System.Globalization.CultureInfo.InvariantCulture.Clone();
+        System.Globalization.CultureInfo.CurrentCulture = culture;
+        try
+        {
+            var store = new MemoryPreferenceStore();
+            var statistic = Sample();
+            statistic.AddStat(GameStat.Wood, StatKind.Add, -1.25f);
+            var coins = statistic.GetStat(GameStat.Coins)!;
+            Action[] steps = aCase switch
+            {
+                "a value there and back" => [() => coins.value = 13f, () => coins.value = 12f, () => coins.value = 12.5f],
+                "removed in the middle then one added at the end" =>
+                    [() => statistic.RemoveStat(GameStat.Best), () => statistic.AddStat(GameStat.Steps, StatKind.Max, 4f)],
+                "removed and added again" =>
+                    [() => statistic.RemoveStat(GameStat.Coins), () => statistic.AddStat(GameStat.Coins, StatKind.Add, 12f),
+                     () => statistic.RemoveAward(GameAward.FirstCoins), () => statistic.AddAward(GameAward.FirstCoins, GameStat.Coins, 10f)],
+                "minus zero then zero" => [() => coins.value = -0f, () => coins.value = 0f, () => coins.value = -0f],
+                "counted until earned" =>
+                    [() => statistic.Track(GameStat.Best, 1.5f), () => statistic.Track(GameStat.Best, 1f), () => statistic.GetAward(GameAward.Walker)!.isEarned = true],
+                "another culture" => [() => System.Globalization.CultureInfo.CurrentCulture = WithDecimalMark(",")],
+                "the decimal mark changed in place" =>
+                    [() => culture.NumberFormat.NumberDecimalSeparator = ";", () => culture.NumberFormat.NegativeSign = "~", () => coins.value = -7f],
+                "a counter moved to an award's other counter" => [() => statistic.GetAward(GameAward.Walker)!.statId = GameStat.Coins],
+                "a kind changed with its value" => [() => { coins.kind = StatKind.Max; coins.value = 40f; }, () => coins.kind = StatKind.Min],
+                "the same value in a new record" => [() => statistic.AddStat(GameStat.Steps, StatKind.Add, 12f)],
+                "emptied then refilled" => [() => statistic.Clear(), () => { statistic.AddStat(GameStat.Best, StatKind.Min, 2.5f); statistic.AddAward(GameAward.Walker, GameStat.Best, 1.5f); }],
+                _ => throw new ArgumentException(aCase),
+            };
+            Loader.SaveToPrefs(statistic, store);
+            foreach (var step in steps)
+            {
+                step();
+
+                Assert.True(Loader.SaveToPrefs(statistic, store));
+
+                Assert.Equal(Loader.Save(statistic).ToString(), store.GetString(statistic.name));
+            }
         }
         finally { System.Globalization.CultureInfo.CurrentCulture = previous; }
     }

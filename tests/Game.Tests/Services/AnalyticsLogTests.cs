@@ -226,4 +226,78 @@ public class AnalyticsLogTests
         Assert.False(log.IsOpen);
         Assert.Single(File.ReadAllLines(w.AnalyticsPath));
     }
+    public static TheoryData<string> BackgroundCases => new()
+    {
+        "lines in a row", "moved aside at the cap", "after a torn line", "closed and opened again", "its folder removed",
+    };
+
+    /// <summary>A log writing in the background leaves the very bytes, in the same files, as one writing in place.</summary>
+    [Theory]
+    [MemberData(nameof(BackgroundCases))]
+    public void Writing_in_the_background_leaves_the_files_writing_in_place_does(string aCase)
+    {
+        using var w = new ServicesWorld();
+        string inPlace = Path.Combine(w.DataDirectory, "in-place", AnalyticsLog.FileName);
+        string background = Path.Combine(w.DataDirectory, "background", AnalyticsLog.FileName);
+
+        foreach (var (path, inBackground) in new[] { (inPlace, false), (background, true) })
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            if (aCase == "after a torn line") File.WriteAllText(path, "{\"adapter\":\"Amplitude\",\"call\":\"logEv");
+            var log = new AnalyticsLog(path, aCase == "moved aside at the cap" ? 300 : AnalyticsLog.DefaultMaxBytes, inBackground);
+            Assert.Equal(inBackground, log.WritesInBackground);
+            for (int i = 0; i < 12; i++)
+            {
+                Assert.True(log.AppendLine("{ \"adapter\": \"Amplitude\", \"event\": \"line " + i + " \u00e9\" }"));
+                if (i == 5 && aCase == "closed and opened again") log.Close();
+                if (i == 5 && aCase == "its folder removed")
+                {
+                    log.Flush();
+                    Directory.Delete(Path.GetDirectoryName(path)!, recursive: true);
+                }
+            }
+            log.Dispose();
+            Assert.False(log.IsOpen);
+        }
+
+        Assert.Equal(File.ReadAllBytes(inPlace), File.ReadAllBytes(background));
+        var rotatedInPlace = AnalyticsLog.RotatedPathOf(inPlace);
+        Assert.Equal(File.Exists(rotatedInPlace), File.Exists(AnalyticsLog.RotatedPathOf(background)));
+        if (File.Exists(rotatedInPlace)) Assert.Equal(File.ReadAllBytes(rotatedInPlace), File.ReadAllBytes(AnalyticsLog.RotatedPathOf(background)));
+        Assert.Equal(0, w.Log.Count(LogLevel.Error));
+    }
+
+    [Fact]
+    public void A_background_log_that_cannot_write_reports_once_on_the_calling_thread_and_never_throws()
+    {
+        using var w = new ServicesWorld();
+        Directory.CreateDirectory(w.AnalyticsPath); // a folder where the file should be
+        var log = new AnalyticsLog(w.AnalyticsPath, aWriteInBackground: true);
+
+        Assert.True(log.Append(Event("lost")));
+        log.Flush();
+        Assert.True(log.Append(Event("lost too")));
+        log.Close();
+
+        Assert.Equal(1, w.Log.Count(LogLevel.Error));
+        Assert.Contains("Can't write", w.Log.Lines.Single(l => l.Level == LogLevel.Error).Text);
+    }
+
+    [Fact]
+    public void The_games_log_writes_in_the_background_and_an_event_costs_its_frame_nothing()
+    {
+        using var w = new ServicesWorld();
+        var log = AnalyticsSdks.Log;
+        var amplitude = new LocalAmplitudeSdk(log);
+        var properties = new Dictionary<string, string> { ["name"] = "Dig a well" };
+        Assert.True(log.WritesInBackground);
+
+        NoAllocation.Assert(() => amplitude.LogEvent("Mission", properties), aWarmup: 3, aRuns: 20);
+        log.Flush();
+
+        var lines = File.ReadAllLines(w.AnalyticsPath);
+        Assert.Equal(23, lines.Length);
+        AssertEveryLineIsARecord(lines);
+        Assert.Equal("Dig a well", OrvJSON.Parse(lines[^1])!["properties"]["name"].Value);
+    }
 }

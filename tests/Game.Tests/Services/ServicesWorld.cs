@@ -57,7 +57,12 @@ public sealed class ServicesWorld : IDisposable
         RunSettings.Of(World).RemoteConfig = values;
     }
 
-    public string[] AnalyticsLines() => File.Exists(AnalyticsPath) ? File.ReadAllLines(AnalyticsPath) : Array.Empty<string>();
+    /// <summary>The analytics file's lines once the log wrote everything handed to it.</summary>
+    public string[] AnalyticsLines()
+    {
+        AnalyticsSdks.FlushLog();
+        return File.Exists(AnalyticsPath) ? File.ReadAllLines(AnalyticsPath) : Array.Empty<string>();
+    }
 
     public void Dispose()
     {

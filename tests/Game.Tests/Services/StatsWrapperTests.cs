@@ -247,4 +247,26 @@ public class StatsWrapperTests
         Assert.False(StatsWrapper.GetAdapter(AdapterId.Amplitude)!.IsReady);
         Assert.False(StatsWrapper.IsReady);
     }
+    public static TheoryData<Action, string, string> MissionLikeEvents => new()
+    {
+        { () => StatsWrapper.Track(TrackId.Mission, "name", "Dig a \"well\""), "Mission:nameDig a \"well\"", "Dig a \"well\"" },
+        { () => StatsWrapper.Track(TrackId.Construct, "name", "Fountain"), "Construct:nameFountain", "Fountain" },
+    };
+
+    [Theory]
+    [MemberData(nameof(MissionLikeEvents))]
+    public void An_event_with_a_text_property_reaches_both_services_without_making_a_string(Action aTrack, string aDesignEvent, string aName)
+    {
+        using var w = new ServicesWorld();
+        StartReady(w);
+        // The log line of a verbose logger is made on purpose; a player's logger keeps none.
+        A.verbosity = Verbosity.Normal;
+
+        NoAllocation.Assert(aTrack, aWarmup: 3, aRuns: 10);
+
+        var records = Records(w);
+        var amplitude = records.FindLast(r => r["adapter"].Value == "Amplitude" && r["call"].Value == "logEvent")!;
+        Assert.Equal(aName, amplitude["properties"]["name"].Value);
+        Assert.Equal("GameAnalytics:" + aDesignEvent, Delivered(w)[^1]);
+    }
 }

@@ -10,12 +10,20 @@ namespace Marrowin;
 /// new one starts. A file left with a torn last line gets a line break first, so every new line stays whole.
 /// The file stays open between lines (each goes to the system unbuffered, at the file's end, so it is on disk
 /// however the game ends); <see cref="Close"/> lets it go, and the next line opens it again.
-/// Write failures are logged, never thrown. Main thread only.
+/// A log made to write in the background takes each line on the calling thread (its text fixed there, in call
+/// order) and a worker thread of its own appends it, so the frame that sends an event waits for no disk;
+/// <see cref="Flush"/> waits until every line handed over is the system's, and <see cref="Close"/> flushes first.
+/// The worker looks for lines every <see cref="WriterPollMs"/>, so a line is on disk within that.
+/// Write failures are logged, never thrown (the worker's on the calling thread, at the next line or flush).
+/// Called from the main thread only.
 /// </summary>
 public sealed class AnalyticsLog : IDisposable
 {
     public const string FileName = "analytics.jsonl";
     public const long DefaultMaxBytes = 1024 * 1024;
+    /// <summary>How often the background writer looks for lines, in milliseconds; a flush wakes it at once.</summary>
+    public const int WriterPollMs = 50;
+    const int QueueRoom = 32 * 1024;
     const string Tag = "[AnalyticsLog]";
 
     bool _reportedFailure;
@@ -24,21 +32,55 @@ public sealed class AnalyticsLog : IDisposable
     FileStream? _stream;
     readonly AnalyticsRecordWriter _record = new();
 
+    // The background writer: lines handed over wait in one buffer while the worker writes the other.
+    readonly bool _background;
+    readonly object _gate = new();
+    // Held while the file is written or let go: the worker's writes and a close never overlap.
+    readonly object _fileGate = new();
+    bool _stopping;
+    byte[] _queued = Array.Empty<byte>();
+    int _queuedBytes;
+    int[] _queuedEnds = Array.Empty<int>();
+    int _queuedLines;
+    long _handedOver;
+    long _done;
+    Thread? _worker;
+    // What the worker failed with, for the calling thread to log; whether it is in a failed run (logged once).
+    string? _workerFailure;
+    bool _workerFailing;
+
     /// <summary>Null keeps nothing on disk (no data directory).</summary>
     public string? FilePath { get; }
     /// <summary>The file the previous lines move to at rotation.</summary>
     public string? RotatedPath { get; }
     public long MaxBytes { get; set; }
-    /// <summary>Whether the log holds its file open.</summary>
-    public bool IsOpen => _stream != null;
+    /// <summary>Whether the log holds its file open (once the lines handed to it are written).</summary>
+    public bool IsOpen
+    {
+        get
+        {
+            Flush();
+            return _stream != null;
+        }
+    }
+
+    /// <summary>Whether lines are appended by a worker thread of the log's own.</summary>
+    public bool WritesInBackground => _background;
     /// <summary>Lines written since this log was opened.</summary>
     public int LinesWritten { get; private set; }
 
-    public AnalyticsLog(string? aFilePath, long aMaxBytes = DefaultMaxBytes)
+    public AnalyticsLog(string? aFilePath, long aMaxBytes = DefaultMaxBytes, bool aWriteInBackground = false)
     {
         FilePath = aFilePath;
         RotatedPath = aFilePath == null ? null : RotatedPathOf(aFilePath);
         MaxBytes = aMaxBytes;
+        _background = aWriteInBackground;
+        if (_background)
+        {
+            // Room for the lines of a busy stretch between two looks of the worker, so handing one over grows nothing.
+            _queued = new byte[QueueRoom];
+            _queuedEnds = new int[QueueRoom / 64];
+        }
     }
 
     public static string RotatedPathOf(string aFilePath) =>
@@ -80,45 +122,175 @@ public sealed class AnalyticsLog : IDisposable
     /// <summary>Appends aLine (which must hold no line break) and flushes it.</summary>
     public bool AppendLine(string aLine) => AppendLine(aLine.AsSpan());
 
-    /// <summary>Appends aLine (which must hold no line break) and flushes it.</summary>
+    /// <summary>
+    /// Appends aLine (which must hold no line break) and flushes it; in the background, hands it to the worker
+    /// (true when taken).
+    /// </summary>
     public bool AppendLine(ReadOnlySpan<char> aLine)
     {
         if (FilePath == null) return false;
+        if (_background) return HandOver(aLine);
         int length = Encode(aLine);
+        if (!WriteLine(_bytes, 0, length, out var error))
+        {
+            if (!_reportedFailure) A.Error(error!, Tag);
+            _reportedFailure = true;
+            return false;
+        }
+        LinesWritten++;
+        _reportedFailure = false;
+        return true;
+    }
+
+    /// <summary>Waits until every line handed to the worker is written (at once for a log that writes in place).</summary>
+    public void Flush()
+    {
+        if (!_background) return;
+        lock (_gate)
+        {
+            Monitor.PulseAll(_gate);
+            while (_done < _handedOver) Monitor.Wait(_gate);
+        }
+        ReportWorkerFailure();
+    }
+
+    // One line onto the file: false and the message to log when it cannot be written (the file is let go).
+    bool WriteLine(byte[] aBytes, int aStart, int aLength, out string? aError)
+    {
+        aError = null;
         try
         {
             var stream = OpenStream();
             long end = stream.Seek(0, SeekOrigin.End);
-            if (end > 0 && end + length > MaxBytes)
+            if (end > 0 && end + aLength > MaxBytes)
             {
-                Close();
+                Close(!_background);
                 Rotate();
                 stream = OpenStream();
                 stream.Seek(0, SeekOrigin.End);
             }
             // Unbuffered: the line goes out in one write.
-            stream.Write(_bytes, 0, length);
+            stream.Write(aBytes, aStart, aLength);
             stream.Flush();
-            LinesWritten++;
-            _reportedFailure = false;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Security.SecurityException)
         {
-            Close();
-            if (!_reportedFailure) A.Error("Can't write `" + FilePath + "`: " + e.Message, Tag);
-            _reportedFailure = true;
+            Close(!_background);
+            aError = "Can't write `" + FilePath + "`: " + e.Message;
             return false;
         }
     }
 
-    /// <summary>Lets the file go (every line is already written); a later line opens it again.</summary>
+    // The line's bytes join the queue in call order; the worker is woken (and started with the first line).
+    bool HandOver(ReadOnlySpan<char> aLine)
+    {
+        ReportWorkerFailure();
+        int most = Encoding.UTF8.GetMaxByteCount(aLine.Length) + 1;
+        lock (_gate)
+        {
+            if (_queuedBytes + most > _queued.Length) Array.Resize(ref _queued, Math.Max(_queued.Length * 2, _queuedBytes + most));
+            if (_queuedLines == _queuedEnds.Length) Array.Resize(ref _queuedEnds, _queuedEnds.Length * 2);
+            int written = Encoding.UTF8.GetBytes(aLine, _queued.AsSpan(_queuedBytes));
+            _queued[_queuedBytes + written] = (byte)'\n';
+            _queuedBytes += written + 1;
+            _queuedEnds[_queuedLines++] = _queuedBytes;
+            _handedOver++;
+            // The worker is not woken: waking a thread costs the frame more than the line, and it looks soon.
+        }
+        if (_worker == null)
+        {
+            _stopping = false;
+            _worker = new Thread(WriteQueued) { IsBackground = true, Name = "Analytics log" };
+            _worker.Start();
+        }
+        LinesWritten++;
+        return true;
+    }
+
+    // The worker: takes the queued lines all at once, writes them in order, and says how many are done.
+    void WriteQueued()
+    {
+        byte[] bytes = new byte[_queued.Length];
+        int[] ends = new int[_queuedEnds.Length];
+        while (true)
+        {
+            int lines;
+            lock (_gate)
+            {
+                while (_queuedLines == 0 && !_stopping) Monitor.Wait(_gate, WriterPollMs);
+                if (_queuedLines == 0) return;
+                (bytes, _queued) = (_queued, bytes);
+                (ends, _queuedEnds) = (_queuedEnds, ends);
+                lines = _queuedLines;
+                _queuedLines = 0;
+                _queuedBytes = 0;
+            }
+            int start = 0;
+            for (int i = 0; i < lines; i++)
+            {
+                bool written;
+                string? error;
+                lock (_fileGate) written = WriteLine(bytes, start, ends[i] - start, out error);
+                start = ends[i];
+                lock (_gate)
+                {
+                    if (!written && !_workerFailing) _workerFailure = error;
+                    _workerFailing = !written;
+                }
+            }
+            lock (_gate)
+            {
+                _done += lines;
+                Monitor.PulseAll(_gate);
+            }
+        }
+    }
+
+    void ReportWorkerFailure()
+    {
+        string? failure;
+        lock (_gate)
+        {
+            failure = _workerFailure;
+            _workerFailure = null;
+        }
+        if (failure != null) A.Error(failure, Tag);
+    }
+
+    /// <summary>Lets the file go once every line is written; a later line opens it again.</summary>
     public void Close()
     {
-        var stream = _stream;
-        _stream = null;
-        try { stream?.Dispose(); }
-        catch (IOException e) { A.Warning("Can't close `" + FilePath + "`: " + e.Message, Tag); }
+        Flush();
+        StopWorker();
+        Close(true);
+    }
+
+    // The worker ends once the queue is empty; the next line starts another.
+    void StopWorker()
+    {
+        var worker = _worker;
+        if (worker == null) return;
+        lock (_gate)
+        {
+            _stopping = true;
+            Monitor.PulseAll(_gate);
+        }
+        worker.Join();
+        _worker = null;
+    }
+
+    // Lets the file go; a failure to close is logged only on the calling thread.
+    void Close(bool aMayLog)
+    {
+        lock (_fileGate)
+        {
+            var stream = _stream;
+            _stream = null;
+            try { stream?.Dispose(); }
+            catch (IOException e) when (aMayLog) { A.Warning("Can't close `" + FilePath + "`: " + e.Message, Tag); }
+            catch (IOException) { }
+        }
     }
 
     public void Dispose() => Close();
@@ -128,7 +300,7 @@ public sealed class AnalyticsLog : IDisposable
     FileStream OpenStream()
     {
         if (_stream != null && File.Exists(FilePath)) return _stream;
-        Close();
+        Close(!_background);
         EnsureDirectory();
         var stream = new FileStream(FilePath!, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete, 1);
         try

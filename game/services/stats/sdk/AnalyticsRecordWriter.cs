@@ -32,10 +32,13 @@ public sealed class AnalyticsRecordWriter
         return this;
     }
 
-    public AnalyticsRecordWriter Add(string aKey, string? aValue)
+    public AnalyticsRecordWriter Add(string aKey, string? aValue) => Add(aKey, (aValue ?? "").AsSpan());
+
+    /// <summary>A text value read from aValue now: the caller may reuse its buffer after the call.</summary>
+    public AnalyticsRecordWriter Add(string aKey, ReadOnlySpan<char> aValue)
     {
         Key(aKey);
-        Value(aValue ?? "");
+        Value(aValue);
         return this;
     }
 

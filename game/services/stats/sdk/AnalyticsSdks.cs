@@ -4,7 +4,8 @@ namespace Marrowin;
 
 /// <summary>
 /// The services the analytics adapters talk to, per world: the local stand-ins writing to one
-/// <see cref="AnalyticsLog"/> in the data directory unless replaced (before the stats wrapper wakes up).
+/// <see cref="AnalyticsLog"/> in the data directory unless replaced (before the stats wrapper wakes up). The
+/// game's log writes in the background: an event sent in play waits for no disk.
 /// </summary>
 public static class AnalyticsSdks
 {
@@ -20,9 +21,12 @@ public static class AnalyticsSdks
 
     public static AnalyticsLog Log
     {
-        get => _set.Value.log ??= Opened(new AnalyticsLog(ServiceFiles.PathOf(AnalyticsLog.FileName)));
+        get => _set.Value.log ??= Opened(new AnalyticsLog(ServiceFiles.PathOf(AnalyticsLog.FileName), aWriteInBackground: true));
         set => _set.Value.log = value == null ? null : Opened(value);
     }
+
+    /// <summary>Waits until the world's log (if it has one) wrote every line handed to it.</summary>
+    public static void FlushLog() => _set.Value.log?.Flush();
 
     // The world closes the log's file as it shuts down.
     static AnalyticsLog Opened(AnalyticsLog aLog)

@@ -9,6 +9,8 @@ public interface IGameAnalyticsSdk
     void RequestTrackingAuthorization(ITrackingAuthorizationListener aListener);
     void Initialize();
     void NewDesignEvent(string aEventName);
+    /// <summary>The same event from a name held in a buffer the caller reuses; read during the call, kept by none.</summary>
+    void NewDesignEvent(ReadOnlySpan<char> aEventName) => NewDesignEvent(aEventName.ToString());
     /// <summary>aIndex is 1, 2 or 3.</summary>
     void SetCustomDimension(int aIndex, string aValue);
 }

@@ -19,7 +19,9 @@ public sealed class LocalGameAnalyticsSdk : IGameAnalyticsSdk
         _log.Commit();
     }
 
-    public void NewDesignEvent(string aEventName)
+    public void NewDesignEvent(string aEventName) => NewDesignEvent(aEventName.AsSpan());
+
+    public void NewDesignEvent(ReadOnlySpan<char> aEventName)
     {
         _log.Begin(AdapterName, "designEvent").Add("event", aEventName);
         _log.Commit();

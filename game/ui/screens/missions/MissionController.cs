@@ -43,6 +43,10 @@ public class MissionController : UIController<MissionView>, IInitializeSystem, I
     MissionList? _levelMissions;
     /// <summary>The level play the indices in memory belong to; empty before the first load.</summary>
     string _chainLevel = "";
+    // Each mission's counter and award of the chain, made as it loads and handed over once when the mission
+    // registers: a mission starting mid-play makes no objects.
+    OrvStat<StatId>?[] _readyStats = Array.Empty<OrvStat<StatId>?>();
+    OrvAward<StatId, MissionId>?[] _readyAwards = Array.Empty<OrvAward<StatId, MissionId>?>();
     readonly Action _hideView;
     readonly Action _startNext;
     readonly Action _completeMetGoal;
@@ -136,6 +140,8 @@ public class MissionController : UIController<MissionView>, IInitializeSystem, I
         A.Log(string.Format(CultureInfo.InvariantCulture, "current: {0}, previous: {1}", _saveBox.currentMission, _saveBox.previousMission), Tag);
         string level = PlayedLevel(_saveBox, out string scene);
         _levelMissions = LevelChain(scene);
+        MissionItemView.PrepareTotalTexts(Missions);
+        PrepareRecords();
         bool sameLevel = _saveBox.missionLevel.Length == 0 || _saveBox.missionLevel == level;
         _chainLevel = level;
         if (!sameLevel)
@@ -275,11 +281,42 @@ public class MissionController : UIController<MissionView>, IInitializeSystem, I
         return this;
     }
 
+    void PrepareRecords()
+    {
+        var missions = Missions;
+        _readyStats = new OrvStat<StatId>?[missions.Length];
+        _readyAwards = new OrvAward<StatId, MissionId>?[missions.Length];
+        for (int i = 0; i < missions.Length; i++)
+        {
+            _readyStats[i] = new OrvStat<StatId>(missions[i].statId, StatKind.Add);
+            _readyAwards[i] = new OrvAward<StatId, MissionId>(missions[i].missionId, missions[i].statId, missions[i].goal);
+        }
+    }
+
+    // The ready record of aMission, or a new one; a ready record is never handed out twice.
+    OrvStat<StatId> NewStat(MissionData aMission)
+    {
+        int index = Array.IndexOf(Missions, aMission);
+        var stat = index >= 0 && index < _readyStats.Length ? _readyStats[index] : null;
+        if (stat == null) return new OrvStat<StatId>(aMission.statId, StatKind.Add);
+        _readyStats[index] = null;
+        return stat;
+    }
+
+    OrvAward<StatId, MissionId> NewAward(MissionData aMission)
+    {
+        int index = Array.IndexOf(Missions, aMission);
+        var award = index >= 0 && index < _readyAwards.Length ? _readyAwards[index] : null;
+        if (award == null) return new OrvAward<StatId, MissionId>(aMission.missionId, aMission.statId, aMission.goal);
+        _readyAwards[index] = null;
+        return award;
+    }
+
     void RegisterMission(MissionData aMission)
     {
         if (_stats == null) return;
-        if (!_stats.ContainsStat(aMission.statId)) _stats.AddStat(aMission.statId, StatKind.Add);
-        if (!_stats.ContainsAward(aMission.missionId)) _stats.AddAward(aMission.missionId, aMission.statId, aMission.goal);
+        if (!_stats.ContainsStat(aMission.statId)) _stats.AddStat(NewStat(aMission));
+        if (!_stats.ContainsAward(aMission.missionId)) _stats.AddAward(NewAward(aMission));
         if (_stats.GetStatValue(aMission.statId) >= aMission.goal) OrvDelayed.Post(MetGoalDelay, _completeMetGoal);
         RefreshView();
     }
@@ -301,7 +338,7 @@ public class MissionController : UIController<MissionView>, IInitializeSystem, I
 
     static LevelService? LevelServiceOrNull() => OrvEngine.Get<ServiceScenario>()?.Get<LevelService>();
 
-    static int RoundHalfEven(float aValue) => (int)MathF.Round(aValue, MidpointRounding.ToEven);
+    internal static int RoundHalfEven(float aValue) => (int)MathF.Round(aValue, MidpointRounding.ToEven);
 
     void OnStatUpdated(OrvStat<StatId> aStat)
     {

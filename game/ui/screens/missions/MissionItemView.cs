@@ -32,6 +32,7 @@ public class MissionItemView : UIElement
     int _value = int.MinValue;
     int _total = int.MinValue;
     readonly Action _deactivate;
+    static readonly Dictionary<int, string> _totalTexts = new();
 
     // Made with the object: a callback made at its first use would allocate in the middle of play.
     public MissionItemView()
@@ -58,9 +59,25 @@ public class MissionItemView : UIElement
         return this;
     }
 
+    /// <summary>
+    /// Makes the goal texts of aMissions now (the chain's load), so a mission starting mid-play shows its goal
+    /// without making a string.
+    /// </summary>
+    public static void PrepareTotalTexts(MissionData[] aMissions)
+    {
+        foreach (var mission in aMissions) TotalText(MissionController.RoundHalfEven(mission.goal));
+    }
+
+    // "/goal", made once per goal: the panel shows the same few goals level after level.
+    static string TotalText(int aTotal)
+    {
+        if (!_totalTexts.TryGetValue(aTotal, out var text)) _totalTexts[aTotal] = text = "/" + aTotal.ToString(CultureInfo.InvariantCulture);
+        return text;
+    }
+
     public MissionItemView SetTotal(int aTotal)
     {
-        if (lblTotalValue != null && aTotal != _total) lblTotalValue.Text = "/" + aTotal.ToString(CultureInfo.InvariantCulture);
+        if (lblTotalValue != null && aTotal != _total) lblTotalValue.Text = TotalText(aTotal);
         _total = aTotal;
         _progressionTotal = aTotal;
         _isAnimateProgression = true;
