@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Platform;
 
 namespace Marrowin;
@@ -114,6 +115,7 @@ public class WaterBuildingComponent : Component
     /// aWireCard the card also follows the upgrade consumer's zone (unless a capability already does). The
     /// handlers were subscribed when the level loaded (see <see cref="PrepareForUse"/>) and do nothing until now.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void AttachListeners(bool aWireCard)
     {
         if (isHasListener) return;

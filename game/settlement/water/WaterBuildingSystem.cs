@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Orvane.Core;
 using Platform;
 
@@ -122,6 +123,7 @@ public sealed class WaterBuildingSystem : NodeSystem<WaterBuildingNode>
         water.infoViewHidden = false;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Initialize(BuildingComponent aBuilding, WaterBuildingComponent aWater)
     {
         if (!aWater.isHasListener)
@@ -256,6 +258,7 @@ public sealed class WaterBuildingSystem : NodeSystem<WaterBuildingNode>
         OrvDelayed.Post(UpgradeDelay, _finishUpgrade, aWater);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void FinishUpgrade(WaterBuildingComponent aWater)
     {
         // The level may have been unloaded while the upgrade was under way.

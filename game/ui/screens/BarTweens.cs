@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Platform;
 
 namespace Marrowin;
@@ -12,6 +13,7 @@ public struct BarTweens
     Tween _tweenPosition;
     Tween _tweenAlpha;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Show(UIElement aBar, Widget? aContainer)
     {
         aBar.Active = true;
@@ -22,6 +24,7 @@ public struct BarTweens
     }
 
     /// <summary>Slides the bar out; aDeactivate (made with the bar, so hiding makes no callback) turns it off at the end.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Hide(UIElement aBar, Widget? aContainer, Action aDeactivate)
     {
         Kill();

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Platform;
 
 namespace Marrowin;
@@ -39,6 +40,7 @@ public class CashBar : UIElement
     public float DisplayValue => _displayValue;
 
     /// <summary>Target and shown value at once, without counting.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void SetValue(int aValue)
     {
         _currentValue = aValue;
@@ -47,6 +49,7 @@ public class CashBar : UIElement
         Redraw();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Show(bool aShow)
     {
         if (aShow) _tweens.Show(this, container);
@@ -67,6 +70,7 @@ public class CashBar : UIElement
         Redraw();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Redraw()
     {
         if (label == null) return;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Orvane.Inject;
 
 namespace Marrowin;
@@ -44,12 +45,14 @@ public class InGameController : UIController<InGameView>
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public InGameController SetCashValue(int aValue)
     {
         _view?.cashBar?.SetValue(aValue);
         return this;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public InGameController ShowCashBar(bool aShow)
     {
         _hideCash?.Kill();
@@ -66,6 +69,7 @@ public class InGameController : UIController<InGameView>
     /// The carried coins changed in play: the bar shows the saved coins plus aCarried, counting from where it
     /// stood, and hides again a few seconds after the last change.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public InGameController ShowCoins(int aCarried)
     {
         int total = SaveBoxLoader.LoadCoins() + aCarried;
@@ -82,6 +86,7 @@ public class InGameController : UIController<InGameView>
         return this;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void HideCashAfterCoins()
     {
         _hideCash = null;

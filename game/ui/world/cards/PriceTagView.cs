@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using Platform;
 
 namespace Marrowin;
@@ -28,6 +29,7 @@ public sealed class PriceTagView : Component
     /// Lists each rule of aPrice with a positive amount, other than aSkip, as its icon and (amount - what aPaid
     /// holds of it); false (and the tag hidden) when nothing is missing.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool Show(ResourceFilter? aPrice, IResourceStock? aPaid, ResourceObjectDescription? aSkip = null)
     {
         Prepare();
@@ -63,6 +65,7 @@ public sealed class PriceTagView : Component
         if (_shown.Length != icons.Length) _shown = new int[icons.Length];
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Fill(int aSlot, string aSprite, int aMissing)
     {
         var icon = icons[aSlot];
@@ -75,6 +78,7 @@ public sealed class PriceTagView : Component
         if (value != null) value.Text = aMissing.ToString(CultureInfo.InvariantCulture);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Layout(int aCount)
     {
         float width = aCount * SlotWidth;

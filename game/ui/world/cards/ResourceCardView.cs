@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Platform;
 
 namespace Marrowin;
@@ -64,6 +65,7 @@ public class ResourceCardView : Component
         _entriesBuilt = false;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Show()
     {
         _isShown = true;
@@ -127,6 +129,7 @@ public class ResourceCardView : Component
         Play(ResourceCardAnimation.Kind.Out);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void BuildEntries()
     {
         if (_entriesBuilt) return;
@@ -157,6 +160,7 @@ public class ResourceCardView : Component
         if (sprBackground != null) sprBackground.Width = BackgroundWidth(rules.Count);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Relayout()
     {
         int visible = 0;

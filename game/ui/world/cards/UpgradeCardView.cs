@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using Platform;
 
 namespace Marrowin;
@@ -47,6 +48,7 @@ public class UpgradeCardView : Component
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Show()
     {
         SceneObject.SetActive(true);
@@ -58,6 +60,7 @@ public class UpgradeCardView : Component
     public void SetPrice(ResourceFilter? aPrice, IResourceStock? aPaid) => price?.Show(aPrice, aPaid);
 
     /// <summary>Nothing left to buy: the card reads "MAX" where the next level would be, without a price.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void ShowTopLevel()
     {
         SceneObject.SetActive(true);

@@ -23,7 +23,8 @@ public class SavePathCompilerTests
     [Fact]
     public void Every_game_type_with_a_marked_method_is_listed_and_every_listed_type_has_one()
     {
-        var listed = SavePathCompiler.Types.Select(Definition).ToHashSet();
+        // The seldom paths of play are compiled ahead by their own list.
+        var listed = SavePathCompiler.Types.Concat(PlayPathCompiler.Types).Select(Definition).ToHashSet();
         var marked = typeof(SavePathCompiler).Assembly.GetTypes().Where(HasMarked).Select(Definition).ToHashSet();
 
         Assert.Empty(marked.Except(listed).Select(t => t.FullName));
