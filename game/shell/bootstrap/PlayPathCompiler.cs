@@ -13,7 +13,7 @@ public static class PlayPathCompiler
 {
     static bool _prepared;
 
-    /// <summary>The game's types with marked methods on the seldom paths of play.</summary>
+    /// <summary>The types with marked methods on the seldom paths of play.</summary>
     public static readonly Type[] Types =
     [
         typeof(ConstructionSystem),
@@ -38,6 +38,7 @@ public static class PlayPathCompiler
         typeof(PriceTagView),
         typeof(ResourceCardView),
         typeof(FirstGameTutorial),
+        typeof(WidgetTree),
     ];
 
     /// <summary>Starts compiling, once per run, on a worker thread; the start-up goes on meanwhile.</summary>
