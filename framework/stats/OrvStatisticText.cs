@@ -70,13 +70,8 @@ internal sealed class OrvStatisticText<TStat, TAward> where TStat : struct, Enum
             int numberStart, numberEnd;
             if (before >= 0)
             {
-                // The record's text before, its number formatted again only if it changed.
                 ref readonly var old = ref _previousStats[before];
-                Put(_previous.AsSpan(old.start, old.numberStart - old.start));
-                numberStart = _length;
-                if (old.valueBits == BitConverter.SingleToInt32Bits(stat.value)) Put(_previous.AsSpan(old.numberStart, old.numberEnd - old.numberStart));
-                else Number(stat.value);
-                numberEnd = _length;
+                PutUpToNumberEnd(old.start, old.numberStart, old.numberEnd, old.valueBits, stat.value, out numberStart, out numberEnd);
                 if (old.kind == stat.kind) Put(_previous.AsSpan(old.numberEnd, old.start + old.length - old.numberEnd));
                 else Put(Fragments.KindEnd(stat.kind));
             }
@@ -105,11 +100,7 @@ internal sealed class OrvStatisticText<TStat, TAward> where TStat : struct, Enum
             if (before >= 0)
             {
                 ref readonly var old = ref _previousAwards[before];
-                Put(_previous.AsSpan(old.start, old.numberStart - old.start));
-                numberStart = _length;
-                if (old.conditionBits == BitConverter.SingleToInt32Bits(award.condition)) Put(_previous.AsSpan(old.numberStart, old.numberEnd - old.numberStart));
-                else Number(award.condition);
-                numberEnd = _length;
+                PutUpToNumberEnd(old.start, old.numberStart, old.numberEnd, old.conditionBits, award.condition, out numberStart, out numberEnd);
             }
             else
             {
@@ -128,8 +119,21 @@ internal sealed class OrvStatisticText<TStat, TAward> where TStat : struct, Enum
         return Text;
     }
 
+    // A record's text before up to its number, copied, then its number: copied too when its bits are the same,
+    // else formatted. Gives where the number lies in the new text.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    void PutUpToNumberEnd(int aStart, int aNumberStart, int aNumberEnd, int aBits, float aValue, out int aNewNumberStart, out int aNewNumberEnd)
+    {
+        Put(_previous.AsSpan(aStart, aNumberStart - aStart));
+        aNewNumberStart = _length;
+        if (aBits == BitConverter.SingleToInt32Bits(aValue)) Put(_previous.AsSpan(aNumberStart, aNumberEnd - aNumberStart));
+        else Number(aValue);
+        aNewNumberEnd = _length;
+    }
+
     // Where the text before holds the record with aId: records keep their order, so the search starts after the
     // last one found. -1 for none.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     int FindStat(int aId, int aCount, ref int aHint)
     {
         for (int n = 0; n < aCount; n++)
@@ -142,6 +146,7 @@ internal sealed class OrvStatisticText<TStat, TAward> where TStat : struct, Enum
         return -1;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     int FindAward(int aId, int aStatId, int aCount, ref int aHint)
     {
         for (int n = 0; n < aCount; n++)
@@ -164,6 +169,7 @@ internal sealed class OrvStatisticText<TStat, TAward> where TStat : struct, Enum
         NumberFormatInfo? _format;
         string? _decimal, _negative, _positive, _nan, _infinity, _negativeInfinity;
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public bool IsCurrent()
         {
             var culture = CultureInfo.CurrentCulture;
@@ -257,6 +263,7 @@ internal sealed class OrvStatisticText<TStat, TAward> where TStat : struct, Enum
 
     // A whole number below ten million (a counter's usual value) is its digits after the format's negative sign,
     // as the general format writes it: formatted as an integer, which is far cheaper. -0 is not one.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static bool TryWhole(float aValue, Span<char> aText, out int aLength)
     {
         aLength = 0;

@@ -214,4 +214,36 @@ public class MissionTests
         Assert.Equal(1f, missions.Stats!.GetStatValue(StatId.BuildFountain));
         Assert.Equal(1f, missions.Stats.GetStatValue(StatId.LevelUpFountain));
     }
+    public static TheoryData<string> StoreChangesBetweenSaves => new()
+    {
+        "a mission key removed", "every key removed", "an index overwritten", "the level's key overwritten", "another key written",
+    };
+
+    /// <summary>A save finds the mission keys as it stored them unless the store changed since: then they are written again.</summary>
+    [Theory]
+    [MemberData(nameof(StoreChangesBetweenSaves))]
+    public void A_save_after_the_store_changed_writes_the_mission_fields_again(string aChange)
+    {
+        using var session = Session();
+        session.StartPlay();
+        var missions = session.Get<MissionController>();
+        MissionStatTracker.Instance.Track(StatId.CollectSand, 3f);
+        session.Run(Pause + 0.5f);
+        missions.SaveData();
+        string level = missions.ChainLevel;
+        switch (aChange)
+        {
+            case "a mission key removed": Prefs.DeleteKey(nameof(SaveBox.currentMission)); break;
+            case "every key removed": Prefs.DeleteAll(); break;
+            case "an index overwritten": Prefs.SetInt(nameof(SaveBox.previousMission), 5); break;
+            case "the level's key overwritten": Prefs.SetString(nameof(SaveBox.missionLevel), "9/Elsewhere"); break;
+            case "another key written": Prefs.SetInt(nameof(SaveBox.coins), 123); break;
+        }
+
+        missions.SaveData();
+
+        var box = SaveBoxLoader.Load();
+        Assert.Equal((1, 0, level), (box.currentMission, box.previousMission, box.missionLevel));
+        Assert.Contains("\"RefillFountain\"", Prefs.GetString("game_awards"));
+    }
 }

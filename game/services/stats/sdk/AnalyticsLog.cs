@@ -13,7 +13,8 @@ namespace Marrowin;
 /// A log made to write in the background takes each line on the calling thread (its text fixed there, in call
 /// order) and a worker thread of its own appends it, so the frame that sends an event waits for no disk;
 /// <see cref="Flush"/> waits until every line handed over is the system's, and <see cref="Close"/> flushes first.
-/// The worker looks for lines every <see cref="WriterPollMs"/>, so a line is on disk within that.
+/// The worker looks for lines every <see cref="WriterPollMs"/>, so a line is on disk within that: a game that dies
+/// loses at most those lines, never a torn one.
 /// Write failures are logged, never thrown (the worker's on the calling thread, at the next line or flush).
 /// Called from the main thread only.
 /// </summary>
@@ -182,7 +183,7 @@ public sealed class AnalyticsLog : IDisposable
         }
     }
 
-    // The line's bytes join the queue in call order; the worker is woken (and started with the first line).
+    // The line's bytes join the queue in call order, for the worker's next look (it starts with the first line).
     bool HandOver(ReadOnlySpan<char> aLine)
     {
         ReportWorkerFailure();
@@ -231,7 +232,16 @@ public sealed class AnalyticsLog : IDisposable
             {
                 bool written;
                 string? error;
-                lock (_fileGate) written = WriteLine(bytes, start, ends[i] - start, out error);
+                lock (_fileGate)
+                {
+                    // Nothing on this thread may end the game or leave a flush waiting: any failure is the line's.
+                    try { written = WriteLine(bytes, start, ends[i] - start, out error); }
+                    catch (Exception e)
+                    {
+                        written = false;
+                        error = "Can't write `" + FilePath + "`: " + e.Message;
+                    }
+                }
                 start = ends[i];
                 lock (_gate)
                 {

@@ -39,6 +39,8 @@ public class MissionController : UIController<MissionView>, IInitializeSystem, I
     bool _isShown;
     bool _isLoaded;
     Platform.IPreferenceStore? _boxWrittenTo;
+    // The store's change count when this controller last stored the missions; -1 when unknown.
+    long _changesAfterStore = -1;
     SaveBox? _saveBox;
     MissionList? _levelMissions;
     /// <summary>The level play the indices in memory belong to; empty before the first load.</summary>
@@ -248,11 +250,26 @@ public class MissionController : UIController<MissionView>, IInitializeSystem, I
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void StoreData()
     {
-        // Once the whole box is in this store, the box's other fields are other screens' to write: a save then
-        // stores only the mission fields, most often the values already there.
         var store = Platform.Prefs.Store;
         long changesBefore = store.Changes;
-        if (_saveBox != null && ReferenceEquals(store, _boxWrittenTo))
+        // Nothing written to the store since the last store of the missions and the indices the same: the keys
+        // still hold them. A periodic save late in play is most often that.
+        bool boxStored = changesBefore >= 0 && changesBefore == _changesAfterStore && ReferenceEquals(store, _boxWrittenTo) &&
+            _saveBox != null && _saveBox.currentMission == _curMissionIndex && _saveBox.previousMission == _prevMissionIndex &&
+            (_chainLevel.Length == 0 || string.Equals(_saveBox.missionLevel, _chainLevel, StringComparison.Ordinal));
+        if (!boxStored) StoreMissionFields(store);
+        if (_stats != null) OrvStatisticLoader<StatId, MissionId>.StoreInPrefs(_stats);
+        // A mission completed between two saves wrote only its own keys: the next save need not compare everything.
+        SavedStoreWatch.NoteKnownWrites(store, changesBefore);
+        _changesAfterStore = store.Changes;
+    }
+
+    // Once the whole box is in this store, the box's other fields are other screens' to write: only the mission
+    // fields are stored, most often the values already there.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    void StoreMissionFields(Platform.IPreferenceStore aStore)
+    {
+        if (_saveBox != null && ReferenceEquals(aStore, _boxWrittenTo))
         {
             _saveBox.currentMission = _curMissionIndex;
             _saveBox.previousMission = _prevMissionIndex;
@@ -266,11 +283,8 @@ public class MissionController : UIController<MissionView>, IInitializeSystem, I
             _saveBox.previousMission = _prevMissionIndex;
             if (_chainLevel.Length > 0) _saveBox.missionLevel = _chainLevel;
             SaveBoxLoader.Store(_saveBox);
-            _boxWrittenTo = store;
+            _boxWrittenTo = aStore;
         }
-        if (_stats != null) OrvStatisticLoader<StatId, MissionId>.StoreInPrefs(_stats);
-        // A mission completed between two saves wrote only its own keys: the next save need not compare everything.
-        SavedStoreWatch.NoteKnownWrites(store, changesBefore);
     }
 
     /// <summary>Completes the running mission now (the debug console's shortcut).</summary>
@@ -293,10 +307,14 @@ public class MissionController : UIController<MissionView>, IInitializeSystem, I
         }
     }
 
+    // A mission registers as the running one: its index is known.
+    int IndexOf(MissionData aMission) =>
+        ReferenceEquals(MissionAt(_curMissionIndex), aMission) ? _curMissionIndex : Array.IndexOf(Missions, aMission);
+
     // The ready record of aMission, or a new one; a ready record is never handed out twice.
     OrvStat<StatId> NewStat(MissionData aMission)
     {
-        int index = Array.IndexOf(Missions, aMission);
+        int index = IndexOf(aMission);
         var stat = index >= 0 && index < _readyStats.Length ? _readyStats[index] : null;
         if (stat == null) return new OrvStat<StatId>(aMission.statId, StatKind.Add);
         _readyStats[index] = null;
@@ -305,7 +323,7 @@ public class MissionController : UIController<MissionView>, IInitializeSystem, I
 
     OrvAward<StatId, MissionId> NewAward(MissionData aMission)
     {
-        int index = Array.IndexOf(Missions, aMission);
+        int index = IndexOf(aMission);
         var award = index >= 0 && index < _readyAwards.Length ? _readyAwards[index] : null;
         if (award == null) return new OrvAward<StatId, MissionId>(aMission.missionId, aMission.statId, aMission.goal);
         _readyAwards[index] = null;

@@ -68,11 +68,15 @@ public class MissionItemView : UIElement
         foreach (var mission in aMissions) TotalText(MissionController.RoundHalfEven(mission.goal));
     }
 
-    // "/goal", made once per goal: the panel shows the same few goals level after level.
+    // "/goal", made once per goal: the panel shows the same few goals level after level. Shared by every world,
+    // whichever thread runs it.
     static string TotalText(int aTotal)
     {
-        if (!_totalTexts.TryGetValue(aTotal, out var text)) _totalTexts[aTotal] = text = "/" + aTotal.ToString(CultureInfo.InvariantCulture);
-        return text;
+        lock (_totalTexts)
+        {
+            if (!_totalTexts.TryGetValue(aTotal, out var text)) _totalTexts[aTotal] = text = "/" + aTotal.ToString(CultureInfo.InvariantCulture);
+            return text;
+        }
     }
 
     public MissionItemView SetTotal(int aTotal)
