@@ -46,19 +46,6 @@ public static class PlayPathCompiler
     {
         if (_prepared) return;
         _prepared = true;
-        ThreadPool.UnsafeQueueUserWorkItem(static _ => PrepareNow(), null);
-    }
-
-    static void PrepareNow()
-    {
-        // Only a head start: what fails to compile here is compiled at its first call, as it would be anyway, and
-        // nothing on this thread may end the game.
-        try
-        {
-            foreach (var type in Types) MarkedMethods.Prepare(type);
-        }
-        catch (Exception)
-        {
-        }
+        MarkedMethods.PrepareOnWorker(Types);
     }
 }

@@ -1,4 +1,3 @@
-using System.Reflection;
 using Marrowin;
 using Platform;
 using Xunit;
@@ -11,16 +10,10 @@ namespace Game.Tests.Shell;
 /// </summary>
 public class PlayPathCompilerTests
 {
-    const BindingFlags Declared = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static |
-                                  BindingFlags.Public | BindingFlags.NonPublic;
-
-    static bool HasMarked(Type aType) =>
-        aType.GetMethods(Declared).Any(MarkedMethods.IsMarked) || aType.GetConstructors(Declared).Any(MarkedMethods.IsMarked);
-
     [Fact]
     public void Every_listed_type_has_a_marked_method_and_compiles_ahead()
     {
-        Assert.Empty(PlayPathCompiler.Types.Where(t => !HasMarked(t)).Select(t => t.FullName));
+        Assert.Empty(PlayPathCompiler.Types.Where(t => !MarkedMethods.HasMarked(t)).Select(t => t.FullName));
         Assert.All(PlayPathCompiler.Types, t => Assert.True(MarkedMethods.Prepare(t) > 0, t.FullName));
     }
 

@@ -15,8 +15,7 @@ public class SavePathCompilerTests
     const BindingFlags Declared = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static |
                                   BindingFlags.Public | BindingFlags.NonPublic;
 
-    static bool HasMarked(Type aType) =>
-        aType.GetMethods(Declared).Any(MarkedMethods.IsMarked) || aType.GetConstructors(Declared).Any(MarkedMethods.IsMarked);
+    static bool HasMarked(Type aType) => MarkedMethods.HasMarked(aType);
 
     static Type Definition(Type aType) => aType.IsGenericType ? aType.GetGenericTypeDefinition() : aType;
 
