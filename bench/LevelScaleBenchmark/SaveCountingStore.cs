@@ -19,9 +19,13 @@ public sealed class SaveCountingStore(IPreferenceStore aInner) : IPreferenceStor
     public bool HoldsText(string aKey, ReadOnlySpan<char> aText) => Inner.HoldsText(aKey, aText);
     public long Stamp(string aKey) => Inner.Stamp(aKey);
     public void Reserve(string aKey, int aTextLength) => Inner.Reserve(aKey, aTextLength);
+    public void SetEncoded(string aKey, ReadOnlySpan<int> aValues, PreferenceTextEncoder aEncoder) => Inner.SetEncoded(aKey, aValues, aEncoder);
+    public void ReserveNumbers(string aKey, int aCount) => Inner.ReserveNumbers(aKey, aCount);
     public void DeleteKey(string aKey) => Inner.DeleteKey(aKey);
     public void DeleteAll() => Inner.DeleteAll();
     public long Changes => Inner.Changes;
+    public void WatchPrefixes(string[] aPrefixes) => Inner.WatchPrefixes(aPrefixes);
+    public long WatchedChanges => Inner.WatchedChanges;
 
     public bool Save()
     {

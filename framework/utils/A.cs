@@ -190,10 +190,37 @@ public static partial class A
     static void Emit(int aImportance, bool aIsEditor, LogKind aKind, object? aSender, object? aMessage,
         bool aIsVerbose, string? aHexColor, bool aForce)
     {
+        var level = aKind == LogKind.Warning ? LogLevel.Warning : aKind == LogKind.Error ? LogLevel.Error : LogLevel.Info;
+        // The same message and sender strings, logged the same way under the same settings, make the same line.
+        bool repeatable = enabled && aMessage is string && aSender is null or string && aHexColor == null;
+        int how = aImportance + 1 | (aIsEditor ? 4 : 0) | (int)aKind << 3 | (aIsVerbose ? 32 : 0) | (aForce ? 64 : 0)
+                  | (int)(aIsEditor ? editorVerbosity : verbosity) << 7 | (stripHtmlTags ? 1 << 12 : 0);
+        if (repeatable)
+        {
+            for (int i = 0; i < RepeatedLines; i++)
+            {
+                ref var repeated = ref _repeated[i];
+                if (!ReferenceEquals(repeated.Message, aMessage) || !ReferenceEquals(repeated.Sender, aSender) || repeated.How != how) continue;
+                Write(level, repeated.Line);
+                return;
+            }
+        }
         var result = CompileMessage(aImportance, aIsEditor, aKind, aSender, aMessage, aIsVerbose, aHexColor, aForce);
         if (!result.success) return;
-        Write(aKind == LogKind.Warning ? LogLevel.Warning : aKind == LogKind.Error ? LogLevel.Error : LogLevel.Info, result.message);
+        if (repeatable)
+        {
+            _repeated[_nextRepeated] = new RepeatedLine((string)aMessage!, aSender as string, how, result.message);
+            _nextRepeated = (_nextRepeated + 1) % RepeatedLines;
+        }
+        Write(level, result.message);
     }
+
+    // The lines logged lately from message and sender strings, by reference and the way they were logged: a
+    // save's line, logged every few seconds, is handed on without being composed again.
+    const int RepeatedLines = 4;
+    readonly record struct RepeatedLine(string? Message, string? Sender, int How, string Line);
+    static readonly RepeatedLine[] _repeated = new RepeatedLine[RepeatedLines];
+    static int _nextRepeated;
 
     // A platform sink that routes lines back into this logger would loop forever; such echoes are dropped.
     static bool _writing;

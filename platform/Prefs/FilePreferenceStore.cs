@@ -26,8 +26,9 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
 
     readonly object _lock = new();
     readonly bool _background;
-    // Keys set or removed since the last save; the game thread's alone.
-    readonly HashSet<string> _changed = new(StringComparer.Ordinal);
+    // Keys set or removed since the last save, in order, each set one once, with the slot holding its value (a
+    // removal has none); the game thread's alone. Noted without looking the key up, and staged the same way.
+    readonly List<(string Key, PreferenceSlot? Slot)> _changed = new();
     bool _changedAll;
     // What the writer writes: the values as of the last save it took. Touched by the writer, or by the game
     // thread while no writer runs.
@@ -150,7 +151,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
         Adopt(aValues);
         // The tables a run's saves fill are sized for what loaded, so a save of known keys grows nothing.
         _written.EnsureCapacity(aValues.Count);
-        _changed.EnsureCapacity(aValues.Count);
+        _changed.EnsureCapacity(aValues.Count + UnnotedRoom);
         foreach (var pair in Values)
         {
             var copy = new PreferenceSlot();
@@ -160,7 +161,19 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
         _changed.Clear();
     }
 
-    protected override void Changed(string aKey) => _changed.Add(aKey);
+    // Keys a save may note beyond those the store has room for (removals are noted each time).
+    const int UnnotedRoom = 16;
+
+    protected override void Changed(string aKey, PreferenceSlot? aSlot)
+    {
+        if (aSlot != null)
+        {
+            // Once per save: the slot holds the newest value whenever it is staged.
+            if (aSlot.NotedFor == _requested + 1) return;
+            aSlot.NotedFor = _requested + 1;
+        }
+        _changed.Add((aKey, aSlot));
+    }
 
     protected override void ClearedAll()
     {
@@ -177,7 +190,8 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
             _pending.ClearForRemoveAll();
             _changedAll = false;
         }
-        foreach (var key in _changed) _pending.Stage(key, Values.GetValueOrDefault(key), _requested);
+        // In the order noted, so a key removed then set again ends set, and one set then removed ends removed.
+        for (int i = 0; i < _changed.Count; i++) _pending.Stage(_changed[i].Key, _changed[i].Slot, _requested);
         _changed.Clear();
     }
 
@@ -186,11 +200,13 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
 
     // The writer's file image, reused from write to write: a write allocates nothing for it once it fits.
     byte[] _image = Array.Empty<byte>();
+    // The writer's characters for a text it makes from numbers.
+    char[] _encoded = Array.Empty<char>();
 
     // The tables a save fills follow the store's room, so the first save of reserved keys grows none of them.
     protected override void RoomMade(int aKeys)
     {
-        _changed.EnsureCapacity(aKeys);
+        _changed.EnsureCapacity(aKeys + UnnotedRoom);
         lock (_lock)
         {
             _pending.MakeRoom(aKeys);
@@ -201,23 +217,45 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
 
     void ApplyTaken(long aGeneration)
     {
-        if (_taking.ClearsAll) _written.Clear();
-        for (int i = 0; i < _taking.Count; i++)
+        Exception? failed = null;
+        try
         {
-            ref readonly var change = ref _taking[i];
-            if (change.Removed)
+            if (_taking.ClearsAll) _written.Clear();
+            for (int i = 0; i < _taking.Count; i++)
             {
-                _written.Remove(change.Key);
-                continue;
+                // A text that cannot be made keeps the key's last good one; the other changes still count.
+                try { Apply(in _taking[i]); }
+                catch (Exception e) { failed ??= e; }
             }
-            ref var slot = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(_written, change.Key, out _);
-            slot ??= new PreferenceSlot();
-            if (change.Kind != PreferenceKind.String) slot.SetNumber(change.Kind, change.Int, change.Float);
-            else if (change.String != null) slot.SetText(change.String);
-            else slot.SetText(change.Text);
+            if (failed != null) throw new InvalidOperationException("a text could not be made: " + failed.Message, failed);
         }
-        _taking.Clear();
-        Volatile.Write(ref _writerCopied, aGeneration);
+        finally
+        {
+            // Even when a text could not be made: the game thread's buffers are free again, and the next set of
+            // changes starts empty.
+            _taking.Clear();
+            Volatile.Write(ref _writerCopied, aGeneration);
+        }
+    }
+
+    void Apply(in StagedChanges.Change aChange)
+    {
+        if (aChange.Removed)
+        {
+            _written.Remove(aChange.Key);
+            return;
+        }
+        ref var slot = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(_written, aChange.Key, out _);
+        slot ??= new PreferenceSlot();
+        if (aChange.Kind != PreferenceKind.String) slot.SetNumber(aChange.Kind, aChange.Int, aChange.Float);
+        else if (aChange.String != null) slot.SetText(aChange.String);
+        else if (aChange.Encoder != null)
+        {
+            // Made here, off the game thread: the game thread only copied the numbers.
+            int length = aChange.Encoder.EncodeChars(aChange.NumberSpan, ref _encoded);
+            slot.SetText(_encoded.AsSpan(0, length));
+        }
+        else slot.SetText(aChange.Text);
     }
 
     /// <summary>

@@ -37,6 +37,20 @@ public interface IPreferenceStore
     /// </summary>
     void Reserve(string aKey, int aTextLength) { }
 
+    /// <summary>
+    /// Stores under aKey the text aEncoder makes of aValues, which are copied: a store that keeps the numbers
+    /// makes the text only where it is needed (its writer, or a read), so the caller pays for the copy alone.
+    /// Reads give the text as if it had been set as characters.
+    /// </summary>
+    void SetEncoded(string aKey, ReadOnlySpan<int> aValues, PreferenceTextEncoder aEncoder)
+    {
+        string text = aEncoder.EncodeString(aValues);
+        if (!HoldsText(aKey, text)) SetString(aKey, text);
+    }
+
+    /// <summary>Makes room for aCount numbers under aKey (see <see cref="SetEncoded"/>), so the saves of them allocate nothing.</summary>
+    void ReserveNumbers(string aKey, int aCount) { }
+
     void DeleteKey(string aKey);
     void DeleteAll();
     /// <summary>Writes everything; false (and a log line) on failure, the in-memory values stay.</summary>
@@ -46,6 +60,15 @@ public interface IPreferenceStore
     /// -1 when the store does not count. Lets a reader tell that nobody touched the store since it looked.
     /// </summary>
     long Changes => -1;
+
+    /// <summary>
+    /// From now on counts the changes of keys starting with any of aPrefixes apart (<see cref="WatchedChanges"/>),
+    /// so a reader caring for those keys alone can tell that nobody touched them, whatever else was written.
+    /// </summary>
+    void WatchPrefixes(string[] aPrefixes) { }
+
+    /// <summary>How many changes touched keys of the watched prefixes (removing everything counts); -1 when the store does not count them.</summary>
+    long WatchedChanges => -1;
 }
 
 /// <summary>Static view of the current store, as game code expects one.</summary>
@@ -71,6 +94,8 @@ public static class Prefs
     public static bool HoldsText(string aKey, ReadOnlySpan<char> aText) => Store.HoldsText(aKey, aText);
     public static long Stamp(string aKey) => Store.Stamp(aKey);
     public static void Reserve(string aKey, int aTextLength) => Store.Reserve(aKey, aTextLength);
+    public static void SetEncoded(string aKey, ReadOnlySpan<int> aValues, PreferenceTextEncoder aEncoder) => Store.SetEncoded(aKey, aValues, aEncoder);
+    public static void ReserveNumbers(string aKey, int aCount) => Store.ReserveNumbers(aKey, aCount);
     public static void DeleteKey(string aKey) => Store.DeleteKey(aKey);
     public static void DeleteAll() => Store.DeleteAll();
     public static bool Save() => Store.Save();

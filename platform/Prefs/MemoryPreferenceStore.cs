@@ -20,6 +20,32 @@ public class MemoryPreferenceStore : IPreferenceStore
 
     public long Changes => _changes;
 
+    // The key prefixes whose changes are counted apart (see WatchPrefixes), and that count.
+    string[] _watched = Array.Empty<string>();
+    long _watchedChanges;
+
+    /// <summary>Counts the changes of keys starting with any of aPrefixes apart, in <see cref="WatchedChanges"/>.</summary>
+    public void WatchPrefixes(string[] aPrefixes)
+    {
+        // Grown only by prefixes not watched yet: watching the same ones again allocates nothing.
+        foreach (var prefix in aPrefixes)
+            if (!string.IsNullOrEmpty(prefix) && Array.IndexOf(_watched, prefix) < 0) _watched = [.. _watched, prefix];
+    }
+
+    /// <summary>How many changes touched keys of the watched prefixes, removing everything included; -1 while none is watched.</summary>
+    public long WatchedChanges => _watched.Length == 0 ? -1 : _watchedChanges;
+
+    void CountIfWatched(string aKey)
+    {
+        var watched = _watched;
+        for (int i = 0; i < watched.Length; i++)
+        {
+            if (!aKey.StartsWith(watched[i], StringComparison.Ordinal)) continue;
+            _watchedChanges++;
+            return;
+        }
+    }
+
     public int GetInt(string aKey, int aDefault = 0) =>
         Values.TryGetValue(aKey, out var v) && v.Kind == PreferenceKind.Int ? v.Int : aDefault;
 
@@ -59,11 +85,47 @@ public class MemoryPreferenceStore : IPreferenceStore
         Stamped(aKey, slot);
     }
 
+    /// <summary>
+    /// Keeps aValues and aEncoder for aKey; the text is made when read, or by a writer. The numbers held already
+    /// change nothing; so does a text equal to theirs, found by making it once (a key loaded from a file).
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void SetEncoded(string aKey, ReadOnlySpan<int> aValues, PreferenceTextEncoder aEncoder)
+    {
+        var slot = SlotOf(aKey, out bool existed);
+        if (existed && slot.HoldsEncoded(aValues, aEncoder)) return;
+        bool same = existed && slot.Kind == PreferenceKind.String && !slot.IsEncoded && SameText(slot, aValues, aEncoder);
+        slot.SetEncoded(aValues, aEncoder, WriterCopied);
+        if (!same) Stamped(aKey, slot);
+    }
+
+    [ThreadStatic] static char[]? _compared;
+
+    static bool SameText(PreferenceSlot aSlot, ReadOnlySpan<int> aValues, PreferenceTextEncoder aEncoder)
+    {
+        var chars = _compared ?? Array.Empty<char>();
+        int length = aEncoder.EncodeChars(aValues, ref chars);
+        _compared = chars;
+        return aSlot.HoldsText(chars.AsSpan(0, length));
+    }
+
+    /// <summary>Room for aCount numbers under aKey, stored or reserved (see <see cref="SetEncoded"/>).</summary>
+    public void ReserveNumbers(string aKey, int aCount)
+    {
+        if (!Values.TryGetValue(aKey, out var slot) && !_reserved.TryGetValue(aKey, out slot))
+        {
+            Reserve(aKey, 0);
+            slot = _reserved[aKey];
+        }
+        slot.MakeNumberRoom(aCount);
+    }
+
     public void DeleteKey(string aKey)
     {
         if (!Values.Remove(aKey)) return;
         _changes++;
-        Changed(aKey);
+        CountIfWatched(aKey);
+        Changed(aKey, null);
     }
 
     public void DeleteAll()
@@ -71,6 +133,7 @@ public class MemoryPreferenceStore : IPreferenceStore
         Values.Clear();
         _reserved.Clear();
         _changes++;
+        _watchedChanges++;
         ClearedAll();
     }
 
@@ -121,7 +184,8 @@ public class MemoryPreferenceStore : IPreferenceStore
     void Stamped(string aKey, PreferenceSlot aSlot)
     {
         aSlot.Stamp = ++_changes;
-        Changed(aKey);
+        CountIfWatched(aKey);
+        Changed(aKey, aSlot);
     }
 
     /// <summary>Takes aValues (read from a file) as they are: nothing to save.</summary>
@@ -137,8 +201,8 @@ public class MemoryPreferenceStore : IPreferenceStore
         }
     }
 
-    /// <summary>Called after aKey was set to a new value or removed.</summary>
-    protected virtual void Changed(string aKey) { }
+    /// <summary>Called after aKey was set to a new value, now held by aSlot, or removed (aSlot null).</summary>
+    protected virtual void Changed(string aKey, PreferenceSlot? aSlot) { }
 
     /// <summary>Called after every key was removed.</summary>
     protected virtual void ClearedAll() { }

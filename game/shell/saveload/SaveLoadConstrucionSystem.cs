@@ -27,6 +27,12 @@ public sealed class SaveLoadConstrucionSystem : SaveLoadModelSystem<SaveLoadCons
             ConstructionModel.Write(SaveModelText.SharedWriter(), aKey, false);
             SaveModelText.ReserveWritten(storeKey);
         }
+        if (!aIsReload)
+        {
+            // What the saves hand the store, made with the level too.
+            _encoders.Of(aKey);
+            Prefs.ReserveNumbers(storeKey, 1);
+        }
         var model = Read(storeKey, aKey);
         if (model == null) return;
         var site = aNode.Constuction;
@@ -44,10 +50,12 @@ public sealed class SaveLoadConstrucionSystem : SaveLoadModelSystem<SaveLoadCons
         var saved = _saved.Of(aKey);
         ReadOnlySpan<int> inputs = [ready ? 1 : 0];
         if (saved.Unchanged(inputs)) return;
-        ConstructionModel.Write(SaveModelText.SharedWriter(), aKey, ready);
-        SaveModelText.StoreWritten(saved.StoreKey);
+        SaveModelText.StoreEncoded(saved.StoreKey, inputs, _encoders.Of(aKey));
         saved.Remember(inputs);
     }
+
+    // The text is made off this thread from the site's one number.
+    readonly ModelTextEncoders _encoders = new((aWriter, aId, aValues) => ConstructionModel.Write(aWriter, aId, aValues[0] != 0));
 
     /// <summary>The stored model; not ready when nothing is stored; null when the stored text is damaged.</summary>
     static ConstructionModel? Read(string aStoreKey, string aKey)

@@ -65,45 +65,38 @@ public sealed class SaveLoadInventorySystem : SaveLoadModelSystem<SaveLoadInvent
             inventory.Add(description, amount, false);
         }
         if (aIsReload) inventory.inventoryUpdated = true;
+        if (aIsReload) return;
+        // Room for the numbers the saves hand over, and for a few more records; their encoder, made now.
+        var encoder = EncoderOf(aKey);
+        var inputs = InputsOf(inventory.items);
+        Prefs.ReserveNumbers(saved.StoreKey, inputs.Length + 2 * RecordsRoom);
         if (!reserve) return;
-        // Room for the text the first save writes, and for a few more records.
-        WriteText(inventory.items, aKey);
-        SaveModelText.ReserveWritten(saved.StoreKey, RecordsRoom);
+        // Room for the text the first read makes, and for a few more records.
+        encoder.Encode(inputs, SaveModelText.SharedBuffer());
+        SaveModelText.ReserveWritten(saved.StoreKey, RecordsRoom * RecordTextRoom);
     }
 
-    // Room for four records of a resource with a long name and a large amount.
-    const int RecordsRoom = 4 * 64;
+    // Room for four more records, each of a resource with a long name and a large amount.
+    const int RecordsRoom = 4;
+    const int RecordTextRoom = 64;
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void Save(SaveLoadInventoryNode aNode, string aKey)
     {
-        // The same text InventoryLoader.Save would stage for a model of these items, written without one.
-        var items = aNode.Inventory.items;
+        // The store keeps a copy of the numbers; its writer makes the text InventoryLoader.Save would stage for a
+        // model of these items, off this thread.
         var saved = _saved.Of(aKey);
-        var inputs = InputsOf(items);
+        var inputs = InputsOf(aNode.Inventory.items);
         if (saved.Unchanged(inputs)) return;
-        WriteText(items, aKey);
-        SaveModelText.StoreWritten(saved.StoreKey);
+        SaveModelText.StoreEncoded(saved.StoreKey, inputs, EncoderOf(aKey));
         saved.Remember(inputs);
     }
 
-    // The text InventoryModel would write, from bytes encoded once per key and resource (the level's load
-    // makes them, so a save allocates none).
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    void WriteText(List<ResourceObjectItem> aItems, string aKey)
+    InventoryTextEncoder EncoderOf(string aKey)
     {
-        var buffer = SaveModelText.SharedBuffer();
-        if (!_starts.TryGetValue(aKey, out var start)) _starts[aKey] = start = InventoryText.Start(aKey);
-        InventoryText.WriteStart(buffer, start);
-        bool first = true;
-        for (int i = 0; i < aItems.Count; i++)
-        {
-            var item = aItems[i];
-            if (item?.description == null) continue;
-            InventoryText.WriteRecord(buffer, first, RecordOf(item.description), item.amount);
-            first = false;
-        }
-        InventoryText.WriteEnd(buffer);
+        if (!_encoders.TryGetValue(aKey, out var encoder))
+            _encoders[aKey] = encoder = new InventoryTextEncoder(InventoryText.Start(aKey), _recordTexts);
+        return encoder;
     }
 
     // Every resource of the catalogue gets its record text and number with the level, so the save that first
@@ -113,30 +106,27 @@ public sealed class SaveLoadInventorySystem : SaveLoadModelSystem<SaveLoadInvent
         if (aCatalogue == null || ReferenceEquals(aCatalogue, _knownCatalogue)) return;
         _knownCatalogue = aCatalogue;
         foreach (var description in aCatalogue.resources)
-        {
-            if (description == null) continue;
-            RecordOf(description);
-            if (!_descriptionNumbers.ContainsKey(description)) _descriptionNumbers[description] = _descriptionNumbers.Count;
-        }
+            if (description != null) RecordOf(description);
     }
 
     ResourceBase? _knownCatalogue;
 
+    // The number of the description's record text, made anew when its ID changed.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    byte[] RecordOf(ResourceObjectDescription aDescription)
+    int RecordOf(ResourceObjectDescription aDescription)
     {
         string id = aDescription.ID ?? "";
-        if (_records.TryGetValue(aDescription, out var record) && ReferenceEquals(record.Id, id)) return record.Bytes;
-        var bytes = InventoryText.Record(id);
-        _records[aDescription] = (id, bytes);
-        return bytes;
+        if (_records.TryGetValue(aDescription, out var record) && ReferenceEquals(record.Id, id)) return record.Number;
+        int number = _recordTexts.Add(InventoryText.Record(id));
+        _records[aDescription] = (id, number);
+        return number;
     }
 
-    readonly Dictionary<string, byte[]> _starts = new(StringComparer.Ordinal);
-    readonly Dictionary<ResourceObjectDescription, (string Id, byte[] Bytes)> _records = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<string, InventoryTextEncoder> _encoders = new(StringComparer.Ordinal);
+    readonly Dictionary<ResourceObjectDescription, (string Id, int Number)> _records = new(ReferenceEqualityComparer.Instance);
+    readonly InventoryRecordTexts _recordTexts = new();
 
-    // What the text is written from: each described item's resource and amount, in order. A resource is
-    // told by its description; the text names it by the description's ID.
+    // What the text is made from: each described item's record number and amount, in order.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     ReadOnlySpan<int> InputsOf(List<ResourceObjectItem> aItems)
     {
@@ -146,16 +136,13 @@ public sealed class SaveLoadInventorySystem : SaveLoadModelSystem<SaveLoadInvent
         {
             var item = aItems[i];
             if (item?.description == null) continue;
-            if (!_descriptionNumbers.TryGetValue(item.description, out int number))
-                _descriptionNumbers[item.description] = number = _descriptionNumbers.Count;
-            _inputs[count++] = number;
+            _inputs[count++] = RecordOf(item.description);
             _inputs[count++] = item.amount;
         }
         return _inputs.AsSpan(0, count);
     }
 
     readonly SavedInputsCache _saved = new(InventoryLoader.StoreKey);
-    readonly Dictionary<ResourceObjectDescription, int> _descriptionNumbers = new(ReferenceEqualityComparer.Instance);
     int[] _inputs = new int[16];
 
     // A holder with a limit for the resource never loads past it; without one (or before its filter is set)

@@ -21,6 +21,7 @@ public sealed class SaveLoadResetService : NodeSystem<SaveLoadNode>
     {
         base.AddedToEngine();
         SavedObjectQueue.Clear();
+        SavedStoreWatch.WatchSavedKeys();
         _nodes!.EventNodeAdded += _joined;
         for (int i = 0; i < _nodes.Count; i++) Joined(_nodes[i]);
         SavedObjectQueue.MarkPending();

@@ -50,10 +50,17 @@ public sealed class SaveLoadTerrainSystem : SaveLoadModelSystem<SaveLoadTerrainN
             // Nothing stored: the chunk stays as authored, and so may its key until the chunk differs from that.
             // Room for its text, written once it is dug, is made now.
             if (aIsReload) return;
-            SavedOf(key).RememberAuthored(aNode.Chunk);
-            ChunkColumnsText.Write(SaveModelText.SharedBuffer(), StartOf(key, aKey), aNode.Chunk.voxelRowMatrix);
+            var authored = SavedOf(key);
+            authored.RememberAuthored(aNode.Chunk);
+            EncoderOf(key, aKey).Encode(authored.Columns, SaveModelText.SharedBuffer());
             SaveModelText.ReserveWritten(key);
+            Prefs.ReserveNumbers(key, authored.Columns.Length);
             return;
+        }
+        if (!aIsReload)
+        {
+            EncoderOf(key, aKey);
+            Prefs.ReserveNumbers(key, ChunkColumnsText.ColumnsLength(aNode.Chunk.voxelRowMatrix));
         }
         var model = VoxelChunkModel.FromJson(Prefs.GetString(key), key, out var error);
         if (model == null)
@@ -86,16 +93,18 @@ public sealed class SaveLoadTerrainSystem : SaveLoadModelSystem<SaveLoadTerrainN
             saved.Compared(chunk);
             return;
         }
-        ChunkColumnsText.Write(SaveModelText.SharedBuffer(), StartOf(storeKey, aKey), matrix);
-        SaveModelText.StoreWritten(storeKey);
-        saved.Remember(matrix, storeKey);
+        // The store keeps a copy of the numbers; its writer makes the text, off this thread.
+        saved.Take(matrix);
+        SaveModelText.StoreEncoded(storeKey, saved.Columns, EncoderOf(storeKey, aKey));
+        saved.Stored(storeKey);
         saved.Compared(chunk);
     }
 
-    byte[] StartOf(string aStoreKey, string aKey)
+    ChunkColumnsEncoder EncoderOf(string aStoreKey, string aKey)
     {
-        if (!_starts.TryGetValue(aStoreKey, out var start)) _starts[aStoreKey] = start = ChunkColumnsText.Start(aKey);
-        return start;
+        if (!_encoders.TryGetValue(aStoreKey, out var encoder))
+            _encoders[aStoreKey] = encoder = new ChunkColumnsEncoder(ChunkColumnsText.Start(aKey));
+        return encoder;
     }
 
     SavedChunkColumns SavedOf(string aStoreKey)
@@ -106,5 +115,5 @@ public sealed class SaveLoadTerrainSystem : SaveLoadModelSystem<SaveLoadTerrainN
 
     readonly StoreKeyCache _storeKeys = new(StoreKey);
     readonly Dictionary<string, SavedChunkColumns> _saved = new(StringComparer.Ordinal);
-    readonly Dictionary<string, byte[]> _starts = new(StringComparer.Ordinal);
+    readonly Dictionary<string, ChunkColumnsEncoder> _encoders = new(StringComparer.Ordinal);
 }

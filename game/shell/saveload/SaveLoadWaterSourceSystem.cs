@@ -27,6 +27,8 @@ public sealed class SaveLoadWaterSourceSystem : SaveLoadModelSystem<SaveLoadWate
     {
         var saved = _saved.Of(aKey);
         string key = saved.StoreKey;
+        // What the saves hand the store, made with the level.
+        if (!aIsReload) _encoders.Of(aKey);
         if (!Prefs.HasKey(key))
         {
             // Nothing stored: the spring stays as authored, and so may its key until it is drawn from. Its text,
@@ -36,8 +38,10 @@ public sealed class SaveLoadWaterSourceSystem : SaveLoadModelSystem<SaveLoadWate
             saved.RememberUnstored(inputs);
             WaterSourceModel.Write(SaveModelText.SharedWriter(), aKey, aNode.Source.health, inputs[1]);
             SaveModelText.ReserveWritten(key, NumberRoom);
+            Prefs.ReserveNumbers(key, inputs.Length);
             return;
         }
+        if (!aIsReload) Prefs.ReserveNumbers(key, 2);
         var model = WaterSourceModel.FromJson(Prefs.GetString(key), key, out var error);
         if (model == null)
         {
@@ -55,10 +59,13 @@ public sealed class SaveLoadWaterSourceSystem : SaveLoadModelSystem<SaveLoadWate
         var saved = _saved.Of(aKey);
         var inputs = InputsOf(source, stackalloc int[2]);
         if (saved.Unchanged(inputs)) return;
-        WaterSourceModel.Write(SaveModelText.SharedWriter(), aKey, source.health, inputs[1]);
-        SaveModelText.StoreWritten(saved.StoreKey);
+        SaveModelText.StoreEncoded(saved.StoreKey, inputs, _encoders.Of(aKey));
         saved.Remember(inputs);
     }
+
+    // The text is made off this thread from the spring's health (its bits) and steps.
+    readonly ModelTextEncoders _encoders =
+        new((aWriter, aId, aValues) => WaterSourceModel.Write(aWriter, aId, BitConverter.Int32BitsToSingle(aValues[0]), aValues[1]));
 
     // What the text is written from: the spring's health (its bits) and its visual's steps.
     static Span<int> InputsOf(WaterSource aSource, Span<int> aInputs)

@@ -27,6 +27,12 @@ public sealed class SaveLoadWaterSystem : SaveLoadModelSystem<SaveLoadWaterBuild
             WaterBuildingModel.Write(SaveModelText.SharedWriter(), aKey, 0);
             SaveModelText.ReserveWritten(storeKey, LevelDigits);
         }
+        if (!aIsReload)
+        {
+            // What the saves hand the store, made with the level too.
+            _encoders.Of(aKey);
+            Prefs.ReserveNumbers(storeKey, 1);
+        }
         var model = Read(storeKey, aKey);
         if (model == null) return;
         int level = model.level;
@@ -59,10 +65,12 @@ public sealed class SaveLoadWaterSystem : SaveLoadModelSystem<SaveLoadWaterBuild
         var saved = _saved.Of(aKey);
         ReadOnlySpan<int> inputs = [level];
         if (saved.Unchanged(inputs)) return;
-        WaterBuildingModel.Write(SaveModelText.SharedWriter(), aKey, level);
-        SaveModelText.StoreWritten(saved.StoreKey);
+        SaveModelText.StoreEncoded(saved.StoreKey, inputs, _encoders.Of(aKey));
         saved.Remember(inputs);
     }
+
+    // The text is made off this thread from the building's level.
+    readonly ModelTextEncoders _encoders = new((aWriter, aId, aValues) => WaterBuildingModel.Write(aWriter, aId, aValues[0]));
 
     /// <summary>The stored model; level 0 when nothing is stored; null when the stored text is damaged.</summary>
     static WaterBuildingModel? Read(string aStoreKey, string aKey)

@@ -10,9 +10,9 @@ namespace Marrowin;
 /// <summary>
 /// The compact JSON of the saved models: members in declaration order, no white space, strings escaped only
 /// where JSON needs it. Reading is strict about the text (a damaged text is refused whole) and forgiving about
-/// members: a missing one, or one of the wrong kind, keeps the model's constructed value. Saving goes through
-/// one reused writer per thread and stores a text only when it differs from the stored one, so a save of
-/// objects that did not change allocates nothing.
+/// members: a missing one, or one of the wrong kind, keeps the model's constructed value. A save hands the store
+/// the numbers a text is made of (<see cref="StoreEncoded"/>), and the store's writer makes the text, so a save
+/// of objects allocates nothing and writes no text on the game thread.
 /// </summary>
 public static class SaveModelText
 {
@@ -26,12 +26,11 @@ public static class SaveModelText
 
     [ThreadStatic] static ArrayBufferWriter<byte>? _threadBuffer;
     [ThreadStatic] static Utf8JsonWriter? _threadWriter;
-    [ThreadStatic] static char[]? _threadChars;
 
     /// <summary>A writer into aBuffer; dispose it (which flushes) before reading the buffer.</summary>
     public static Utf8JsonWriter Writer(ArrayBufferWriter<byte> aBuffer) => new(aBuffer, _writerOptions);
 
-    /// <summary>The thread's reused writer, emptied; finish the text with <see cref="StoreWritten"/>. Not to be disposed.</summary>
+    /// <summary>The thread's reused writer, emptied; reserve room for its text with <see cref="ReserveWritten"/>. Not to be disposed.</summary>
     public static Utf8JsonWriter SharedWriter()
     {
         var buffer = _threadBuffer ??= new ArrayBufferWriter<byte>(256);
@@ -43,8 +42,8 @@ public static class SaveModelText
     }
 
     /// <summary>
-    /// The thread's reused buffer, emptied, for a text written as bytes rather than through the writer; finish
-    /// it with <see cref="StoreWritten"/> as well.
+    /// The thread's reused buffer, emptied, for a text written as bytes rather than through the writer; reserve
+    /// room for it with <see cref="ReserveWritten"/> as well.
     /// </summary>
     public static ArrayBufferWriter<byte> SharedBuffer()
     {
@@ -57,20 +56,17 @@ public static class SaveModelText
     /// <summary>The options every saved text is written with, for texts encoded without the writer.</summary>
     public static JavaScriptEncoder Encoder => _writerOptions.Encoder!;
 
-    /// <summary>Stages the text of the shared writer (or buffer) under aStoreKey, unless the store holds that very text already.</summary>
+    /// <summary>
+    /// Stages under aStoreKey the text aEncoder makes of aValues: the store copies the numbers and has the text made
+    /// off the game thread (or when the key is read).
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static void StoreWritten(string aStoreKey)
+    public static void StoreEncoded(string aStoreKey, ReadOnlySpan<int> aValues, PreferenceTextEncoder aEncoder)
     {
-        var buffer = _threadBuffer;
-        if (buffer == null) return;
-        _threadWriter?.Flush();
-        var text = Chars(buffer.WrittenSpan);
-        // The store copies the characters into a buffer of its own: no string is made.
         var store = Prefs.Store;
-        if (store.HoldsText(aStoreKey, text)) return;
-        long changes = store.Changes;
-        store.SetString(aStoreKey, text);
-        SavedStoreWatch.NoteKnownWrites(store, changes);
+        long changes = store.Changes, savedKeyChanges = store.WatchedChanges;
+        store.SetEncoded(aStoreKey, aValues, aEncoder);
+        SavedStoreWatch.NoteKnownWrites(store, changes, savedKeyChanges);
     }
 
     /// <summary>
@@ -83,17 +79,6 @@ public static class SaveModelText
         if (buffer == null) return;
         _threadWriter?.Flush();
         Prefs.Reserve(aStoreKey, Encoding.UTF8.GetCharCount(buffer.WrittenSpan) + aMore);
-    }
-
-    // aUtf8 as characters, in the thread's reused buffer.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    static ReadOnlySpan<char> Chars(ReadOnlySpan<byte> aUtf8)
-    {
-        int count = Encoding.UTF8.GetCharCount(aUtf8);
-        var chars = _threadChars;
-        if (chars == null || chars.Length < count) _threadChars = chars = new char[Math.Max(count, Math.Max(256, (chars?.Length ?? 0) * 2))];
-        Encoding.UTF8.GetChars(aUtf8, chars);
-        return chars.AsSpan(0, count);
     }
 
     public static string Text(ArrayBufferWriter<byte> aBuffer) => Encoding.UTF8.GetString(aBuffer.WrittenSpan);

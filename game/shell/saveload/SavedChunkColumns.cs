@@ -50,11 +50,24 @@ public sealed class SavedChunkColumns
         return at == _count;
     }
 
+    /// <summary>Takes a copy of aMatrix's columns, to be stored (<see cref="Columns"/>), then remembered with <see cref="Stored"/>.</summary>
+    public void Take(VoxelRow?[] aMatrix) => Copy(aMatrix);
+
+    /// <summary>The columns last taken or remembered, as <see cref="ChunkColumnsText.CopyColumns"/> lays them out.</summary>
+    public ReadOnlySpan<int> Columns => _values.AsSpan(0, _count);
+
     /// <summary>Remembers the columns just written under aStoreKey with the text the store holds now.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Remember(VoxelRow?[] aMatrix, string aStoreKey)
     {
         Copy(aMatrix);
+        Stored(aStoreKey);
+    }
+
+    /// <summary>The columns taken were just stored under aStoreKey: the store holds them now.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void Stored(string aStoreKey)
+    {
         _store = Prefs.Store;
         _stamp = Math.Max(0, _store.Stamp(aStoreKey));
         _unstored = false;
@@ -83,22 +96,8 @@ public sealed class SavedChunkColumns
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Copy(VoxelRow?[] aMatrix)
     {
-        int need = 0;
-        for (int i = 0; i < aMatrix.Length; i++)
-            if (aMatrix[i] is { } counted) need += 5 + counted.voxels.Length;
+        int need = ChunkColumnsText.ColumnsLength(aMatrix);
         if (need > _values.Length) _values = new int[need];
-        _count = 0;
-        for (int i = 0; i < aMatrix.Length; i++)
-        {
-            var row = aMatrix[i];
-            if (row == null) continue;
-            _values[_count++] = i;
-            _values[_count++] = row.chunkAddress.x;
-            _values[_count++] = row.chunkAddress.y;
-            _values[_count++] = row.health;
-            _values[_count++] = row.voxels.Length;
-            row.voxels.AsSpan().CopyTo(_values.AsSpan(_count));
-            _count += row.voxels.Length;
-        }
+        _count = ChunkColumnsText.CopyColumns(aMatrix, _values);
     }
 }

@@ -118,6 +118,42 @@ public class LoggerTests : IDisposable
         Assert.Equal("<color=#6b854a>S</color> ► <i>saved</i>", Line("<i>saved</i>"));
     }
 
+    /// <summary>
+    /// The same message and sender strings logged again, through the entry points, give the line as composed under
+    /// the settings of that moment: a change of level, stripping, kind or sender between two is followed.
+    /// </summary>
+    [Fact]
+    public void A_message_logged_again_follows_every_change_of_settings_kind_and_sender()
+    {
+        const string message = "<i>All written</i>", sender = "[Saves]";
+        A.Log(message, sender);
+        A.Log(message, sender);
+        A.stripHtmlTags = true;
+        A.Log(message, sender);
+        A.stripHtmlTags = false;
+        A.Warning(message, sender);
+        A.Log(message, "[Other]");
+        A.Log(message);
+        A.verbosity = Verbosity.Errors;
+        A.Log(message, sender);
+        A.verbosity = Verbosity.Normal;
+        A.enabled = false;
+        A.Log(message, sender);
+        A.enabled = true;
+        A.Log(message, sender);
+        const string line = "<color=#6b854a>[Saves]</color> ► <i>All written</i>";
+        Assert.Equal(new[]
+        {
+            (LogLevel.Info, line),
+            (LogLevel.Info, line),
+            (LogLevel.Info, "[Saves] ► All written"),
+            (LogLevel.Warning, line),
+            (LogLevel.Info, "<color=#6b854a>[Other]</color> ► <i>All written</i>"),
+            (LogLevel.Info, message),
+            (LogLevel.Info, line),
+        }, _log.Lines);
+    }
+
     [Fact]
     public void Message_and_sender_use_their_text_form()
     {

@@ -24,6 +24,53 @@ public class FilePreferenceStoreSnapshotTests
         Assert.Equal(10, reopened.GetInt("coins"));
     }
 
+    public static TheoryData<string, string?> ChangesOfOneKeyBetweenSaves => new()
+    {
+        { "set twice", "second" },
+        { "set, then removed", null },
+        { "removed, then set again", "again" },
+        { "removed, set again, removed", null },
+        { "everything removed, then set again", "again" },
+    };
+
+    /// <summary>Several changes of one key before a save, or over saves the writer has not taken yet: the disk gets the last.</summary>
+    [Theory]
+    [MemberData(nameof(ChangesOfOneKeyBetweenSaves))]
+    public void The_last_change_of_a_key_is_what_reaches_the_disk(string aCase, string? aExpected)
+    {
+        foreach (bool saveBetween in new[] { false, true })
+        {
+            using var dir = new TempDirectory();
+            using (var store = new FilePreferenceStore(dir.Path))
+            {
+                store.SetString("k", "first");
+                store.SetInt("other", 1);
+                Assert.True(store.Save());
+                Assert.True(store.Flush());
+                void Step(Action aChange)
+                {
+                    aChange();
+                    if (saveBetween) Assert.True(store.Save());
+                }
+                switch (aCase)
+                {
+                    case "set twice": Step(() => store.SetString("k", "one")); Step(() => store.SetString("k", "second")); break;
+                    case "set, then removed": Step(() => store.SetString("k", "one")); Step(() => store.DeleteKey("k")); break;
+                    case "removed, then set again": Step(() => store.DeleteKey("k")); Step(() => store.SetString("k", "again")); break;
+                    case "removed, set again, removed":
+                        Step(() => store.DeleteKey("k")); Step(() => store.SetString("k", "again")); Step(() => store.DeleteKey("k")); break;
+                    case "everything removed, then set again": Step(() => store.DeleteAll()); Step(() => store.SetString("k", "again")); break;
+                }
+                Assert.True(store.Save());
+                Assert.True(store.Flush());
+            }
+
+            using var reopened = new FilePreferenceStore(dir.Path);
+            Assert.Equal(aExpected ?? "absent", reopened.GetString("k", "absent"));
+            Assert.Equal(aCase.StartsWith("everything") ? 0 : 1, reopened.GetInt("other"));
+        }
+    }
+
     [Fact]
     public void Saves_in_a_row_leave_the_newest_values_on_disk()
     {

@@ -100,6 +100,48 @@ public class ChangedObjectTests
         Assert.Equal(ReadsOfAnUnchangedSave(3), ReadsOfAnUnchangedSave(Crowd));
     }
 
+    public static TheoryData<string, bool> WritesByOthers => new()
+    {
+        { "nothing", false },
+        { "a key no saved object owns", false },
+        { "a key no saved object owns, then a save of play", false },
+        { "a saved object's key", true },
+        { "a key no saved object owns, then a saved object's key", true },
+    };
+
+    /// <summary>
+    /// A save compares every object only when others wrote a saved object's key: a hint's flag or a setting
+    /// written meanwhile cannot have lost an object's text, and that save reads no more than one with nothing written.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(WritesByOthers))]
+    public void Only_a_write_by_others_to_a_saved_objects_key_makes_the_next_save_compare_every_object(string aCase, bool aComparesAll)
+    {
+        using var world = new SaveLoadWorld();
+        var town = new Town();
+        world.Frame();
+        SaveAndFrame(world);
+        SaveAndFrame(world);
+        world.Store.Reads = 0;
+        SaveAndFrame(world);
+        int unchangedReads = world.Store.Reads;
+
+        if (aCase.StartsWith("a key no saved object owns")) world.Store.SetInt("hint_seen", 1);
+        if (aCase.EndsWith("then a save of play"))
+        {
+            town.Springs[Changed].health = 2.5f;
+            SaveAndFrame(world);
+        }
+        string siteKey = "Constucion_Well" + Changed;
+        string site = world.Text(siteKey);
+        if (aCase.EndsWith("a saved object's key")) world.Store.SetString(siteKey, "{}");
+        world.Store.Reads = 0;
+        SaveAndFrame(world);
+
+        Assert.Equal(aComparesAll, world.Store.Reads > unchangedReads);
+        Assert.Equal(site, world.Text(siteKey));
+    }
+
     public static TheoryData<string> WritesOfEverything => new() { "a round of saves", "leaving" };
 
     [Theory]

@@ -95,6 +95,54 @@ public class GameRestartTests
         }
         finally { Prefs.Store = previousStore; }
     }
+    /// <summary>
+    /// A save hands the file store numbers it makes into text later, off the game thread: what reaches the file is
+    /// the state of the save's frame, though play digs on and fills the backpack before the writer runs, and a
+    /// restart from the file gets exactly that state back.
+    /// </summary>
+    [Fact]
+    public void A_restart_from_the_file_gets_the_state_of_the_save_though_play_changed_it_before_the_writer_ran()
+    {
+        using var dir = new TempFolder();
+        var previousStore = Prefs.Store;
+        try
+        {
+            int[] savedSlots;
+            int savedSand;
+            using (var store = new FilePreferenceStore(dir.Path))
+            {
+                Prefs.Store = store;
+                using var first = new GameRun(5);
+                first.RunUntilLevelLoaded();
+                var column = first.Find<VoxelChunk>("SandChunk_0").GetRow(new IntPair(3, 3))!;
+                var player = first.Find<InventoryComponent>("Player");
+                var sand = first.Find<ConstructionComponent>("Well").recipe!.requiredItems[0].description;
+                column.AddStep(1f, column.Transform.Position);
+                player.Add(sand, 4, true);
+                OrvEngine.Get<ServiceScenario>()!.Get<SaveLoadService>()!.Save();
+                first.Frames(1);
+                savedSlots = (int[])column.voxels.Clone();
+                savedSand = player.GetAmount(sand);
+
+                column.AddStep(1f, column.Transform.Position);
+                player.Add(sand, 3, true);
+                Assert.NotEqual(savedSlots, column.voxels);
+                Assert.True(store.Flush());
+                // Killed here: no save on quitting, the file holds what the last save took.
+                Prefs.Store = new MemoryPreferenceStore();
+            }
+
+            using var reopened = new FilePreferenceStore(dir.Path);
+            Prefs.Store = reopened;
+            using var second = new GameRun(6);
+            var again = DugColumnAfterRestart(second);
+            Assert.Equal(savedSlots, again.voxels);
+            var sandAgain = second.Find<ConstructionComponent>("Well").recipe!.requiredItems[0].description;
+            Assert.Equal(savedSand, second.Find<InventoryComponent>("Player").GetAmount(sandAgain));
+        }
+        finally { Prefs.Store = previousStore; }
+    }
+
     // The column the restart tests dig, once the restarted level has loaded its saves.
     static VoxelRow DugColumnAfterRestart(GameRun aRun)
     {

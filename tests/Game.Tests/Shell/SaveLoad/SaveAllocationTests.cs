@@ -38,6 +38,20 @@ public class SaveAllocationTests
         }
     }
 
+    /// <summary>
+    /// The store is told which keys are the saved objects' as the services join, with the level: the first save
+    /// of the level, which settles what the store holds, makes nothing for it.
+    /// </summary>
+    [Fact]
+    public void The_first_save_of_a_level_allocates_nothing_to_watch_the_saved_objects_keys()
+    {
+        using var folder = new StoreInTempFolder();
+        using var run = new GameRun(5);
+        run.RunUntilLevelLoaded();
+        Assert.True(folder.Store.WatchedChanges >= 0);
+        Assert.Equal(0, NoAllocation.BytesDuring(SavedStoreWatch.Settle));
+    }
+
     [Fact]
     public void A_save_of_a_chunk_dug_since_the_last_one_allocates_nothing_and_stores_its_columns()
     {

@@ -64,6 +64,8 @@ sealed class CountingStore : IPreferenceStore
     public void DeleteKey(string aKey) => _inner.DeleteKey(aKey);
     public void DeleteAll() => _inner.DeleteAll();
     public long Changes => _inner.Changes;
+    public void WatchPrefixes(string[] aPrefixes) => _inner.WatchPrefixes(aPrefixes);
+    public long WatchedChanges => _inner.WatchedChanges;
     public bool Save()
     {
         Flushes++;
