@@ -38,7 +38,16 @@ public class DelayedCall
         OrvDelayed.Scenario.Remove(this);
     }
 
+    /// <summary>Kills the call and sets it up as a fresh one of aProcess after aDelay; the caller adds it again.</summary>
+    internal void Reuse(float aDelay, Action aProcess)
+    {
+        Kill();
+        Rearm(aDelay);
+        SetProcess(aProcess);
+    }
+
     /// <summary>Makes a used call new again with aDelay seconds to go in game time (for reused entries).</summary>
+    /// <summary>Makes a call that fired or was killed, and is out of the scenario, wait for aDelay again.</summary>
     private protected void Rearm(float aDelay)
     {
         delay = aDelay;

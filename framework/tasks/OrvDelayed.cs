@@ -29,6 +29,25 @@ public static class OrvDelayed
     public static DelayedCall Call(float aDelay, Action aProcess) =>
         Add(new DelayedCall { delay = aDelay }.SetProcess(aProcess));
 
+    /// <summary>
+    /// Kills aCall and calls aProcess once after aDelay seconds, as <see cref="Call(float, Action)"/> would with a
+    /// new call, which goes to the end of the list just the same; outside the scenario's pass the killed call itself
+    /// is used again, so a timer pushed back over and over costs no object. aCall may be null, still waiting, fired
+    /// or killed; it must be a plain call made by <see cref="Call(float, Action)"/> or this method.
+    /// </summary>
+    public static DelayedCall Restart(DelayedCall? aCall, float aDelay, Action aProcess)
+    {
+        var scenario = Scenario;
+        if (aCall == null || aCall.GetType() != typeof(DelayedCall) || scenario.IsCountingDown)
+        {
+            aCall?.Kill();
+            return Call(aDelay, aProcess);
+        }
+        aCall.Reuse(aDelay, aProcess);
+        scenario.Add(aCall);
+        return aCall;
+    }
+
     public static DelayedCall<T1> Call<T1>(float aDelay, Action<T1> aProcess, T1 aArg1) =>
         Add(new DelayedCall<T1> { delay = aDelay }.SetProcess(aProcess).SetArgumens(aArg1));
 

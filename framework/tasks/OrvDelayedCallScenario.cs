@@ -41,6 +41,9 @@ public sealed class OrvDelayedCallScenario : OrvScenario
         _callPending?.Clear();
     }
 
+    /// <summary>True during the scenario's pass (or another lock): adding and removing calls is queued.</summary>
+    public bool IsCountingDown => _lockCount > 0;
+
     /// <summary>Queues call changes until the matching Unlock (this locks the calls, not the scenario's systems).</summary>
     public new void Lock() => _lockCount++;
 

@@ -44,6 +44,32 @@ public static class MarkedMethods
         return prepared;
     }
 
+    /// <summary>
+    /// Compiles aTypes' marked methods (<see cref="Prepare"/>), then runs aAlso, on a worker thread; returns at once.
+    /// Only a head start: what fails to compile there is compiled at its first call, as it would be anyway, and
+    /// nothing on that thread may end the game.
+    /// </summary>
+    public static void PrepareOnWorker(IReadOnlyList<Type> aTypes, Action? aAlso = null) =>
+        ThreadPool.UnsafeQueueUserWorkItem(static aWork =>
+        {
+            try
+            {
+                foreach (var type in aWork.Types) Prepare(type);
+                aWork.Also?.Invoke();
+            }
+            catch (Exception)
+            {
+            }
+        }, (Types: aTypes, Also: aAlso), false);
+
+    /// <summary>Whether aType declares a marked method or constructor (nested types aside).</summary>
+    public static bool HasMarked(Type aType)
+    {
+        foreach (var method in aType.GetMethods(Declared)) if (IsMarked(method)) return true;
+        foreach (var constructor in aType.GetConstructors(Declared)) if (IsMarked(constructor)) return true;
+        return false;
+    }
+
     /// <summary>Whether aMethod is marked to be compiled optimized at once.</summary>
     public static bool IsMarked(MethodBase aMethod) =>
         (aMethod.MethodImplementationFlags & MethodImplAttributes.AggressiveOptimization) != 0;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Platform;
 
@@ -66,6 +67,8 @@ public sealed class WidgetTree
         return true;
     }
 
+    // Runs only when the tree changes, too seldom for tiering to optimize it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Reorder()
     {
         Reorders++;

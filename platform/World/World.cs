@@ -30,8 +30,10 @@ public sealed class World
     readonly UpdateList _update = new(UpdateKind.Update);
     readonly UpdateList _late = new(UpdateKind.Late);
     readonly UpdateList _fixed = new(UpdateKind.Fixed);
-    readonly List<SceneObject> _destroyObjects = new();
-    readonly List<Component> _destroyComponents = new();
+    // Room for a few destructions a frame from the start: the first would grow the lists in the middle of play.
+    const int DestroyRoom = 16;
+    readonly List<SceneObject> _destroyObjects = new(DestroyRoom);
+    readonly List<Component> _destroyComponents = new(DestroyRoom);
     readonly List<SceneOperation> _sceneOps = new();
     readonly List<WorldModule> _modules = new();
     float _fixedAccumulator;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Platform;
 
 namespace Marrowin;
@@ -52,6 +53,7 @@ public class BuildingComponent : Component
     }
 
     /// <summary>Initialises every capability in list order; only the first call does anything.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Initialize()
     {
         if (_capabilitiesInitialized) return;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Orvane.Core;
 using Platform;
 
@@ -35,6 +36,7 @@ public sealed class BuildingSystem : NodeSystem<BuildingNode>
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void SpawnWorker(BuildingComponent aBuilding, OrvEntity aEntity)
     {
         if (aBuilding.workerRef == null)

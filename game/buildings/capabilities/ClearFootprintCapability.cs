@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Platform;
 
 namespace Marrowin;
@@ -24,6 +25,7 @@ public sealed class ClearFootprintCapability : Component, ICapability, ICapabili
     /// <summary>Characters are still being moved out; the solid is off meanwhile.</summary>
     public bool IsClearing => _clearing;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Initialize(BuildingComponent aBuilding)
     {
         _clearing = true;
@@ -35,6 +37,7 @@ public sealed class ClearFootprintCapability : Component, ICapability, ICapabili
         if (_clearing) Clear(Time.deltaTime);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Clear(float aDeltaTime)
     {
         var box = solid;

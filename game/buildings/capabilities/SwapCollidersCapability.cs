@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Platform;
 
 namespace Marrowin;
@@ -16,6 +17,7 @@ public class SwapCollidersCapability : Component, ICapability
         if (!_swapped) SetAll(turnOnObjects, false);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Initialize(BuildingComponent aBuilding)
     {
         _swapped = true;
@@ -23,6 +25,7 @@ public class SwapCollidersCapability : Component, ICapability
         SetAll(turnOnObjects, true);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void SetAll(SceneObject?[] aObjects, bool aActive)
     {
         foreach (var obj in aObjects) obj?.SetActive(aActive);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Orvane.Core;
 using Platform;
 
@@ -43,6 +44,7 @@ public sealed class ConstructionSystem : NodeSystem<ConstructionNode>
         if (!aSite.isReady) RefreshCard(aSite, aInventory);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void Initialize(ConstructionComponent aSite, InventoryComponent aInventory, ResourceConsumerComponent aConsumer)
     {
         aSite.isInitialized = true;
@@ -86,6 +88,7 @@ public sealed class ConstructionSystem : NodeSystem<ConstructionNode>
 
     static bool IsOpen(ConstructionComponent aSite) => !aSite.disactivateConsumerOutsideSaveArea || aSite.Contacts > 0;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void CompleteAtOnce(ConstructionComponent aSite, ResourceConsumerComponent aConsumer)
     {
         SetCardShown(aSite.resourceView, false);
@@ -95,6 +98,7 @@ public sealed class ConstructionSystem : NodeSystem<ConstructionNode>
         FinishSite(aSite, aConsumer);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void AddBlocks(ConstructionComponent aSite, InventoryComponent aInventory, ResourceConsumerComponent aConsumer)
     {
         int count = aSite.BlockCount;
@@ -118,6 +122,7 @@ public sealed class ConstructionSystem : NodeSystem<ConstructionNode>
         Reporter.RequestSave();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void FinishSite(ConstructionComponent aSite, ResourceConsumerComponent aConsumer)
     {
         if (aSite.useInnerCube) aSite.innerCube?.SetActive(true);
@@ -127,6 +132,7 @@ public sealed class ConstructionSystem : NodeSystem<ConstructionNode>
         aConsumer.IsBusy = false;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void ConsumePrice(ResourceFilter? aRecipe, InventoryComponent aInventory)
     {
         if (aRecipe == null) return;
@@ -139,6 +145,7 @@ public sealed class ConstructionSystem : NodeSystem<ConstructionNode>
     }
 
     /// <summary>Writes what each rule still misses into the card; a card with nothing missing hides.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void RefreshCard(ConstructionComponent aSite, InventoryComponent aInventory)
     {
         var recipe = aSite.recipe;
@@ -200,6 +207,7 @@ public sealed class ConstructionSystem : NodeSystem<ConstructionNode>
         aSite.workArea?.SetActive(aVisible);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void SetCardShown(ResourceCardView? aCard, bool aShown)
     {
         if (aCard == null || aCard.IsShown == aShown) return;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Orvane.Core;
 using Orvane.Pools;
 
@@ -13,18 +14,22 @@ public sealed class GameConstructionReporter : IConstructionReporter
 
     public static readonly GameConstructionReporter Instance = new();
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void TrackPayment(StatId aStatId) =>
         OrvEngine.Get<Menu>()?.Get<MissionController>()?.Track(aStatId, 1f);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void PlayCompletionEffect(Vector3 aPosition)
     {
         OrvPool.Get<InstantEffect>(CompletionEffect)?.Play(aPosition);
         SoundCue.Play(EffectTemplates.BuildSound, aPosition);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void ReportConstructed(string aBuildingName) =>
         StatsWrapper.Track(TrackId.Construct, NameProperty, aBuildingName);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void RequestSave()
     {
         var service = OrvEngine.Get<ServiceScenario>()?.Get<SaveLoadService>();

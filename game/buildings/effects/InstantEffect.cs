@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Orvane.Core;
 using Orvane.Pools;
 using Platform;
@@ -32,6 +33,7 @@ public sealed class InstantEffect : Component
     }
 
     /// <summary>Moves the effect to aPosition and, unless it is already playing, starts it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Play(Vector3 aPosition)
     {
         (_transform ?? Transform).Position = aPosition;

@@ -29,6 +29,8 @@ public sealed class WorkHintSystem : NodeSystem<PlayerNoticeNode>
         {
             _read = true;
             _shown = Prefs.GetInt(ShownKey, 0) != 0;
+            // Its slot in the store is made now, not in the frame the hint first shows.
+            if (!_shown) Prefs.Reserve(ShownKey, 1);
         }
         if (_shown) return;
         foreach (var node in Nodes)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Marrowin;
 
@@ -17,6 +18,7 @@ public sealed class GameWaterInfoPanel : IWaterInfoPanel
 
     public void Move(int aIndex, Vector3 aWorldPosition) => Controller?.UpdatePosition(aIndex, aWorldPosition);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void SetValues(int aIndex, string aIcon, int aValue, int aTotal)
     {
         var view = Controller?.GetView<SimpleInfoView>(aIndex);

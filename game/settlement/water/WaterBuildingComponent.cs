@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Platform;
 
 namespace Marrowin;
@@ -85,16 +86,22 @@ public class WaterBuildingComponent : Component
     readonly Action<Collider> _upgradeInventoryOut;
     readonly Action _readyForUpgrade;
     readonly InventoryChangeDelegate _upgradePaid;
+    readonly Action<Collider> _cardEnterWhenWired;
+    readonly Action<Collider> _cardExitWhenWired;
     Action<Collider>? _cardEnter;
     Action<Collider>? _cardExit;
+    bool _isSubscribed;
+    bool _isCardWired;
 
     public WaterBuildingComponent()
     {
-        _inventoryIn = InventoryIn;
-        _inventoryOut = InventoryOut;
-        _upgradeInventoryOut = UpgradeInventoryOut;
-        _readyForUpgrade = ReadyForUpgradeHandler;
-        _upgradePaid = OnUpgradePaid;
+        _inventoryIn = aCollider => { if (isHasListener) InventoryIn(aCollider); };
+        _inventoryOut = aCollider => { if (isHasListener) InventoryOut(aCollider); };
+        _upgradeInventoryOut = aCollider => { if (isHasListener) UpgradeInventoryOut(aCollider); };
+        _readyForUpgrade = () => { if (isHasListener) ReadyForUpgradeHandler(); };
+        _upgradePaid = (aInventory, aDescription, aQuantity) => { if (isHasListener) OnUpgradePaid(aInventory, aDescription, aQuantity); };
+        _cardEnterWhenWired = aCollider => { if (isHasListener && _isCardWired) _cardEnter?.Invoke(aCollider); };
+        _cardExitWhenWired = aCollider => { if (isHasListener && _isCardWired) _cardExit?.Invoke(aCollider); };
     }
 
     protected override void Start()
@@ -105,29 +112,44 @@ public class WaterBuildingComponent : Component
 
     /// <summary>
     /// Hooks the consumers, the card and the upgrade inventory up; only the first call does anything. With
-    /// aWireCard the card also follows the upgrade consumer's zone (unless a capability already does).
+    /// aWireCard the card also follows the upgrade consumer's zone (unless a capability already does). The
+    /// handlers were subscribed when the level loaded (see <see cref="PrepareForUse"/>) and do nothing until now.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void AttachListeners(bool aWireCard)
     {
         if (isHasListener) return;
+        Subscribe();
         isHasListener = true;
+        _isCardWired = aWireCard && upgradeConsumer != null && upgradeCardView != null;
+        if (_isCardWired) MakeCardListeners();
         if (waterConsumer != null)
         {
-            waterConsumer.EventEnter += _inventoryIn;
-            waterConsumer.EventExit += _inventoryOut;
             // The player may have walked in while this was still a construction site, before anyone listened.
             var inside = waterConsumer.enteredInventories;
             for (int i = 0; i < inside.Count; i++)
                 if (inside[i] != null && inside[i].IsAttached && inside[i].SceneObject.GetComponentInParent<PlayerComponent>() != null) isPlayerIn = true;
         }
+    }
+
+    // Adding a handler to an event that already has one allocates; done at load, the building's opening costs
+    // nothing. Every handler waits for isHasListener.
+    void Subscribe()
+    {
+        if (_isSubscribed) return;
+        _isSubscribed = true;
+        if (waterConsumer != null)
+        {
+            waterConsumer.EventEnter += _inventoryIn;
+            waterConsumer.EventExit += _inventoryOut;
+        }
         if (upgradeConsumer != null)
         {
             upgradeConsumer.EventExit += _upgradeInventoryOut;
-            if (aWireCard && upgradeCardView != null)
+            if (upgradeCardView != null)
             {
-                MakeCardListeners();
-                upgradeConsumer.EventEnter += _cardEnter;
-                upgradeConsumer.EventExit += _cardExit;
+                upgradeConsumer.EventEnter += _cardEnterWhenWired;
+                upgradeConsumer.EventExit += _cardExitWhenWired;
             }
         }
         if (upgradeCardView != null) upgradeCardView.EventUpgrade += _readyForUpgrade;
@@ -137,11 +159,12 @@ public class WaterBuildingComponent : Component
     /// <summary>
     /// Makes, while the level loads, what the first hook-up and upgrade level of the finished building would
     /// otherwise make in a frame of play: the card's listeners and the inventories' items for aLevel's filters.
-    /// Nothing is hooked up or shown.
+    /// The handlers are subscribed but wait for <see cref="AttachListeners"/>; nothing is shown.
     /// </summary>
     public void PrepareForUse(WaterBuildingUpgrade aLevel)
     {
         MakeCardListeners();
+        Subscribe();
         waterInventory?.PrepareItems(aLevel.waterFilter);
         upgradeInventory?.PrepareItems(aLevel.upgradeFilter);
     }
@@ -187,7 +210,9 @@ public class WaterBuildingComponent : Component
 
     protected override void OnDestroy()
     {
-        if (!isHasListener) return;
+        isHasListener = false;
+        if (!_isSubscribed) return;
+        _isSubscribed = false;
         if (waterConsumer != null)
         {
             waterConsumer.EventEnter -= _inventoryIn;
@@ -196,11 +221,10 @@ public class WaterBuildingComponent : Component
         if (upgradeConsumer != null)
         {
             upgradeConsumer.EventExit -= _upgradeInventoryOut;
-            upgradeConsumer.EventEnter -= _cardEnter;
-            upgradeConsumer.EventExit -= _cardExit;
+            upgradeConsumer.EventEnter -= _cardEnterWhenWired;
+            upgradeConsumer.EventExit -= _cardExitWhenWired;
         }
         if (upgradeCardView != null) upgradeCardView.EventUpgrade -= _readyForUpgrade;
         if (upgradeInventory != null) upgradeInventory.EventAdd -= _upgradePaid;
-        isHasListener = false;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Orvane.Core;
 using Platform;
 
@@ -51,7 +52,25 @@ public sealed class WaterBuildingSystem : NodeSystem<WaterBuildingNode>
     {
         var water = aNode.Water;
         EnsureInfoView(water);
-        if (water.config != null && !water.isInitialized) water.PrepareForUse(water.config.GetUpgrade(water.upgradeLevel));
+        var config = water.config;
+        if (config == null || water.isInitialized) return;
+        var level = config.GetUpgrade(water.upgradeLevel);
+        water.PrepareForUse(level);
+        PrepareViews(water, config, level);
+    }
+
+    // The counter and the card are hidden until the building opens: filled in now with what the opened
+    // building will show, their texts are made while the level loads and the opening frame finds them written.
+    void PrepareViews(WaterBuildingComponent aWater, WaterBuildingConfig aConfig, WaterBuildingUpgrade aLevel)
+    {
+        var water = aWater.waterResource;
+        if (aWater.infoViewIndex >= 0 && water != null)
+            InfoPanel.SetValues(aWater.infoViewIndex, water.spriteName, Held(aWater), aLevel.waterFilter?.GetRule(water) ?? 0);
+        var card = aWater.upgradeCardView;
+        if (card == null || card.SceneObject.ActiveInHierarchy) return;
+        card.PreparePrice();
+        if (aWater.upgradeLevel < aConfig.LevelCount - 1 && aLevel.upgradeFilter != null)
+            card.SetPrice(aLevel.upgradeFilter, aWater.upgradeInventory);
     }
 
     public override void Execute()
@@ -104,6 +123,7 @@ public sealed class WaterBuildingSystem : NodeSystem<WaterBuildingNode>
         water.infoViewHidden = false;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Initialize(BuildingComponent aBuilding, WaterBuildingComponent aWater)
     {
         if (!aWater.isHasListener)
@@ -238,6 +258,7 @@ public sealed class WaterBuildingSystem : NodeSystem<WaterBuildingNode>
         OrvDelayed.Post(UpgradeDelay, _finishUpgrade, aWater);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void FinishUpgrade(WaterBuildingComponent aWater)
     {
         // The level may have been unloaded while the upgrade was under way.

@@ -94,6 +94,8 @@ public sealed class Game : OrvAbstractBootstrapper
         menu.GetController<TransitionController>()?.ShowImmediately();
         menu.GetController<TouchStickController>()?.SetEnable(false).SetVisible(false);
 
+        // The seldom paths of play compile on a worker thread while the pools and the level load.
+        PlayPathCompiler.Prepare();
         var loader = new OrvPoolLoaderSystem { countPerStep = PoolItemsPerFrame };
         foreach (var preset in PoolPresets) loader.AddPreset(preset);
         _poolLoader = loader;

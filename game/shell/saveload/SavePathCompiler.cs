@@ -49,21 +49,12 @@ public static class SavePathCompiler
     {
         if (_prepared) return;
         _prepared = true;
-        ThreadPool.UnsafeQueueUserWorkItem(static _ => PrepareNow(), null);
+        MarkedMethods.PrepareOnWorker(Types, PrepareStores);
     }
 
-    static void PrepareNow()
+    static void PrepareStores()
     {
-        // Only a head start: what fails to compile here is compiled at its first call, as it would be anyway.
-        try
-        {
-            foreach (var type in Types) MarkedMethods.Prepare(type);
-            OrvStatisticLoader<StatId, MissionId>.PrepareSave();
-            FilePreferenceStore.PrepareSave();
-        }
-        // Nothing on this thread may end the game: a compile that cannot be done here is not an error.
-        catch (Exception)
-        {
-        }
+        OrvStatisticLoader<StatId, MissionId>.PrepareSave();
+        FilePreferenceStore.PrepareSave();
     }
 }

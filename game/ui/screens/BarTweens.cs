@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Platform;
 
 namespace Marrowin;
@@ -12,6 +13,7 @@ public struct BarTweens
     Tween _tweenPosition;
     Tween _tweenAlpha;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Show(UIElement aBar, Widget? aContainer)
     {
         aBar.Active = true;
@@ -21,7 +23,9 @@ public struct BarTweens
         _tweenAlpha = aContainer.DoAlpha(0f, 1f, Duration).SetEase(Ease.OutSine);
     }
 
-    public void Hide(UIElement aBar, Widget? aContainer)
+    /// <summary>Slides the bar out; aDeactivate (made with the bar, so hiding makes no callback) turns it off at the end.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void Hide(UIElement aBar, Widget? aContainer, Action aDeactivate)
     {
         Kill();
         if (aContainer == null)
@@ -30,7 +34,7 @@ public struct BarTweens
             return;
         }
         _tweenPosition = aContainer.DoPosition(Offstage, Duration).SetEase(Ease.InSine);
-        _tweenAlpha = aContainer.DoAlpha(0f, Duration).SetEase(Ease.InSine).OnComplete(() => aBar.Active = false);
+        _tweenAlpha = aContainer.DoAlpha(0f, Duration).SetEase(Ease.InSine).OnComplete(aDeactivate);
     }
 
     public void Kill()

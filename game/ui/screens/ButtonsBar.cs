@@ -12,6 +12,16 @@ public class ButtonsBar : UIElement
 
     BarTweens _tweens;
     bool _isHasHandlers;
+    // Made with the bar: naming the method at each show and hide would make a new delegate every time.
+    readonly Action _onRestart;
+
+    readonly Action _deactivate;
+
+    public ButtonsBar()
+    {
+        _onRestart = OnRestart;
+        _deactivate = () => Active = false;
+    }
 
     public void Show()
     {
@@ -22,15 +32,15 @@ public class ButtonsBar : UIElement
     public void Hide()
     {
         SetHandlers(false);
-        _tweens.Hide(this, container);
+        _tweens.Hide(this, container, _deactivate);
     }
 
     void SetHandlers(bool aAttach)
     {
         if (_isHasHandlers == aAttach || btnRestart == null) return;
         _isHasHandlers = aAttach;
-        if (aAttach) btnRestart.EventClick += OnRestart;
-        else btnRestart.EventClick -= OnRestart;
+        if (aAttach) btnRestart.EventClick += _onRestart;
+        else btnRestart.EventClick -= _onRestart;
     }
 
     void OnRestart() => EventRestart?.Invoke();

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Platform;
 
 namespace Marrowin;
@@ -17,6 +18,11 @@ public class CashBar : UIElement
     float _displayValue;
     bool _isAnimate;
     BarTweens _tweens;
+
+    // Made with the bar, so hiding it makes no callback in play.
+    readonly Action _deactivate;
+
+    public CashBar() => _deactivate = () => Active = false;
     int _shownNumber = int.MinValue;
 
     /// <summary>The target; writing a new one starts the count.</summary>
@@ -34,6 +40,7 @@ public class CashBar : UIElement
     public float DisplayValue => _displayValue;
 
     /// <summary>Target and shown value at once, without counting.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void SetValue(int aValue)
     {
         _currentValue = aValue;
@@ -42,10 +49,11 @@ public class CashBar : UIElement
         Redraw();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Show(bool aShow)
     {
         if (aShow) _tweens.Show(this, container);
-        else _tweens.Hide(this, container);
+        else _tweens.Hide(this, container, _deactivate);
     }
 
     protected override void Update() => Tick(Time.deltaTime);
@@ -62,6 +70,7 @@ public class CashBar : UIElement
         Redraw();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Redraw()
     {
         if (label == null) return;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Orvane.Inject;
 
 namespace Marrowin;
@@ -17,10 +18,18 @@ public class InGameController : UIController<InGameView>
     bool _isCashShown;
     int _coinsTotal = -1;
     Orvane.Core.DelayedCall? _hideCash;
+    // The hide call, made with the controller and used again once it fired or was killed.
+    Orvane.Core.DelayedCall _hideCashCall = new();
     // Made with the object: naming the method at each use would make a new delegate in play.
     readonly Action _hideCashAction;
 
-    public InGameController() => _hideCashAction = HideCashAfterCoins;
+    readonly Action _restartHandler;
+
+    public InGameController()
+    {
+        _hideCashAction = HideCashAfterCoins;
+        _restartHandler = RestartHandler;
+    }
 
     [Inject] public LevelManager? LevelManager { get; set; }
 
@@ -36,12 +45,14 @@ public class InGameController : UIController<InGameView>
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public InGameController SetCashValue(int aValue)
     {
         _view?.cashBar?.SetValue(aValue);
         return this;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public InGameController ShowCashBar(bool aShow)
     {
         _hideCash?.Kill();
@@ -58,6 +69,7 @@ public class InGameController : UIController<InGameView>
     /// The carried coins changed in play: the bar shows the saved coins plus aCarried, counting from where it
     /// stood, and hides again a few seconds after the last change.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public InGameController ShowCoins(int aCarried)
     {
         int total = SaveBoxLoader.LoadCoins() + aCarried;
@@ -68,11 +80,13 @@ public class InGameController : UIController<InGameView>
         }
         Cash = total;
         _coinsTotal = total;
-        _hideCash?.Kill();
-        _hideCash = Orvane.Core.OrvDelayed.Call(CoinsShownFor, _hideCashAction);
+        // The same call is pushed back at every change: coins that keep changing cost no new object.
+        _hideCash = Orvane.Core.OrvDelayed.Restart(_hideCash ?? _hideCashCall, CoinsShownFor, _hideCashAction);
+        _hideCashCall = _hideCash;
         return this;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void HideCashAfterCoins()
     {
         _hideCash = null;
@@ -92,12 +106,12 @@ public class InGameController : UIController<InGameView>
         if (aShow)
         {
             bar.Show();
-            if (!_isRestartSubscribed) bar.EventRestart += RestartHandler;
+            if (!_isRestartSubscribed) bar.EventRestart += _restartHandler;
         }
         else
         {
             bar.Hide();
-            if (_isRestartSubscribed) bar.EventRestart -= RestartHandler;
+            if (_isRestartSubscribed) bar.EventRestart -= _restartHandler;
         }
         _isRestartSubscribed = aShow;
         return this;
@@ -162,7 +176,7 @@ public class InGameController : UIController<InGameView>
 
     protected override void OnViewDestroying(InGameView aView)
     {
-        if (_isRestartSubscribed && aView.buttonsBar != null) aView.buttonsBar.EventRestart -= RestartHandler;
+        if (_isRestartSubscribed && aView.buttonsBar != null) aView.buttonsBar.EventRestart -= _restartHandler;
         _isRestartSubscribed = false;
     }
 

@@ -26,6 +26,11 @@ public class LevelProgress : UIElement
     [Copied] int _nextLevel;
     BarTweens _tweens;
 
+    // Made with the bar, so hiding it makes no callback in play.
+    readonly Action _deactivate;
+
+    public LevelProgress() => _deactivate = () => Active = false;
+
     public int CurrentLevel
     {
         get => _currentLevel;
@@ -71,7 +76,7 @@ public class LevelProgress : UIElement
     public void Show(bool aShow)
     {
         if (aShow) _tweens.Show(this, container);
-        else _tweens.Hide(this, container);
+        else _tweens.Hide(this, container, _deactivate);
     }
 
     protected override void Update() => Tick(Time.deltaTime);

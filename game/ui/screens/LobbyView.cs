@@ -29,6 +29,15 @@ public class LobbyView : UIElement
     Tween _tweenAlpha;
     Tween _tweenCue;
     bool _isHasHandlers;
+    // Made with the view: the first touch hides the lobby, and naming them there would allocate in that frame.
+    readonly Action _onSettings;
+    readonly Action _deactivate;
+
+    public LobbyView()
+    {
+        _onSettings = OnSettings;
+        _deactivate = () => Active = false;
+    }
 
     [Inject] public ResizeScreenHandler? ResizeScreenHandler { get; set; }
 
@@ -97,7 +106,7 @@ public class LobbyView : UIElement
         if (bottom != null) _tweenBottom = bottom.DoPosition(BottomOut, SlideDuration).SetEase(Ease.OutCubic);
         if (top != null) _tweenTop = top.DoPosition(TopOut, SlideDuration).SetEase(Ease.OutCubic);
         if (Widget == null) Active = false;
-        else _tweenAlpha = Widget.DoAlpha(0f, SlideDuration).SetEase(Ease.OutCubic).OnComplete(() => Active = false);
+        else _tweenAlpha = Widget.DoAlpha(0f, SlideDuration).SetEase(Ease.OutCubic).OnComplete(_deactivate);
         return this;
     }
 
@@ -105,8 +114,8 @@ public class LobbyView : UIElement
     {
         if (_isHasHandlers == aAttach || btnSettings == null) return;
         _isHasHandlers = aAttach;
-        if (aAttach) btnSettings.EventClick += OnSettings;
-        else btnSettings.EventClick -= OnSettings;
+        if (aAttach) btnSettings.EventClick += _onSettings;
+        else btnSettings.EventClick -= _onSettings;
     }
 
     void OnSettings() => EventSettings?.Invoke();

@@ -246,5 +246,68 @@ public class OrvDelayedTests : TasksTestBase
         Assert.Equal(55 * 3, fired);
     }
 
+    public enum RestartedState { Waiting, Fired, Killed }
+
+    [Theory]
+    [InlineData(RestartedState.Waiting)]
+    [InlineData(RestartedState.Fired)]
+    [InlineData(RestartedState.Killed)]
+    public void A_restarted_call_fires_once_its_new_delay_after_the_restart_and_its_old_schedule_never(RestartedState aState)
+    {
+        var call = OrvDelayed.Call(aState == RestartedState.Fired ? 0f : 0.25f, Note("old"));
+        if (aState == RestartedState.Killed) call.Kill();
+        Step();
+
+        var again = OrvDelayed.Restart(call, 0.5f, Note("new"));
+        Step(8);
+
+        Assert.Same(call, again);
+        var expected = aState == RestartedState.Fired ? new[] { "1:old", "5:new" } : new[] { "5:new" };
+        Assert.Equal(expected, _log);
+        Assert.Equal(0, OrvDelayed.Scenario.Count);
+    }
+
+    [Fact]
+    public void A_restarted_call_goes_behind_the_calls_made_before_it_as_a_new_one_would()
+    {
+        var first = OrvDelayed.Call(0f, Note("first"));
+        OrvDelayed.Call(0f, Note("second"));
+        OrvDelayed.Restart(first, 0f, Note("restarted"));
+
+        Step();
+
+        // The pass walks last to first.
+        Assert.Equal(new[] { "1:restarted", "1:second" }, _log);
+    }
+
+    [Fact]
+    public void A_restart_during_the_pass_kills_the_call_and_makes_a_new_one_counted_from_next_frame()
+    {
+        var waiting = OrvDelayed.Call(0.25f, Note("old"));
+        DelayedCall? again = null;
+        OrvDelayed.Call(0f, () => again = OrvDelayed.Restart(waiting, 0f, Note("new")));
+
+        Step(4);
+
+        Assert.NotSame(waiting, again);
+        Assert.True(waiting.IsDone);
+        Assert.Equal(new[] { "2:new" }, _log);
+    }
+
+    [Fact]
+    public void Restarting_a_call_over_and_over_allocates_nothing()
+    {
+        int fired = 0;
+        Action one = () => fired++;
+        var call = OrvDelayed.Call(0f, one);
+
+        TestSupport.NoAllocation.Assert(() =>
+        {
+            call = OrvDelayed.Restart(call, 0f, one);
+            OrvDelayedScenarioStep();
+        }, aWarmup: 5, aRuns: 50);
+        Assert.Equal(55, fired);
+    }
+
     static void OrvDelayedScenarioStep() => OrvDelayed.Scenario.Execute();
 }

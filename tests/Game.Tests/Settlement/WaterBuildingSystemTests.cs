@@ -271,6 +271,37 @@ public class WaterBuildingSystemTests
     }
 
     [Fact]
+    public void A_building_under_construction_has_its_counter_read_the_opened_capacity_when_it_joins()
+    {
+        using var w = new SettlementWorld();
+        var f = Fountain.Make(w, aReady: false);
+
+        Assert.Equal((0, Fountain.Capacity), (f.Info.Last.Value, f.Info.Last.Total));
+    }
+
+    [Fact]
+    public void Zone_and_card_events_before_the_building_opens_change_nothing_and_its_opening_hooks_up_without_allocating()
+    {
+        using var w = new SettlementWorld();
+        var f = Fountain.Make(w, aReady: false);
+        // Other listeners on the same events: a handler added after them would cost a new invocation list.
+        f.WaterConsumer.EventEnter += _ => { };
+        f.UpgradeConsumer.EventExit += _ => { };
+        f.Card.EventUpgrade += () => { };
+        w.Frames(1);
+
+        f.Water.readyForUpgrade = true;
+        f.UpgradeConsumer.RaiseExit(null!);
+        Assert.True(f.Water.readyForUpgrade);
+
+        long bytes = TestSupport.NoAllocation.BytesDuring(() => f.Water.AttachListeners(true));
+
+        Assert.Equal(0, bytes);
+        f.UpgradeConsumer.RaiseExit(null!);
+        Assert.False(f.Water.readyForUpgrade);
+    }
+
+    [Fact]
     public void Info_panel_shows_while_the_player_stands_at_the_water_zone()
     {
         using var w = new SettlementWorld();

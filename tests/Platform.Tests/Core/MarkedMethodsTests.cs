@@ -58,6 +58,34 @@ public class MarkedMethodsTests
         Assert.Equal(6 + 5 + 11 + 4 + 1, result);
     }
 
+    sealed class WorkerFixture
+    {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)] public int Triple(int aValue) => aValue * 3;
+    }
+
+    [Fact]
+    public void On_a_worker_the_types_compile_then_the_follow_up_runs_and_a_failing_type_ends_it_quietly()
+    {
+        using var done = new ManualResetEventSlim();
+        MarkedMethods.PrepareOnWorker([typeof(Holder<>)], done.Set);
+        MarkedMethods.PrepareOnWorker([typeof(WorkerFixture)], done.Set);
+
+        Assert.True(done.Wait(TimeSpan.FromSeconds(30)));
+        var fixture = new WorkerFixture();
+        long compiled = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+        int result = fixture.Triple(4);
+
+        Assert.Equal(compiled, System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true));
+        Assert.Equal(12, result);
+    }
+
+    [Theory]
+    [InlineData(typeof(Fixture), true)]
+    [InlineData(typeof(Holder<string>), true)]
+    [InlineData(typeof(Base), false)]
+    public void A_type_has_marked_methods_when_it_declares_one(Type aType, bool aMarked) =>
+        Assert.Equal(aMarked, MarkedMethods.HasMarked(aType));
+
     [Fact]
     public void An_open_generic_type_is_refused_and_an_unmarked_type_prepares_nothing()
     {

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Orvane.Core;
 using Platform;
 
@@ -62,6 +63,8 @@ public class FirstGameTutorial : Component
         }
         ResolveSites();
         CreateView();
+        // Its slot in the store is made now, not in the frame the last step is passed.
+        Prefs.Reserve(DoneKey, 1);
         _isInitialized = true;
     }
 
@@ -184,6 +187,7 @@ public class FirstGameTutorial : Component
         OrvEngine.Get<ServiceScenario>()?.Get<LevelService>()?.SetNavigationPoint(point.pointType, point.PointTag);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void HidePoint()
     {
         if (!_pointEnabled) return;
@@ -197,6 +201,7 @@ public class FirstGameTutorial : Component
         if (yielded != null && yielded.IsAttached) levels.SetNavigationPoint(yielded.pointType, yielded.PointTag);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Finish()
     {
         HidePoint();
@@ -219,6 +224,7 @@ public class FirstGameTutorial : Component
         _view.HideAll();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void DestroyView()
     {
         if (_view != null && _view.IsAttached) SceneObject.Destroy(_view.SceneObject);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Marrowin;
 
@@ -35,6 +36,7 @@ public class BackpackController : UIController<BackpackView>
         _view?.FadeOut();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void UpdateBackpack(InventoryComponent? aInventory)
     {
         if (_view == null || aInventory == null) return;
@@ -50,6 +52,7 @@ public class BackpackController : UIController<BackpackView>
     }
 
     // The first reading after a level load is where the count starts, not a change.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void NoticeCoins(int aCoins)
     {
         int last = _lastCoins;
@@ -61,6 +64,7 @@ public class BackpackController : UIController<BackpackView>
     /// <summary>Forgets the last coin count, so the next level's first reading is not shown as a change.</summary>
     public void ResetCoins() => _lastCoins = -1;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Vector3 GetElementPosition(ResourceObjectDescription? aDescription)
     {
         if (_view == null) return Vector3.Zero;

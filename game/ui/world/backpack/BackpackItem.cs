@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Platform;
 
 namespace Marrowin;
@@ -18,18 +19,21 @@ public class BackpackItem : UIElement
     public int Max { get; private set; } = -1;
     [field: NotCopied] public bool IsVisible { get; set; } = true;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void SetMax(int aMax)
     {
         Max = aMax;
         if (lblMax != null) lblMax.Text = aMax == ResourceFilter.Unlimited ? "" : "/" + aMax.ToString(CultureInfo.InvariantCulture);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void SetAmountText(int aValue)
     {
         if (lblValue != null) lblValue.Text = aValue.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>Plays every animation of aKind; false when the row has none.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool Play(ResourceCardItemAnimation.Kind aKind)
     {
         bool any = false;
@@ -42,6 +46,7 @@ public class BackpackItem : UIElement
         return any;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void MoveTo(Vector3 aPosition, float aDuration)
     {
         _tweenPosition.Kill();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Platform;
 
 namespace Marrowin;
@@ -79,6 +80,7 @@ public class BackpackView : UIElement
     }
 
     /// <summary>Shows aValue of aDescription with its limit; the row appears, pops or hides as the amount changes.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void SetValue(ResourceObjectDescription aDescription, int aValue, int aMax)
     {
         var item = GetItem(aDescription);
@@ -116,6 +118,7 @@ public class BackpackView : UIElement
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Relayout()
     {
         int visible = 0;
@@ -136,6 +139,7 @@ public class BackpackView : UIElement
     }
 
     /// <summary>The row's position summed up through its parents up to this view.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Vector3 GetElementPosition(ResourceObjectDescription? aDescription)
     {
         var item = GetItem(aDescription);

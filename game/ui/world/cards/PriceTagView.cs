@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using Platform;
 
 namespace Marrowin;
@@ -28,9 +29,10 @@ public sealed class PriceTagView : Component
     /// Lists each rule of aPrice with a positive amount, other than aSkip, as its icon and (amount - what aPaid
     /// holds of it); false (and the tag hidden) when nothing is missing.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool Show(ResourceFilter? aPrice, IResourceStock? aPaid, ResourceObjectDescription? aSkip = null)
     {
-        if (_shown.Length != icons.Length) _shown = new int[icons.Length];
+        Prepare();
         int slot = 0;
         var rules = aPrice?.requiredItems;
         if (rules != null)
@@ -57,6 +59,13 @@ public sealed class PriceTagView : Component
 
     public void Hide() => SceneObject.SetActive(false);
 
+    /// <summary>Makes the numbers' record for the icons; Show does it when needed, a loading level ahead of play.</summary>
+    public void Prepare()
+    {
+        if (_shown.Length != icons.Length) _shown = new int[icons.Length];
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Fill(int aSlot, string aSprite, int aMissing)
     {
         var icon = icons[aSlot];
@@ -69,6 +78,7 @@ public sealed class PriceTagView : Component
         if (value != null) value.Text = aMissing.ToString(CultureInfo.InvariantCulture);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Layout(int aCount)
     {
         float width = aCount * SlotWidth;

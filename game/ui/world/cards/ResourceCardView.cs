@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Platform;
 
 namespace Marrowin;
@@ -33,12 +34,18 @@ public class ResourceCardView : Component
     bool _isListening;
     Tween _backgroundAlphaTween;
     Tween _backgroundWidthTween;
-    Action<Collider>? _onEnter;
-    Action<Collider>? _onExit;
+    readonly Action<Collider> _onEnter;
+    readonly Action<Collider> _onExit;
     // Made with the object: naming the method at each use would make a new delegate in play.
     readonly Action _hideOnFade;
 
-    public ResourceCardView() => _hideOnFade = Hide;
+    // Made with the card: a site that opens in play shows its card without allocating.
+    public ResourceCardView()
+    {
+        _hideOnFade = Hide;
+        _onEnter = OnConsumerEnter;
+        _onExit = OnConsumerExit;
+    }
 
     /// <summary>True between <see cref="Show"/> and the next hide; before either, whether the card is switched on.</summary>
     public bool IsShown => _isShown ?? (IsAttached && SceneObject.ActiveSelf);
@@ -58,6 +65,7 @@ public class ResourceCardView : Component
         _entriesBuilt = false;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Show()
     {
         _isShown = true;
@@ -67,8 +75,6 @@ public class ResourceCardView : Component
         if (!_isListening && consumerComponent != null)
         {
             _isListening = true;
-            _onEnter ??= OnConsumerEnter;
-            _onExit ??= OnConsumerExit;
             consumerComponent.EventEnter += _onEnter;
             consumerComponent.EventExit += _onExit;
         }
@@ -123,6 +129,7 @@ public class ResourceCardView : Component
         Play(ResourceCardAnimation.Kind.Out);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void BuildEntries()
     {
         if (_entriesBuilt) return;
@@ -153,6 +160,7 @@ public class ResourceCardView : Component
         if (sprBackground != null) sprBackground.Width = BackgroundWidth(rules.Count);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Relayout()
     {
         int visible = 0;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using Platform;
 
 namespace Marrowin;
@@ -47,6 +48,7 @@ public class UpgradeCardView : Component
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Show()
     {
         SceneObject.SetActive(true);
@@ -58,6 +60,7 @@ public class UpgradeCardView : Component
     public void SetPrice(ResourceFilter? aPrice, IResourceStock? aPaid) => price?.Show(aPrice, aPaid);
 
     /// <summary>Nothing left to buy: the card reads "MAX" where the next level would be, without a price.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void ShowTopLevel()
     {
         SceneObject.SetActive(true);
@@ -77,8 +80,11 @@ public class UpgradeCardView : Component
     /// <summary>Plays the pop, for every payment into the upgrade.</summary>
     public void Pop() => Play(UpgradeCardAnimation.Kind.Pop, null);
 
-    // Made with the card, so the player's first step into the zone allocates nothing.
-    protected override void Awake() => _raiseUpgrade ??= RaiseUpgrade;
+    // Made with the card, so neither its first showing nor the player's first step into the zone allocates.
+    public UpgradeCardView() => _raiseUpgrade = RaiseUpgrade;
+
+    /// <summary>Makes what the price tag's first showing needs; called while the level loads.</summary>
+    public void PreparePrice() => price?.Prepare();
 
     public void OnConsumerEnter(Collider aCollider)
     {

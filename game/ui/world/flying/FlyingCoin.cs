@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Orvane.Utils;
 using Platform;
 
@@ -46,6 +47,7 @@ public class FlyingCoin : UIElement
     public State PrevState { get; private set; } = State.Finish;
 
     /// <summary>Starts the coin; aRandom, when given, draws its scatter instead of the world's random numbers.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Spawn(Vector3 aPosition, Vector3 aTarget, RandomSource? aRandom = null)
     {
         Active = true;
@@ -100,6 +102,7 @@ public class FlyingCoin : UIElement
     }
 
     /// <summary>Switches the coin off and gives it back to the pool.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Free()
     {
         _tweenAlpha.Kill();

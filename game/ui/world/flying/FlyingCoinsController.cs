@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Orvane.Core;
 using Platform;
 
@@ -92,6 +93,7 @@ public sealed class FlyingCoinsController : UIController<FlyingCoinsView>, IExec
         return coin;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     FlyingCoin? TakeFree()
     {
         for (int i = 0; i < _pool.Count; i++)
@@ -101,6 +103,7 @@ public sealed class FlyingCoinsController : UIController<FlyingCoinsView>, IExec
     }
 
     /// <summary>Starts a burst of aAmount coins between two points of the interface; OnComplete applies to this burst.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public FlyingCoinsController SpawnCoins(int aAmount, Vector3 aSpawnPosition, Vector3 aTargetPosition)
     {
         var batch = NewBatch();
@@ -117,6 +120,7 @@ public sealed class FlyingCoinsController : UIController<FlyingCoinsView>, IExec
         return this;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public FlyingCoinsController SpawnCoinsWorld(int aAmount, Vector3 aWorldPosition, Vector3 aTargetPosition)
     {
         var root = UiRoot;
@@ -126,6 +130,7 @@ public sealed class FlyingCoinsController : UIController<FlyingCoinsView>, IExec
     }
 
     /// <summary>aCallback runs once when the newest burst has landed (at once when it had no coins).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public FlyingCoinsController OnComplete(Action? aCallback)
     {
         if (_batches.Count == 0) return this;
@@ -140,6 +145,7 @@ public sealed class FlyingCoinsController : UIController<FlyingCoinsView>, IExec
         return this;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     Batch NewBatch()
     {
         Batch batch;
@@ -156,6 +162,7 @@ public sealed class FlyingCoinsController : UIController<FlyingCoinsView>, IExec
         return batch;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Release(Batch aBatch)
     {
         _batches.Remove(aBatch);
@@ -184,6 +191,7 @@ public sealed class FlyingCoinsController : UIController<FlyingCoinsView>, IExec
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Landed(int aBatchId)
     {
         for (int b = 0; b < _batches.Count; b++)

@@ -15,15 +15,15 @@ public class SavePathCompilerTests
     const BindingFlags Declared = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static |
                                   BindingFlags.Public | BindingFlags.NonPublic;
 
-    static bool HasMarked(Type aType) =>
-        aType.GetMethods(Declared).Any(MarkedMethods.IsMarked) || aType.GetConstructors(Declared).Any(MarkedMethods.IsMarked);
+    static bool HasMarked(Type aType) => MarkedMethods.HasMarked(aType);
 
     static Type Definition(Type aType) => aType.IsGenericType ? aType.GetGenericTypeDefinition() : aType;
 
     [Fact]
     public void Every_game_type_with_a_marked_method_is_listed_and_every_listed_type_has_one()
     {
-        var listed = SavePathCompiler.Types.Select(Definition).ToHashSet();
+        // The seldom paths of play are compiled ahead by their own list.
+        var listed = SavePathCompiler.Types.Concat(PlayPathCompiler.Types).Select(Definition).ToHashSet();
         var marked = typeof(SavePathCompiler).Assembly.GetTypes().Where(HasMarked).Select(Definition).ToHashSet();
 
         Assert.Empty(marked.Except(listed).Select(t => t.FullName));
