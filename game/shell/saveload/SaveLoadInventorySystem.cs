@@ -69,7 +69,10 @@ public sealed class SaveLoadInventorySystem : SaveLoadModelSystem<SaveLoadInvent
         // Room for the numbers the saves hand over, and for a few more records; their encoder, made now.
         var encoder = EncoderOf(aKey);
         var inputs = InputsOf(inventory.items);
-        Prefs.ReserveNumbers(saved.StoreKey, inputs.Length + 2 * RecordsRoom);
+        // An inventory starting empty may come to hold every resource of the catalogue.
+        int room = Math.Max(inputs.Length + 2 * RecordsRoom, 2 * (ResourceDB?.resourceBase?.resources.Length ?? 0));
+        Prefs.ReserveNumbers(saved.StoreKey, room);
+        saved.Reserve(room);
         if (!reserve) return;
         // Room for the text the first read makes, and for a few more records.
         encoder.Encode(inputs, SaveModelText.SharedBuffer());

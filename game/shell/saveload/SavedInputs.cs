@@ -50,6 +50,12 @@ public sealed class SavedInputs(string aStoreKey)
         _unstored = true;
     }
 
+    /// <summary>Room for aCount values, made with the level, so the save that first finds more items grows nothing.</summary>
+    public void Reserve(int aCount)
+    {
+        if (aCount > _values.Length) Array.Resize(ref _values, aCount);
+    }
+
     void Copy(ReadOnlySpan<int> aValues)
     {
         if (aValues.Length > _values.Length) _values = new int[Math.Max(aValues.Length, _values.Length * 2)];

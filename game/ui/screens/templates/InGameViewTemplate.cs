@@ -8,6 +8,8 @@ public static class InGameViewTemplate
     public const int Depth = 10;
     const float BarLength = 528f; // fill length, so the roller's ±198 lands on the fill's edge
     const float BarHeight = 44f;
+    // Digits the coin count has room for from the start, so a count reaching more digits in play grows no layout.
+    public const int CashGlyphRoom = 9;
 
     public static SceneObject Build()
     {
@@ -35,6 +37,7 @@ public static class InGameViewTemplate
         var coin = UiBuild.Icon("Coin", container.SceneObject, -100f, 0f, 100f, "coin", UiPalette.Gold, 5);
         coin.OutlineColor = UiPalette.GoldDark;
         bar.label = UiBuild.Text("Value", pill.SceneObject, 20f, 2f, "0", 50f, UiPalette.Cocoa, true, 5);
+        bar.label.GlyphRoom = CashGlyphRoom;
         bar.animateSpeed = 6f;
         return bar;
     }

@@ -55,6 +55,9 @@ public static class PlayOverlayTemplates
         view.sprProgression = fill;
         view.lblValue = UiBuild.Text("lblValue", c, 215f, -28f, "0", 34f, UiPalette.Cocoa, true, 5);
         view.lblTotalValue = UiBuild.Text("lblTotalValue", c, 255f, -28f, "/1", 30f, UiPalette.CocoaSoft, false, 5);
+        // The count and goal reach more digits in play: room for them from the start, so no layout grows then.
+        view.lblValue.GlyphRoom = HudViewTemplates.AmountGlyphRoom;
+        view.lblTotalValue.GlyphRoom = HudViewTemplates.AmountGlyphRoom + 1;
         var burst = UiBuild.Node("effCompleteExplosion", c, -235f, 0f);
         view.effCompleteExplosion = burst.AddComponent<ParticleEmitter>();
         return obj;
