@@ -110,6 +110,8 @@ public sealed class SaveLoadInventorySystem : SaveLoadModelSystem<SaveLoadInvent
         _knownCatalogue = aCatalogue;
         foreach (var description in aCatalogue.resources)
             if (description != null) RecordOf(description);
+        // And room for the numbers of an inventory holding all of them.
+        if (_inputs.Length < 2 * aCatalogue.resources.Length) _inputs = new int[2 * aCatalogue.resources.Length];
     }
 
     ResourceBase? _knownCatalogue;

@@ -104,4 +104,43 @@ public class SaveAllocationTests
         using var reopened = new FilePreferenceStore(Path.GetDirectoryName(folder.Store.FilePath)!);
         Assert.Equal(folder.Store.GetString(stats.name), reopened.GetString(stats.name));
     }
+
+    /// <summary>
+    /// An inventory that comes to hold more kinds of resources than it loaded with (the backpack starts nearly
+    /// empty) is saved without growing anything: the room for its numbers was made with the level.
+    /// </summary>
+    [Fact]
+    public void An_inventory_save_that_first_finds_every_resource_allocates_nothing_and_stores_them_all()
+    {
+        using var folder = new StoreInTempFolder();
+        using var run = new GameRun(5);
+        run.RunUntilLevelLoaded();
+        run.Frames(60);
+        var catalogue = Platform.Resources.Load<ResourceBase>(ResourceBaseWrapper.DefaultPath)!;
+        var inventories = new List<InventoryComponent>();
+        run.World.GetScene(GameRun.LevelScene)!.Walk(o =>
+        {
+            var inventory = o.GetComponent<InventoryComponent>();
+            if (inventory?.savedBy != null) inventories.Add(inventory);
+        });
+        Assert.NotEmpty(inventories);
+        foreach (var inventory in inventories)
+            foreach (var description in catalogue.resources) inventory.Add(description, 1, false);
+        var system = OrvEngine.Get<ServiceScenario>()!.Get<SaveLoadInventorySystem>()!;
+        SavedObjectQueue.RequestSaveAll();
+
+        Assert.Equal(0, NoAllocation.BytesDuring(system.Execute));
+        // As the pass ending a save of all would: the store goes to its writer.
+        Assert.True(folder.Store.Save());
+        Assert.True(folder.Store.Flush());
+        using var reopened = new FilePreferenceStore(Path.GetDirectoryName(folder.Store.FilePath)!);
+        foreach (var inventory in inventories)
+        {
+            var key = inventory.savedBy!.SaveKey;
+            var stored = InventoryModel.FromJson(reopened.GetString(InventoryLoader.StoreKey(key)), key, out var error);
+            Assert.True(stored != null, key + ": " + error);
+            foreach (var description in catalogue.resources)
+                Assert.Equal(inventory.GetAmount(description), stored.records.Single(r => r.resourceID == description.ID).amount);
+        }
+    }
 }
