@@ -30,19 +30,66 @@ public class Label : Widget
     bool _layoutValid;
     bool _laying;
 
+    // A text set from characters (see SetText) is kept in this buffer; its string is made when first read.
+    char[]? _pendingText;
+    int _pendingLength;
+    bool _textPending;
+
     /// <summary>The text with its markup; null reads as empty. Setting the same text again does nothing.</summary>
     public string Text
     {
-        get => _text;
+        get
+        {
+            if (_textPending)
+            {
+                _text = new string(_pendingText!, 0, _pendingLength);
+                _textPending = false;
+            }
+            return _text;
+        }
         set
         {
             value ??= "";
-            if (string.Equals(_text, value, StringComparison.Ordinal)) return;
+            if (!_textPending && string.Equals(_text, value, StringComparison.Ordinal)) return;
+            if (_textPending && value.AsSpan().SequenceEqual(_pendingText.AsSpan(0, _pendingLength)))
+            {
+                _text = value;
+                _textPending = false;
+                return;
+            }
             _text = value;
-            _charsValid = false;
-            _layoutValid = false;
-            if (_overflow is LabelOverflow.ResizeFreely or LabelOverflow.ResizeHeight) EnsureLayout();
+            _textPending = false;
+            TextChanged();
         }
+    }
+
+    /// <summary>
+    /// Sets the text from characters, which are copied: a text changing often in play (a count) makes no string
+    /// until someone reads <see cref="Text"/>. A text that may hold markup, where markup is read, is set as a string.
+    /// </summary>
+    public void SetText(ReadOnlySpan<char> aText)
+    {
+        if (CurrentText.SequenceEqual(aText)) return;
+        if (_supportMarkup && TextMarkup.MayHoldMarkup(aText))
+        {
+            Text = new string(aText);
+            return;
+        }
+        if (_pendingText == null || _pendingText.Length < aText.Length)
+            _pendingText = new char[Math.Max(aText.Length, Math.Max(_glyphRoom, 2 * (_pendingText?.Length ?? 0)))];
+        aText.CopyTo(_pendingText);
+        _pendingLength = aText.Length;
+        _textPending = true;
+        TextChanged();
+    }
+
+    ReadOnlySpan<char> CurrentText => _textPending ? _pendingText.AsSpan(0, _pendingLength) : _text.AsSpan();
+
+    void TextChanged()
+    {
+        _charsValid = false;
+        _layoutValid = false;
+        if (_overflow is LabelOverflow.ResizeFreely or LabelOverflow.ResizeHeight) EnsureLayout();
     }
 
     /// <summary>Font size in interface units: the height from the lowest descender to the highest ascender.</summary>
@@ -71,7 +118,7 @@ public class Label : Widget
     public Vector2 EffectDistance { get => _effectDistance; set => _effectDistance = value; }
 
     /// <summary>The text without markup.</summary>
-    public string ProcessedText => _supportMarkup ? TextMarkup.Strip(_text) : _text;
+    public string ProcessedText => _supportMarkup ? TextMarkup.Strip(Text) : Text;
 
     /// <summary>The placed glyphs, brought up to date.</summary>
     public TextLayout Layout
@@ -126,19 +173,23 @@ public class Label : Widget
 
     protected internal override void OnCloned(Component aSource)
     {
+        // A text held as characters is the source's own: the copy takes it as a string.
+        if (aSource is Label source) _text = source.Text;
         _charsValid = false;
         _layoutValid = false;
         // A copy lays its text out now, while it is made (mostly as a level loads), rather than in the frame
         // that first shows it; later changes of text reuse what this made.
-        if (_text.Length > 0) EnsureLayout();
+        if (CurrentText.Length > 0) EnsureLayout();
     }
 
     void EnsureChars()
     {
         if (_charsValid && _chars != null) return;
-        _chars ??= new List<MarkupGlyph>(Math.Max(_text.Length, _glyphRoom));
+        _chars ??= new List<MarkupGlyph>(Math.Max(CurrentText.Length, _glyphRoom));
         _chars.Clear();
-        TextMarkup.Parse(_text, _supportMarkup, _chars);
+        // A text held as characters holds no markup to read (see SetText), unless markup was turned on since.
+        if (_textPending && !(_supportMarkup && TextMarkup.MayHoldMarkup(CurrentText))) TextMarkup.ParseLiteral(CurrentText, _chars);
+        else TextMarkup.Parse(Text, _supportMarkup, _chars);
         if (_bold)
         {
             var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_chars);

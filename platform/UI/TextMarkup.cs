@@ -16,6 +16,11 @@ public static class TextMarkup
     public static void Parse(string? aText, bool aMarkup, List<MarkupGlyph> aOutput)
     {
         if (string.IsNullOrEmpty(aText)) return;
+        if (!aMarkup)
+        {
+            ParseLiteral(aText, aOutput);
+            return;
+        }
         Span<Color> colors = stackalloc Color[MaxDepth];
         int depth = 0;
         int boldDepth = 0;
@@ -52,6 +57,27 @@ public static class TextMarkup
             });
         }
     }
+
+    /// <summary>Appends the glyphs of aText to aOutput, every character literal (white, not bold).</summary>
+    public static void ParseLiteral(ReadOnlySpan<char> aText, List<MarkupGlyph> aOutput)
+    {
+        int i = 0;
+        while (i < aText.Length)
+        {
+            char ch = aText[i];
+            int cp = ch;
+            if (char.IsHighSurrogate(ch) && i + 1 < aText.Length && char.IsLowSurrogate(aText[i + 1]))
+            {
+                cp = char.ConvertToUtf32(ch, aText[i + 1]);
+                i++;
+            }
+            i++;
+            aOutput.Add(new MarkupGlyph { Codepoint = cp, Color = Color.White });
+        }
+    }
+
+    /// <summary>Whether aText holds a character that may start a tag.</summary>
+    public static bool MayHoldMarkup(ReadOnlySpan<char> aText) => aText.IndexOfAny('[', '<') >= 0;
 
     /// <summary>The text with its markup removed.</summary>
     public static string Strip(string? aText)

@@ -24,6 +24,8 @@ public class CashBar : UIElement
 
     public CashBar() => _deactivate = () => Active = false;
     int _shownNumber = int.MinValue;
+    // Room for any int with its sign.
+    readonly char[] _digits = new char[11];
 
     /// <summary>The target; writing a new one starts the count.</summary>
     public float Value
@@ -78,8 +80,10 @@ public class CashBar : UIElement
         int number = (int)MathF.Round(_displayValue, MidpointRounding.AwayFromZero);
         if (number == _shownNumber) return;
         _shownNumber = number;
-        // The whole number's text: the runtime keeps the small ones, so a count that moves builds no string.
-        label.Text = number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        // Written as characters into the label: a count that moves builds no string, however large.
+        if (number.TryFormat(_digits, out int length, default, System.Globalization.CultureInfo.InvariantCulture))
+            label.SetText(_digits.AsSpan(0, length));
+        else label.Text = number.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     protected override void OnDestroy() => _tweens.Kill();

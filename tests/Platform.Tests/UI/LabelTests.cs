@@ -166,4 +166,63 @@ public class LabelTests
         Assert.Equal(4, copy.Layout.Glyphs.Length);
         Assert.Equal(2, label.Layout.Glyphs.Length);
     }
+
+    // Text set from characters lays out exactly as the same text set as a string, markup included.
+    [Theory]
+    [InlineData("1234", true)]
+    [InlineData("", true)]
+    [InlineData("[fa5c5c]0[-]/3", true)]
+    [InlineData("[fa5c5c]0[-]/3", false)]
+    [InlineData("a\U0001F600b", false)]
+    public void A_text_set_from_characters_reads_and_lays_out_as_the_same_string(string aText, bool aMarkup)
+    {
+        var ui = new UiScene();
+        var byString = NewLabel(ui, "9");
+        var byChars = NewLabel(ui, "9");
+        byString.SupportMarkup = aMarkup;
+        byChars.SupportMarkup = aMarkup;
+        byString.Text = aText;
+        byChars.SetText(aText.AsSpan());
+
+        Assert.Equal(byString.Characters, byChars.Characters);
+        Assert.Equal(byString.PrintedSize, byChars.PrintedSize);
+        Assert.Equal(aText, byChars.Text);
+        Assert.Equal(byString.ProcessedText, byChars.ProcessedText);
+    }
+
+    [Fact]
+    public void A_count_written_as_characters_makes_no_string_and_reads_back_as_its_text()
+    {
+        var ui = new UiScene();
+        var l = NewLabel(ui, "0");
+        l.GlyphRoom = 8;
+        var copy = SceneObject.Instantiate(l.SceneObject, ui.Root.Transform).GetComponent<Label>()!;
+        var digits = new char[11];
+        int value = 290;
+        TestSupport.NoAllocation.Assert(() =>
+        {
+            value += 37;
+            value.TryFormat(digits, out int length);
+            copy.SetText(digits.AsSpan(0, length));
+        });
+
+        Assert.Equal(value.ToString(), copy.Text);
+        Assert.Equal(value.ToString().Length, copy.Layout.Glyphs.Length);
+    }
+
+    [Fact]
+    public void A_label_copied_while_its_text_is_held_as_characters_takes_that_text()
+    {
+        var ui = new UiScene();
+        var template = new SceneObject("row");
+        var label = template.AddComponent<Label>();
+        label.Text = "12";
+        label.SetText("345".AsSpan());
+        var copy = SceneObject.Instantiate(template, ui.Root.Transform).GetComponent<Label>()!;
+
+        Assert.Equal("345", copy.Text);
+        Assert.Equal(3, copy.Layout.Glyphs.Length);
+        label.SetText("6".AsSpan());
+        Assert.Equal("345", copy.Text);
+    }
 }
