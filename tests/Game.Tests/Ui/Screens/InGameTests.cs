@@ -119,6 +119,23 @@ public class InGameTests : IDisposable
         Assert.Equal((7, 8), (_ingame.CurrentLevel, _ingame.NextLevel));
     }
 
+    // The count gains digits and passes the numbers the runtime keeps strings for: each shows, and none allocates.
+    [Theory]
+    [InlineData(7, 42)]
+    [InlineData(250, 1234)]
+    [InlineData(99999, 1234567)]
+    [InlineData(12, -3)]
+    public void Cash_reaching_more_digits_shows_its_number_without_allocating(int aFrom, int aTo)
+    {
+        _ingame.Show();
+        _ingame.ShowCashBar(true).SetCashValue(aFrom);
+        _ui.Frame();
+        var bar = View.cashBar!;
+
+        Assert.Equal(0, TestSupport.NoAllocation.BytesDuring(() => bar.SetValue(aTo)));
+        Assert.Equal(aTo.ToString(System.Globalization.CultureInfo.InvariantCulture), bar.label!.Text);
+    }
+
     [Fact]
     public void Bars_slide_in_from_above_and_out_again()
     {
