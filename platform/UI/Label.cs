@@ -83,6 +83,14 @@ public class Label : Widget
         TextChanged();
     }
 
+    /// <summary>Shows aValue as its invariant-culture digits, making no string (see <see cref="SetText"/>).</summary>
+    public void SetNumber(int aValue)
+    {
+        Span<char> digits = stackalloc char[11];
+        aValue.TryFormat(digits, out int length, default, System.Globalization.CultureInfo.InvariantCulture);
+        SetText(digits[..length]);
+    }
+
     ReadOnlySpan<char> CurrentText => _textPending ? _pendingText.AsSpan(0, _pendingLength) : _text.AsSpan();
 
     void TextChanged()

@@ -24,8 +24,6 @@ public class CashBar : UIElement
 
     public CashBar() => _deactivate = () => Active = false;
     int _shownNumber = int.MinValue;
-    // Room for any int with its sign.
-    readonly char[] _digits = new char[11];
 
     /// <summary>The target; writing a new one starts the count.</summary>
     public float Value
@@ -81,9 +79,7 @@ public class CashBar : UIElement
         if (number == _shownNumber) return;
         _shownNumber = number;
         // Written as characters into the label: a count that moves builds no string, however large.
-        if (number.TryFormat(_digits, out int length, default, System.Globalization.CultureInfo.InvariantCulture))
-            label.SetText(_digits.AsSpan(0, length));
-        else label.Text = number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        label.SetNumber(number);
     }
 
     protected override void OnDestroy() => _tweens.Kill();

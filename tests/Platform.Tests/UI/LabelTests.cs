@@ -190,6 +190,22 @@ public class LabelTests
         Assert.Equal(byString.ProcessedText, byChars.ProcessedText);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(299)]
+    [InlineData(300)]
+    [InlineData(-3)]
+    [InlineData(int.MinValue)]
+    [InlineData(int.MaxValue)]
+    public void A_number_shows_as_its_invariant_digits(int aValue)
+    {
+        var ui = new UiScene();
+        var l = NewLabel(ui, "9");
+        l.SetNumber(aValue);
+        Assert.Equal(aValue.ToString(System.Globalization.CultureInfo.InvariantCulture), l.Text);
+        Assert.Equal(l.Text.Length, l.Layout.Glyphs.Length);
+    }
+
     [Fact]
     public void A_count_written_as_characters_makes_no_string_and_reads_back_as_its_text()
     {

@@ -47,7 +47,7 @@ public class MissionItemView : UIElement
 
     public MissionItemView SetValue(int aValue)
     {
-        if (lblValue != null && aValue != _value) lblValue.Text = aValue.ToString(CultureInfo.InvariantCulture);
+        if (aValue != _value) lblValue?.SetNumber(aValue);
         _value = aValue;
         _progressionValue = aValue;
         _isAnimateProgression = true;

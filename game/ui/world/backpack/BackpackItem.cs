@@ -29,7 +29,7 @@ public class BackpackItem : UIElement
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void SetAmountText(int aValue)
     {
-        if (lblValue != null) lblValue.Text = aValue.ToString(CultureInfo.InvariantCulture);
+        lblValue?.SetNumber(aValue);
     }
 
     /// <summary>Plays every animation of aKind; false when the row has none.</summary>

@@ -24,7 +24,7 @@ public class ResourceCardItem : UIElement
         set
         {
             _value = value;
-            if (lblValue != null) lblValue.Text = value.ToString(CultureInfo.InvariantCulture);
+            lblValue?.SetNumber(value);
         }
     }
 
