@@ -118,7 +118,24 @@ public class Label : Widget
     /// Glyphs the label has room for before its buffers grow, for a label whose texts are set during play (a
     /// hint, a mission line): made with the label, so a longer text later costs its frame nothing. 0: the first text's length.
     /// </summary>
-    public int GlyphRoom { get => _glyphRoom; set => _glyphRoom = Math.Max(0, value); }
+    public int GlyphRoom
+    {
+        get => _glyphRoom;
+        set
+        {
+            _glyphRoom = Math.Max(0, value);
+            MakeTextRoom();
+            // A label already laid out gets the room now as well.
+            if (_chars != null && _chars.Capacity < _glyphRoom) _chars.Capacity = _glyphRoom;
+            _layout?.Reserve(_glyphRoom, Math.Max(4, _maxLines));
+        }
+    }
+
+    // The characters a text set as such is kept in, made with the label when it has a glyph room.
+    void MakeTextRoom()
+    {
+        if (_glyphRoom > (_pendingText?.Length ?? 0) && !_textPending) _pendingText = new char[_glyphRoom];
+    }
 
     public LabelEffect Effect { get => _effect; set => _effect = value; }
     public Color EffectColor { get => _effectColor; set => _effectColor = value; }
@@ -183,6 +200,7 @@ public class Label : Widget
     {
         // A text held as characters is the source's own: the copy takes it as a string.
         if (aSource is Label source) _text = source.Text;
+        MakeTextRoom();
         _charsValid = false;
         _layoutValid = false;
         // A copy lays its text out now, while it is made (mostly as a level loads), rather than in the frame

@@ -190,6 +190,38 @@ public class LabelTests
         Assert.Equal(byString.ProcessedText, byChars.ProcessedText);
     }
 
+    // A count's first number in play, on a label made with room (copied from a template, or given room live).
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_label_with_glyph_room_takes_its_first_longer_number_without_allocating(bool aCopied)
+    {
+        var ui = new UiScene();
+        Label label;
+        if (aCopied)
+        {
+            var template = new SceneObject("Count");
+            var text = template.AddComponent<Label>();
+            text.Text = "0";
+            text.GlyphRoom = 8;
+            label = SceneObject.Instantiate(template, ui.Root.Transform).GetComponent<Label>()!;
+        }
+        else
+        {
+            label = NewLabel(ui, "0");
+            label.GlyphRoom = 8;
+        }
+        var tree = ui.World.GetModule<UiWorld>()!;
+        tree.Prepare();
+
+        Assert.Equal(0, NoAllocation.BytesDuring(() =>
+        {
+            label.SetNumber(1234567);
+            tree.Prepare();
+        }));
+        Assert.Equal("1234567", label.Text);
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(299)]
