@@ -289,7 +289,6 @@ public class MissionController : UIController<MissionView>, IInitializeSystem, I
     }
 
     /// <summary>Completes the running mission now (the debug console's shortcut).</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public MissionController Complete()
     {
         var mission = CurrentMission;
