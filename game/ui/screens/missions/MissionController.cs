@@ -364,6 +364,7 @@ public class MissionController : UIController<MissionView>, IInitializeSystem, I
 
     internal static int RoundHalfEven(float aValue) => (int)MathF.Round(aValue, MidpointRounding.ToEven);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void OnStatUpdated(OrvStat<StatId> aStat)
     {
         var mission = CurrentMission;

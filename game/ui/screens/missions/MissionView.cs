@@ -40,6 +40,7 @@ public class MissionView : UIElement
         return this;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public MissionView SetValue(int aValue) { _missionItem?.SetValue(aValue); return this; }
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public MissionView SetTotal(int aTotal) { _missionItem?.SetTotal(aTotal); return this; }
