@@ -364,7 +364,6 @@ public class MissionController : UIController<MissionView>, IInitializeSystem, I
 
     internal static int RoundHalfEven(float aValue) => (int)MathF.Round(aValue, MidpointRounding.ToEven);
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void OnStatUpdated(OrvStat<StatId> aStat)
     {
         var mission = CurrentMission;

@@ -46,7 +46,6 @@ public class MissionItemView : UIElement
     public string Description => lblDescription?.Text ?? "";
     public float ProgressionVisual => _progressionVisual;
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public MissionItemView SetValue(int aValue)
     {
         if (lblValue != null && aValue != _value) lblValue.Text = aValue.ToString(CultureInfo.InvariantCulture);

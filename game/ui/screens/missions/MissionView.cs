@@ -40,7 +40,6 @@ public class MissionView : UIElement
         return this;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public MissionView SetValue(int aValue) { _missionItem?.SetValue(aValue); return this; }
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public MissionView SetTotal(int aTotal) { _missionItem?.SetTotal(aTotal); return this; }
