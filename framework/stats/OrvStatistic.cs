@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Orvane.Stats;
 
 /// <summary>
@@ -32,6 +34,7 @@ public sealed class OrvStatistic<TStat, TAward> where TStat : struct, Enum where
     public IReadOnlyList<OrvAward<TStat, TAward>> Awards => _awards;
 
     /// <summary>Adds the stat; null with a warning when a stat with its id is present.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public OrvStat<TStat>? AddStat(OrvStat<TStat>? aStat)
     {
         if (aStat is null) return null;
@@ -47,6 +50,7 @@ public sealed class OrvStatistic<TStat, TAward> where TStat : struct, Enum where
     public OrvStat<TStat>? AddStat(TStat aStatId, StatKind aKind, float aDefValue = 0f) =>
         AddStat(new OrvStat<TStat>(aStatId, aKind, aDefValue));
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public OrvStat<TStat>? RemoveStat(TStat aStatId)
     {
         int index = IndexOfStat(EnumKey.Of(aStatId));
@@ -67,6 +71,7 @@ public sealed class OrvStatistic<TStat, TAward> where TStat : struct, Enum where
     public float GetStatValue(TStat aStatId) => GetStat(aStatId)?.value ?? 0f;
 
     /// <summary>Adds the award; null with a warning when an award with its id is present.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public OrvAward<TStat, TAward>? AddAward(OrvAward<TStat, TAward>? aAward)
     {
         if (aAward is null) return null;
@@ -82,6 +87,7 @@ public sealed class OrvStatistic<TStat, TAward> where TStat : struct, Enum where
     public OrvAward<TStat, TAward>? AddAward(TAward aAwardId, TStat aStatId, float aCondition) =>
         AddAward(new OrvAward<TStat, TAward>(aAwardId, aStatId, aCondition));
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public OrvAward<TStat, TAward>? RemoveAward(TAward aAwardId)
     {
         int index = IndexOfAward(EnumKey.Of(aAwardId));

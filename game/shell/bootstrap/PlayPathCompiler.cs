@@ -1,3 +1,4 @@
+using Orvane.Stats;
 using Platform;
 
 namespace Marrowin;
@@ -39,6 +40,10 @@ public static class PlayPathCompiler
         typeof(ResourceCardView),
         typeof(FirstGameTutorial),
         typeof(WidgetTree),
+        typeof(MissionView),
+        typeof(MissionItemView),
+        typeof(LevelService),
+        typeof(OrvStatistic<StatId, MissionId>),
     ];
 
     /// <summary>Starts compiling, once per run, on a worker thread; the start-up goes on meanwhile.</summary>

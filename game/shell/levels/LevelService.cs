@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Orvane.Core;
 
 namespace Marrowin;
@@ -39,6 +40,7 @@ public sealed class LevelService : ISystem
     }
 
     /// <summary>Gives to every player inventory, up to its limit (mission rewards).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void PutIntoPlayerInventory(ResourceObjectDescription? aDescription, int aAmount)
     {
         var inventories = _playerInventories;
@@ -47,6 +49,7 @@ public sealed class LevelService : ISystem
     }
 
     /// <summary>Hands the last navigation point of that type and tag to every player arrow; nothing when none matches.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void SetNavigationPoint(NavigationPointType pointType, string pointTag)
     {
         var points = _navigationPoints;
@@ -64,6 +67,7 @@ public sealed class LevelService : ISystem
         foreach (var node in arrows.Backwards) node.Arrow.AddPoint(found);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void RemoveNavigationPoint(NavigationPointType pointType)
     {
         var arrows = _playerArrows;

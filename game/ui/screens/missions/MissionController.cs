@@ -236,6 +236,7 @@ public class MissionController : UIController<MissionView>, IInitializeSystem, I
         RefreshView();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void SaveData()
     {
         StoreData();
@@ -308,10 +309,12 @@ public class MissionController : UIController<MissionView>, IInitializeSystem, I
     }
 
     // A mission registers as the running one: its index is known.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     int IndexOf(MissionData aMission) =>
         ReferenceEquals(MissionAt(_curMissionIndex), aMission) ? _curMissionIndex : Array.IndexOf(Missions, aMission);
 
     // The ready record of aMission, or a new one; a ready record is never handed out twice.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     OrvStat<StatId> NewStat(MissionData aMission)
     {
         int index = IndexOf(aMission);
@@ -321,6 +324,7 @@ public class MissionController : UIController<MissionView>, IInitializeSystem, I
         return stat;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     OrvAward<StatId, MissionId> NewAward(MissionData aMission)
     {
         int index = IndexOf(aMission);
@@ -330,6 +334,7 @@ public class MissionController : UIController<MissionView>, IInitializeSystem, I
         return award;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void RegisterMission(MissionData aMission)
     {
         if (_stats == null) return;
@@ -339,6 +344,7 @@ public class MissionController : UIController<MissionView>, IInitializeSystem, I
         RefreshView();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void RefreshView()
     {
         var mission = CurrentMission;
@@ -365,6 +371,7 @@ public class MissionController : UIController<MissionView>, IInitializeSystem, I
         _view?.SetValue(RoundHalfEven(aStat.value));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void OnAwardEarned(OrvAward<StatId, MissionId> aAward)
     {
         var mission = CurrentMission;
@@ -373,6 +380,7 @@ public class MissionController : UIController<MissionView>, IInitializeSystem, I
     }
 
     // The delayed completion of a goal met at registration; the mission may have completed meanwhile.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void CompleteCurrentIfEarned()
     {
         var mission = CurrentMission;
@@ -380,6 +388,7 @@ public class MissionController : UIController<MissionView>, IInitializeSystem, I
         if (_stats.GetStatValue(mission.statId) >= mission.goal) CompleteMission(mission);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void CompleteMission(MissionData aMission)
     {
         if (A.verbosity == Verbosity.Verbose) A.Verbose("Mission `" + aMission.missionId + "` is completed!", Tag);
@@ -416,8 +425,10 @@ public class MissionController : UIController<MissionView>, IInitializeSystem, I
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void HideViewAfterCoins() => _view?.Hide();
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void StartNextMission()
     {
         if (_curMissionIndex >= 0 || _prevMissionIndex == AllCompleted) return;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Globalization;
 using System.Numerics;
 using Platform;
@@ -79,6 +80,7 @@ public class MissionItemView : UIElement
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public MissionItemView SetTotal(int aTotal)
     {
         if (lblTotalValue != null && aTotal != _total) lblTotalValue.Text = TotalText(aTotal);
@@ -88,18 +90,21 @@ public class MissionItemView : UIElement
         return this;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public MissionItemView SetDescription(string? aText)
     {
         if (lblDescription != null) lblDescription.Text = aText ?? "";
         return this;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public MissionItemView SetIcon(string? aSpriteName)
     {
         if (sprIcon != null && !string.IsNullOrEmpty(aSpriteName)) sprIcon.SpriteName = aSpriteName;
         return this;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public MissionItemView Show()
     {
         Active = true;
@@ -107,12 +112,14 @@ public class MissionItemView : UIElement
         return this;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public MissionItemView Hide()
     {
         Play(hideAnimation, _deactivate);
         return this;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public MissionItemView Complete()
     {
         effCompleteExplosion?.Play();
@@ -122,6 +129,7 @@ public class MissionItemView : UIElement
     /// <summary>The panel's world position.</summary>
     public Vector3 GetPosition() => (container != null ? container.Transform : Transform).Position;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Play(MissionAnimation aAnimation, Action? aDone)
     {
         if (container == null)

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Platform;
 
@@ -24,6 +25,7 @@ public class MissionView : UIElement
         if (_missionItem == null) A.Error("the mission panel template has no MissionItemView", "[MissionView]");
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public MissionView Show()
     {
         Active = true;
@@ -31,6 +33,7 @@ public class MissionView : UIElement
         return this;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public MissionView Hide()
     {
         _missionItem?.Hide();
@@ -38,12 +41,17 @@ public class MissionView : UIElement
     }
 
     public MissionView SetValue(int aValue) { _missionItem?.SetValue(aValue); return this; }
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public MissionView SetTotal(int aTotal) { _missionItem?.SetTotal(aTotal); return this; }
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public MissionView SetDescription(string? aText) { _missionItem?.SetDescription(aText); return this; }
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public MissionView SetIcon(string? aSpriteName) { _missionItem?.SetIcon(aSpriteName); return this; }
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public MissionView Complete() { _missionItem?.Complete(); return this; }
 
     /// <summary>The panel's position summed up through its parents up to and including this view.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Vector3 GetPosition()
     {
         if (_missionItem == null) return Vector3.Zero;
