@@ -315,23 +315,19 @@ public class MissionController : UIController<MissionView>, IInitializeSystem, I
 
     // The ready record of aMission, or a new one; a ready record is never handed out twice.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    OrvStat<StatId> NewStat(MissionData aMission)
-    {
-        int index = IndexOf(aMission);
-        var stat = index >= 0 && index < _readyStats.Length ? _readyStats[index] : null;
-        if (stat == null) return new OrvStat<StatId>(aMission.statId, StatKind.Add);
-        _readyStats[index] = null;
-        return stat;
-    }
+    OrvStat<StatId> NewStat(MissionData aMission) =>
+        TakeReady(_readyStats, IndexOf(aMission)) ?? new OrvStat<StatId>(aMission.statId, StatKind.Add);
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    OrvAward<StatId, MissionId> NewAward(MissionData aMission)
+    OrvAward<StatId, MissionId> NewAward(MissionData aMission) =>
+        TakeReady(_readyAwards, IndexOf(aMission)) ?? new OrvAward<StatId, MissionId>(aMission.missionId, aMission.statId, aMission.goal);
+
+    static T? TakeReady<T>(T?[] aReady, int aIndex) where T : class
     {
-        int index = IndexOf(aMission);
-        var award = index >= 0 && index < _readyAwards.Length ? _readyAwards[index] : null;
-        if (award == null) return new OrvAward<StatId, MissionId>(aMission.missionId, aMission.statId, aMission.goal);
-        _readyAwards[index] = null;
-        return award;
+        if (aIndex < 0 || aIndex >= aReady.Length) return null;
+        var ready = aReady[aIndex];
+        aReady[aIndex] = null;
+        return ready;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
